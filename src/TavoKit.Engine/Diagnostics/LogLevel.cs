@@ -1,0 +1,8 @@
+namespace TavoKit.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
