@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace TavoKit.Engine;
+
+/// <summary>
+/// One raw input event fed into the engine by the window backend, an input script or a test. Pointer
+/// positions are screen pixels with the origin at the bottom-left, y up.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind kind, Vector2 position = default, KeyCode key = KeyCode.None, float wheel = 0f)
+{
+    public static InputEvent Move(float x, float y) => new(InputEventKind.PointerMove, new Vector2(x, y));
+
+    public static InputEvent Down(float x, float y) => new(InputEventKind.PointerDown, new Vector2(x, y));
+
+    public static InputEvent Up(float x, float y) => new(InputEventKind.PointerUp, new Vector2(x, y));
+
+    public static InputEvent Press(KeyCode key) => new(InputEventKind.KeyDown, key: key);
+
+    public static InputEvent Release(KeyCode key) => new(InputEventKind.KeyUp, key: key);
+
+    public static InputEvent Scroll(float amount) => new(InputEventKind.Wheel, wheel: amount);
+}

@@ -1,0 +1,11 @@
+namespace TavoKit.Engine;
+
+public enum InputEventKind
+{
+    PointerMove,
+    PointerDown,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+    Wheel,
+}
