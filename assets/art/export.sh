@@ -36,4 +36,8 @@ for group in "${groups[@]}"; do
         count=$((count + 1))
     done
 done
+mkdir -p "$out_root"
+cp "$here/LICENSE.txt" "$work/LICENSE.txt"
+install_if_changed "$work/LICENSE.txt" "$out_root/LICENSE.txt"
+
 echo "exported $count SVG file(s) to ${out_root#"$root/"}"

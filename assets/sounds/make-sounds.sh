@@ -340,4 +340,7 @@ chord_voices "$work/game_ch" "$eighth" "X:8" "$chords" 0.14
 loop_music music_game.ogg $((10 * 8 * eighth)) \
     "$work/game_mel.wav" "$work/game_bass.wav" "$work/game_ch_1.wav" "$work/game_ch_2.wav" "$work/game_ch_3.wav"
 
+cp "$here/LICENSE.txt" "$work/LICENSE.txt"
+install_if_changed "$work/LICENSE.txt" "$out_dir/LICENSE.txt"
+
 echo "sounds written to ${out_dir#"$root/"}"
