@@ -118,8 +118,8 @@ finish "$work/a.wav" click.wav
 
 ticks=()
 k=0
-for spec in "0.004 2600" "0.129 2300" "0.254 2500" "0.379 2200"; do
-    read -r start pitch <<< "$spec"
+for tick_at in "0.004 2600" "0.129 2300" "0.254 2500" "0.379 2200"; do
+    read -r start pitch <<< "$tick_at"
     gen "$work/tick_noise.wav" synth 0.012 pinknoise vol 0.5 highpass 1500 lowpass 6000
     gen "$work/tick_tone.wav" synth 0.012 sine "$pitch" vol 0.6
     mix "$work/tick.wav" "$work/tick_noise.wav" "$work/tick_tone.wav"
