@@ -132,7 +132,7 @@ public sealed class Animation : Behaviour
         {
             var s = states[i];
             if (!s.enabled || s.weight <= 0f) continue;
-            s.clip.SampleAt(go, ClipTime.Wrap(s.time, s.length, s.wrapMode));
+            s.clip.SampleAt(go, ClipTime.Wrap(s.preciseTime, s.length, s.wrapMode));
         }
     }
 
@@ -149,13 +149,13 @@ public sealed class Animation : Behaviour
         {
             var s = states[i];
             if (!s.enabled) continue;
-            var from = s.time;
+            var from = s.preciseTime;
             var includeStart = s.freshStart;
             s.freshStart = false;
             s.Advance(delta * s.speed);
             var length = s.length;
-            var finished = s.wrapMode == WrapMode.Once && s.time >= length;
-            var to = finished ? length : s.time;
+            var finished = s.wrapMode == WrapMode.Once && ClipTime.ReachedEnd(s.preciseTime, length);
+            var to = finished ? length : s.preciseTime;
             if (s.weight > 0f) s.clip.SampleAt(go, ClipTime.Wrap(to, length, s.wrapMode));
             ClipTime.FireEvents(s.clip, s.wrapMode, go, from, to, includeStart);
             if (finished && s.enabled) Halt(s);

@@ -6,7 +6,7 @@ namespace TavoKit.Engine;
 /// </summary>
 public sealed class AnimationState
 {
-    private float currentTime;
+    private double currentTime;
 
     internal AnimationState(AnimationClip clip, string name)
     {
@@ -22,7 +22,7 @@ public sealed class AnimationState
     /// <summary>Seconds since the state started; past the length for looping and clamped states.</summary>
     public float time
     {
-        get => currentTime;
+        get => (float)currentTime;
         set
         {
             currentTime = value;
@@ -32,7 +32,7 @@ public sealed class AnimationState
 
     public float normalizedTime
     {
-        get => length > 0f ? currentTime / length : 0f;
+        get => length > 0f ? (float)(currentTime / length) : 0f;
         set => time = value * length;
     }
 
@@ -50,6 +50,9 @@ public sealed class AnimationState
 
     /// <summary>The next step fires events at its start time too (just after play or a jump).</summary>
     internal bool freshStart { get; set; } = true;
+
+    /// <summary>The time kept in double, so thousands of small steps land on the clip's end exactly.</summary>
+    internal double preciseTime => currentTime;
 
     internal void Advance(float delta)
     {

@@ -15,7 +15,7 @@ public sealed class Animator : Behaviour
     private AnimatorController? controller;
     private int builtVersion = -1;
     private AnimatorState? current;
-    private float stateTime;
+    private double stateTime;
     private bool freshStart;
 
     public AnimatorController? runtimeAnimatorController
@@ -44,12 +44,12 @@ public sealed class Animator : Behaviour
         get
         {
             var length = current?.length ?? 0f;
-            return length > 0f ? stateTime / length : 0f;
+            return length > 0f ? (float)(stateTime / length) : 0f;
         }
     }
 
     /// <summary>Seconds spent in the current state.</summary>
-    public float stateTimeSeconds => stateTime;
+    public float stateTimeSeconds => (float)stateTime;
 
     public AnimatorState? currentState => current;
 
@@ -137,7 +137,7 @@ public sealed class Animator : Behaviour
             ClipTime.FireEvents(clip, mode, go, from, stateTime, includeStart);
         }
         if (current != state || go.isDestroyed) return; // an event moved the animator on
-        if (!state.loops && state.exitState is not null && stateTime >= state.length)
+        if (!state.loops && state.exitState is not null && ClipTime.ReachedEnd(stateTime, state.length))
         {
             var next = controller.FindState(state.exitState);
             if (next is null)

@@ -6,7 +6,12 @@ internal static class ClipTime
     /// <summary>More wraps than this in one step (a tiny looping clip and a huge step) fire only the last ones.</summary>
     private const int MaxCyclesPerStep = 64;
 
-    public static float Wrap(float time, float length, WrapMode mode)
+    /// <summary>Times this close to the end count as the end (float steps rarely sum to it exactly).</summary>
+    public const double Epsilon = 1e-6;
+
+    public static bool ReachedEnd(double time, float length) => time >= length - Epsilon;
+
+    public static float Wrap(double time, float length, WrapMode mode)
     {
         if (length <= 0f) return 0f;
         switch (mode)
@@ -14,17 +19,17 @@ internal static class ClipTime
             case WrapMode.Loop:
                 {
                     var t = time % length;
-                    return t < 0f ? t + length : t;
+                    return (float)(t < 0 ? t + length : t);
                 }
             case WrapMode.PingPong:
                 {
-                    var period = 2f * length;
+                    var period = 2.0 * length;
                     var t = time % period;
-                    if (t < 0f) t += period;
-                    return t <= length ? t : period - t;
+                    if (t < 0) t += period;
+                    return (float)(t <= length ? t : period - t);
                 }
             default:
-                return Math.Clamp(time, 0f, length);
+                return ReachedEnd(time, length) ? length : (float)Math.Max(time, 0);
         }
     }
 
@@ -39,7 +44,8 @@ internal static class ClipTime
         double length = clip.length;
         if (mode == WrapMode.Once || mode == WrapMode.ClampForever || length <= 0)
         {
-            FireWindow(events, target, from, Math.Min(to, Math.Max(length, 0)), includeStart, 0, 0, false);
+            var end = to >= length - Epsilon ? length : to;
+            FireWindow(events, target, from, Math.Min(end, Math.Max(length, 0)), includeStart, 0, 0, false);
             return;
         }
         var pingPong = mode == WrapMode.PingPong;
