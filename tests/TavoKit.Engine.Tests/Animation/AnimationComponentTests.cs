@@ -71,6 +71,20 @@ public class AnimationComponentTests
     }
 
     [Fact]
+    public void A_ping_pong_clip_meets_its_start_and_its_turn_once_per_pass()
+    {
+        using var engine = new HeadlessEngine(step: 0.1f);
+        var clip = AnimationClipTests.SlideClip(WrapMode.PingPong);
+        clip.AddEvent(new AnimationEvent(0f, "Say") { stringParameter = "start" });
+        clip.AddEvent(new AnimationEvent(1f, "Say") { stringParameter = "turn" });
+        var (_, _, recorder) = Build(clip);
+
+        engine.host.RunFor(2.9f); // out to the turn at 1 s, back to the start at 2 s, out again
+
+        Assert.Equal(new[] { "start", "turn", "start" }, recorder.calls);
+    }
+
+    [Fact]
     public void An_event_passes_its_parameter_and_an_event_at_zero_fires_on_the_first_frame()
     {
         using var engine = new HeadlessEngine();
