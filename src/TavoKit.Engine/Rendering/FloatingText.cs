@@ -9,7 +9,19 @@ namespace TavoKit.Engine;
 /// </summary>
 public sealed class FloatingText : Behaviour
 {
+    private static readonly List<FloatingText> attached = new();
+    private static readonly Predicate<FloatingText> gone = static t => t.isDestroyed;
     private float age;
+
+    /// <summary>Every floating text attached to an object, in creation order (check that its object is active).</summary>
+    public static IReadOnlyList<FloatingText> all
+    {
+        get
+        {
+            attached.RemoveAll(gone);
+            return attached;
+        }
+    }
 
     public string text { get; set; } = string.Empty;
 
@@ -43,4 +55,8 @@ public sealed class FloatingText : Behaviour
         transform.position += new Vector3(0f, riseSpeed * Time.deltaTime, 0f);
         if (age >= lifetime) Destroy(gameObject);
     }
+
+    internal override void OnAttachedInternal() => attached.Add(this);
+
+    internal override void OnRemovedInternal() => attached.Remove(this);
 }
