@@ -87,6 +87,7 @@ public sealed class TextLayout
         var size = fontSize;
         var lineStart = 0;
         var lineWidth = 0f;
+        previousBreakAt = -1;
         var breakAt = -1;        // where the next line starts if we break at the last opportunity
         var breakEnd = -1;       // where this line's content ends at that opportunity
         var widthAtBreak = 0f;
@@ -99,7 +100,7 @@ public sealed class TextLayout
                 AddLine(measurer, font, lineStart, i - lineStart, lineWidth);
                 lineStart = i + 1;
                 lineWidth = 0f;
-                breakAt = -1;
+                breakAt = previousBreakAt = -1;
                 i += 1;
                 continue;
             }
@@ -107,11 +108,16 @@ public sealed class TextLayout
             var advance = measurer.GetAdvance(font, cp, size);
             var isSpace = cp is ' ' or '\t' or 0x3000;
             var wide = HeadlessTextMeasurer.IsWide(cp);
-            if (wide && i > lineStart && !IsNoLineStart(cp))
+            if (breakAt == i && IsNoLineStart(cp))
             {
-                breakAt = i;
-                breakEnd = i;
-                widthAtBreak = lineWidth;
+                // Closing punctuation may not start a line: fall back to the opportunity before.
+                breakAt = previousBreakAt;
+                breakEnd = previousBreakEnd;
+                widthAtBreak = previousWidthAtBreak;
+            }
+            else if (wide && i > lineStart && breakAt != i)
+            {
+                Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
             }
             if (!isSpace && lineWidth + advance > wrapWidth + 0.001f && i > lineStart)
             {
@@ -127,23 +133,33 @@ public sealed class TextLayout
                     lineStart = i;
                     lineWidth = 0f;
                 }
-                breakAt = -1;
+                breakAt = previousBreakAt = -1;
             }
             if (isSpace)
             {
-                if (breakAt != i) { breakEnd = i; widthAtBreak = lineWidth; }
-                breakAt = i + n;
+                if (breakAt == i) breakAt = i + n; // a run of spaces: the line still ends before the first
+                else Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i + n, i, lineWidth);
             }
             lineWidth += advance;
             i += n;
-            if (wide)
-            {
-                breakAt = i;
-                breakEnd = i;
-                widthAtBreak = lineWidth;
-            }
+            if (wide) Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
         }
         AddLine(measurer, font, lineStart, text.Length - lineStart, lineWidth);
+    }
+
+    private int previousBreakAt = -1;
+    private int previousBreakEnd = -1;
+    private float previousWidthAtBreak;
+
+    /// <summary>Records a new break opportunity, keeping the one before it in case punctuation vetoes the new one.</summary>
+    private void Remember(ref int breakAt, ref int breakEnd, ref float widthAtBreak, int at, int end, float widthThere)
+    {
+        previousBreakAt = breakAt;
+        previousBreakEnd = breakEnd;
+        previousWidthAtBreak = widthAtBreak;
+        breakAt = at;
+        breakEnd = end;
+        widthAtBreak = widthThere;
     }
 
     private int SkipSpaces(int from, int limit)

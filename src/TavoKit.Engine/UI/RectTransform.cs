@@ -6,7 +6,9 @@ namespace TavoKit.Engine;
 /// The transform of a UI object: a rectangle placed relative to its parent's rectangle by anchors (fractions
 /// of the parent's size), a pivot (fraction of its own size) and an anchored position (from the anchor
 /// reference point to the pivot). The anchored position is derived from <see cref="Transform.localPosition"/>,
-/// so moving the transform directly (tweens, scripts) and reading the anchored position always agree.
+/// so moving the transform directly (tweens, scripts) and reading the anchored position always agree; a
+/// shape change of this rectangle, or re-parenting without keeping the world position, keeps the anchored
+/// positions of it and its descendants.
 /// </summary>
 public class RectTransform : Transform
 {
@@ -169,6 +171,25 @@ public class RectTransform : Transform
             position.Y = end ? -inset - size * (1f - pivotValue.Y) : inset + size * pivotValue.Y;
         }
         SetShapeAndPosition(aMin, aMax, pivotValue, delta, position);
+    }
+
+    /// <summary>
+    /// Re-parenting without keeping the world position keeps the anchored placement (anchored position, and
+    /// the children's placements inside this rectangle, whose size may change with the new parent).
+    /// </summary>
+    internal override void BeforeParentChange(bool worldPositionStays)
+    {
+        if (worldPositionStays) return;
+        savedAnchoredPosition = anchoredPosition;
+        SaveChildPositions(this);
+    }
+
+    internal override void AfterParentChange(bool worldPositionStays)
+    {
+        if (worldPositionStays) return;
+        anchoredPosition = savedAnchoredPosition;
+        RestoreChildPositions(this);
+        UILayoutState.MarkDirty();
     }
 
     internal Vector2 ComputeSize()
