@@ -3,8 +3,9 @@ using System.Numerics;
 namespace TavoKit.Engine;
 
 /// <summary>
-/// The registry of properties clip curves can drive, keyed by (component type name, property name). The
-/// transform's position, rotation and scale axes are built in; other areas (UI, rendering) register theirs.
+/// The registry of properties clip curves can drive, keyed by (component type name, property name). Built
+/// in: the transform's position, rotation and scale axes; a rect transform's anchored position, size,
+/// anchors and pivot; a graphic's colour channels; a canvas group's alpha. Other areas (rendering) register theirs.
 /// A lookup by type also tries the type's base classes, so a subclass animates like its base.
 /// </summary>
 public static class AnimatableProperties
@@ -17,6 +18,14 @@ public static class AnimatableProperties
         RegisterVector<Transform>("localPosition", static t => t.localPosition, static (t, v) => t.localPosition = v);
         RegisterVector<Transform>("localScale", static t => t.localScale, static (t, v) => t.localScale = v);
         RegisterVector<Transform>("localEulerAngles", static t => t.localEulerAngles, static (t, v) => t.localEulerAngles = v);
+
+        RegisterVector2<RectTransform>("anchoredPosition", static t => t.anchoredPosition, static (t, v) => t.anchoredPosition = v);
+        RegisterVector2<RectTransform>("sizeDelta", static t => t.sizeDelta, static (t, v) => t.sizeDelta = v);
+        RegisterVector2<RectTransform>("anchorMin", static t => t.anchorMin, static (t, v) => t.anchorMin = v);
+        RegisterVector2<RectTransform>("anchorMax", static t => t.anchorMax, static (t, v) => t.anchorMax = v);
+        RegisterVector2<RectTransform>("pivot", static t => t.pivot, static (t, v) => t.pivot = v);
+        RegisterColor<Graphic>("color", static g => g.color, static (g, c) => g.color = c);
+        Register<CanvasGroup>("alpha", static g => g.alpha, static (g, v) => g.alpha = v);
     }
 
     /// <summary>Adds or replaces a property.</summary>
@@ -41,6 +50,15 @@ public static class AnimatableProperties
     {
         Register<T>(propertyName + ".x", t => getter(t).X, (t, value) => { var v = getter(t); v.X = value; setter(t, v); });
         Register<T>(propertyName + ".y", t => getter(t).Y, (t, value) => { var v = getter(t); v.Y = value; setter(t, v); });
+    }
+
+    /// <summary>Registers "name.r", "name.g", "name.b" and "name.a" for a colour property.</summary>
+    public static void RegisterColor<T>(string propertyName, Func<T, Color> getter, Action<T, Color> setter) where T : Component
+    {
+        Register<T>(propertyName + ".r", t => getter(t).r, (t, value) => { var c = getter(t); c.r = value; setter(t, c); });
+        Register<T>(propertyName + ".g", t => getter(t).g, (t, value) => { var c = getter(t); c.g = value; setter(t, c); });
+        Register<T>(propertyName + ".b", t => getter(t).b, (t, value) => { var c = getter(t); c.b = value; setter(t, c); });
+        Register<T>(propertyName + ".a", t => getter(t).a, (t, value) => { var c = getter(t); c.a = value; setter(t, c); });
     }
 
     /// <summary>The property for a component type (or one of its bases), or null.</summary>
