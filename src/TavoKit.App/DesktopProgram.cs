@@ -1,0 +1,135 @@
+using System.Reflection;
+using TavoKit.Engine;
+using TavoKit.Engine.Raylib;
+
+namespace TavoKit.App;
+
+/// <summary>
+/// The desktop program: reads the flags, sets up the log, language and data folder, checks the display,
+/// builds the engine with the build list and hands it to the window. Exit codes: 0 closed normally,
+/// 2 bad command line, bad input script or no display, 1 an unexpected failure.
+/// </summary>
+public static class DesktopProgram
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args)
+    {
+        if (!AppCommandLine.TryParse(args, out var options, out var help, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine();
+            AppCommandLine.WriteUsage(Console.Error);
+            return ExitUsage;
+        }
+        if (help)
+        {
+            AppCommandLine.WriteUsage(Console.Out);
+            return ExitOk;
+        }
+        FileLogSink? fileLog = null;
+        try
+        {
+            return RunWith(options, ref fileLog);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[DesktopProgram] {e.GetType().Name}: {e.Message}");
+            return ExitFailure;
+        }
+        finally
+        {
+            fileLog?.Dispose();
+        }
+    }
+
+    private static int RunWith(AppOptions options, ref FileLogSink? fileLog)
+    {
+        if (options.logFile is not null)
+        {
+            fileLog = new FileLogSink(options.logFile);
+            Log.AddSink(fileLog);
+        }
+
+        var script = InputScript.empty;
+        if (options.inputScript is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.inputScript);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitUsage;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"input script {options.inputScript}: {e.Message}");
+                return ExitUsage;
+            }
+        }
+
+        var scenes = new List<SceneEntry>(GameScenes.buildList);
+        if (options.sceneAssembly is not null && !AddScenesFrom(options.sceneAssembly, scenes)) return ExitUsage;
+        var startIndex = FindStartScene(options.scene, scenes);
+        if (startIndex < 0)
+        {
+            Console.Error.WriteLine($"--scene: no scene '{options.scene}' (scenes: {string.Join(", ", scenes.Select((s, i) => $"{i} {s.name}"))})");
+            return ExitUsage;
+        }
+
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            Console.Error.WriteLine(DisplayProbe.Message(reason));
+            return ExitUsage;
+        }
+
+        if (options.language is not null)
+            Application.OverrideSystemLanguage(options.language == "zh-CN" ? SystemLanguage.ChineseSimplified : SystemLanguage.English);
+        if (options.dataDir is not null) Application.OverridePersistentDataPath(options.dataDir);
+
+        var desktop = new DesktopOptions
+        {
+            width = options.width,
+            height = options.height,
+            fullscreen = options.fullscreen,
+            maxFrames = options.frames,
+            fixedStep = options.fixedStep is not null,
+            inputScript = script,
+            frameReport = options.frameReport,
+        };
+        foreach (var (frame, path) in options.screenshots) desktop.AddScreenshot(frame, path);
+
+        using var host = new EngineHost(options.fixedStep is { } step ? new FixedStepClock(step) : new RealClock());
+        host.WithScenes(scenes.ToArray());
+        var runner = new DesktopRunner(host, desktop);
+        return runner.Run(() => host.LoadSceneNow(startIndex));
+    }
+
+    private static int FindStartScene(string? wanted, List<SceneEntry> scenes)
+    {
+        if (wanted is null) return 0;
+        if (int.TryParse(wanted, out var index)) return index >= 0 && index < scenes.Count ? index : -1;
+        return scenes.FindIndex(s => s.name == wanted);
+    }
+
+    private static bool AddScenesFrom(string path, List<SceneEntry> scenes)
+    {
+        try
+        {
+            var assembly = Assembly.LoadFrom(Path.GetFullPath(path));
+            var providers = assembly.GetExportedTypes()
+                .Where(t => typeof(ISceneProvider).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null);
+            foreach (var type in providers) scenes.AddRange(((ISceneProvider)Activator.CreateInstance(type)!).scenes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException or ReflectionTypeLoadException or TypeLoadException)
+        {
+            Console.Error.WriteLine($"--scene-assembly {path}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace TavoKit.Engine.Raylib;
+
+/// <summary>
+/// The desktop window around an <see cref="EngineHost"/>: opens the window, feeds mouse (as one finger),
+/// keys and wheel into the engine's input, runs one engine frame per loop iteration inside the window's
+/// drawing, takes the requested screenshots, and on close (window closed, <see cref="Application.Quit"/>,
+/// or the frame limit) shuts the engine down so destroy hooks run, then closes the window.
+/// F11 and Alt+Enter toggle borderless fullscreen here, for real and scripted keys alike; the game never
+/// sees them.
+/// </summary>
+public sealed class DesktopRunner
+{
+    private const int MinWidth = 800;
+    private const int MinHeight = 450;
+
+    private readonly EngineHost host;
+    private readonly DesktopOptions options;
+    private readonly SceneRenderer renderer = new();
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool altHeld;
+
+    public DesktopRunner(EngineHost host, DesktopOptions options)
+    {
+        this.host = host;
+        this.options = options;
+    }
+
+    public FrameReport report { get; } = new();
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="afterWindowOpened"/> (build the first scene there: textures
+    /// need the window), runs until closed; the exit code (0).
+    /// </summary>
+    public int Run(Action? afterWindowOpened = null)
+    {
+        OpenWindow();
+        try
+        {
+            afterWindowOpened?.Invoke();
+            Loop();
+        }
+        finally
+        {
+            try { host.Shutdown(); }
+            catch (Exception e) { Log.Error($"[DesktopRunner] shutdown: {e.Message}"); }
+            FrameSystems.Unregister(FramePhase.Draw, renderer);
+            RaylibApi.CloseWindow();
+        }
+        if (options.frameReport) Log.Info(report.ToString());
+        return 0;
+    }
+
+    private void OpenWindow()
+    {
+        RaylibLogBridge.Install();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!options.fixedStep) flags |= ConfigFlags.VSyncHint;
+        RaylibApi.SetConfigFlags(flags);
+        RaylibApi.InitWindow(Math.Max(MinWidth, options.width), Math.Max(MinHeight, options.height), options.title);
+        RaylibApi.SetWindowMinSize(MinWidth, MinHeight);
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        RaylibApi.SetTargetFPS(options.fixedStep ? 0 : 60);
+        Textures.SetBackend(new RaylibTextureBackend());
+        FrameSystems.Register(FramePhase.Draw, renderer);
+        if (options.fullscreen) ToggleFullscreen();
+        UpdateScreenSize();
+    }
+
+    private void Loop()
+    {
+        var frame = 0;
+        var watch = new Stopwatch();
+        while (true)
+        {
+            watch.Restart();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            frame++;
+            UpdateScreenSize();
+            PollWindowInput();
+            var scripted = options.inputScript.EventsFor(frame);
+            for (var i = 0; i < scripted.Count; i++) Feed(scripted[i].ToEngineEvent(Screen.height));
+            UpdateScreenSize();
+
+            RaylibApi.BeginDrawing();
+            host.Frame();
+            if (options.screenshots.TryGetValue(frame, out var paths)) TakeScreenshots(paths);
+            // Presenting is part of the frame: the GPU (or the software rasteriser) does its work there.
+            // Under the 60 fps cap the wait for the next frame is in it too; measure with --fixed-step.
+            RaylibApi.EndDrawing();
+            if (options.frameReport) report.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (frame == 1) LogFirstFrame();
+
+            if (options.maxFrames > 0 && frame >= options.maxFrames) break;
+            if (Application.quitRequested || RaylibApi.WindowShouldClose()) break;
+        }
+    }
+
+    private static void LogFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        var ms = (DateTime.Now - started).TotalMilliseconds;
+        Log.Info($"first frame after {ms:F0} ms");
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.SetSize(RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
+        Screen.fullScreen = RaylibApi.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    private void PollWindowInput()
+    {
+        var height = Screen.height;
+        var mouse = RaylibApi.GetMousePosition();
+        var scale = RaylibApi.GetWindowScaleDPI();
+        mouse = new Vector2(mouse.X * scale.X, height - mouse.Y * scale.Y);
+        if (mouse != lastMouse)
+        {
+            lastMouse = mouse;
+            Feed(new InputEvent(InputEventKind.PointerMove, mouse));
+        }
+        if (RaylibApi.IsMouseButtonPressed(MouseButton.Left)) Feed(new InputEvent(InputEventKind.PointerDown, mouse));
+        if (RaylibApi.IsMouseButtonReleased(MouseButton.Left)) Feed(new InputEvent(InputEventKind.PointerUp, mouse));
+        var wheel = RaylibApi.GetMouseWheelMove();
+        if (wheel != 0f) Feed(InputEvent.Scroll(wheel));
+        var keys = KeyMap.pairs;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (RaylibApi.IsKeyPressed(keys[i].raylib)) Feed(InputEvent.Press(keys[i].engine));
+            if (RaylibApi.IsKeyReleased(keys[i].raylib)) Feed(InputEvent.Release(keys[i].engine));
+        }
+    }
+
+    /// <summary>Every event, real or scripted, passes here: the window's own keys are taken out.</summary>
+    private void Feed(InputEvent e)
+    {
+        if (e.key is KeyCode.LeftAlt or KeyCode.RightAlt)
+        {
+            if (e.kind == InputEventKind.KeyDown) altHeld = true;
+            else if (e.kind == InputEventKind.KeyUp) altHeld = false;
+        }
+        var toggles = e.kind == InputEventKind.KeyDown && (e.key == KeyCode.F11 || (e.key == KeyCode.Return && altHeld));
+        if (toggles)
+        {
+            ToggleFullscreen();
+            return;
+        }
+        if (e.key == KeyCode.F11 || (e.key == KeyCode.Return && e.kind == InputEventKind.KeyUp && altHeld)) return;
+        Input.Enqueue(e);
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless windowed: true fullscreen switching leaves a blank screen under some X servers.
+        RaylibApi.ToggleBorderlessWindowed();
+        UpdateScreenSize();
+        Log.Info($"fullscreen {(Screen.fullScreen ? "on" : "off")} at {Screen.width}x{Screen.height}");
+    }
+
+    private static void TakeScreenshots(List<string> paths)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RaylibApi.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in paths)
+            {
+                var full = Path.GetFullPath(path);
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (RaylibApi.ExportImage(image, full)) Log.Info($"screenshot {full} ({image.Width}x{image.Height})");
+                else Log.Error($"[DesktopRunner] could not write the screenshot {full}");
+            }
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+}

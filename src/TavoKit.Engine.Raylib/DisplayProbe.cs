@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace TavoKit.Engine.Raylib;
+
+/// <summary>
+/// Checks that an X display answers before the window is opened: opening a window without one crashes
+/// the process inside the native library instead of failing politely.
+/// </summary>
+public static partial class DisplayProbe
+{
+    /// <summary>Null when a display answers, else why not (one short phrase).</summary>
+    public static string? WhyNoDisplay()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } ? "DISPLAY is not set (Wayland without XWayland)" : "DISPLAY is not set";
+        try
+        {
+            var handle = XOpenDisplay(IntPtr.Zero);
+            if (handle == IntPtr.Zero) return $"cannot open display {display}";
+            XCloseDisplay(handle);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "libX11 is missing";
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return "libX11 is missing";
+        }
+    }
+
+    /// <summary>The one line printed when there is no display.</summary>
+    public static string Message(string reason) =>
+        $"TavoKit needs a graphical display ({reason}). Run it under Xvfb: xvfb-run -a ./run.sh";
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

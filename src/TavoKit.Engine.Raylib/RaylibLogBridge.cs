@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using Raylib_cs;
+
+namespace TavoKit.Engine.Raylib;
+
+/// <summary>Routes raylib's own warnings and errors into the engine log; its informational chatter is dropped.</summary>
+internal static unsafe partial class RaylibLogBridge
+{
+    private const int LineBytes = 1024;
+
+    internal static void Install()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetTraceLogCallback(&OnTrace);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnTrace(int level, sbyte* format, sbyte* args)
+    {
+        if (level < (int)TraceLogLevel.Warning) return;
+        try
+        {
+            var buffer = stackalloc byte[LineBytes];
+            var written = vsnprintf(buffer, LineBytes, format, args);
+            var length = Math.Clamp(written, 0, LineBytes - 1);
+            var text = "[raylib] " + Encoding.UTF8.GetString(buffer, length);
+            if (level >= (int)TraceLogLevel.Error) Log.Error(text);
+            else Log.Warning(text);
+        }
+        catch
+        {
+            // Never let an exception cross back into native code.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "vsnprintf")]
+    private static partial int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+}

@@ -1,0 +1,8 @@
+namespace TavoKit.Engine;
+
+public enum RigidbodyType2D
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace TavoKit.Engine;
+
+/// <summary>
+/// Draws the mesh of the object's <see cref="MeshFilter"/> with depth testing, coloured by the vertex
+/// colours (white when none) times <see cref="color"/> times the material's "_Color", lit by one soft
+/// directional light so shapes read as solid.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? filter;
+
+    public Color color { get; set; } = new(1f, 1f, 1f, 1f);
+
+    public Mesh? mesh
+    {
+        get
+        {
+            if (filter is null || filter.isDestroyed) filter = GetComponent<MeshFilter>();
+            return filter?.mesh;
+        }
+    }
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var m = mesh;
+            if (m is null) return new Bounds(transform.position, Vector3.Zero);
+            return Bounds.Transform(m.bounds, transform.localToWorldMatrix);
+        }
+    }
+
+    protected override Material? DefaultMaterial() => Material.defaultSprite;
+}

@@ -1,0 +1,10 @@
+namespace TavoKit.Engine;
+
+public enum PrimitiveType
+{
+    Quad,
+    Cube,
+    Sphere,
+    Cylinder,
+    Capsule,
+}

@@ -1,0 +1,8 @@
+namespace TavoKit.Engine;
+
+public enum ShaderPropertyKind
+{
+    Float,
+    Color,
+    Texture,
+}
