@@ -15,6 +15,9 @@ public abstract class Graphic : Behaviour
 
     public virtual Color color { get; set; } = Color.white;
 
+    /// <summary>An optional material for the backend to draw with; null uses the default UI drawing.</summary>
+    public Material? material { get; set; }
+
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool raycastTarget { get; set; } = true;
 

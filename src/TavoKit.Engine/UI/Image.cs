@@ -35,6 +35,34 @@ public class Image : Graphic, ILayoutElement
 
     private Type typeValue;
     private float fillAmountValue = 1f;
+    private Sprite? spriteValue;
+
+    /// <summary>The sprite drawn; null draws the rectangle in the plain colour.</summary>
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set
+        {
+            if (ReferenceEquals(spriteValue, value)) return;
+            spriteValue = value;
+            SetLayoutDirty();
+        }
+    }
+
+    /// <summary>Another sprite to show instead of <see cref="sprite"/> (selectables' sprite swaps); null uses <see cref="sprite"/>.</summary>
+    public Sprite? overrideSprite { get; set; }
+
+    /// <summary>The sprite actually drawn.</summary>
+    public Sprite? activeSprite => overrideSprite ?? spriteValue;
+
+    /// <summary>
+    /// Sprite-pixel insets of a sliced image's fixed corners: left, bottom, right, top. The rendering sprite
+    /// carries no border, so the image keeps it.
+    /// </summary>
+    public System.Numerics.Vector4 border { get; set; }
+
+    /// <summary>Canvas units per sprite pixel when slicing (1 draws corners at their pixel size).</summary>
+    public float pixelsPerUnitMultiplier { get; set; } = 1f;
 
     public Type type
     {
@@ -88,6 +116,34 @@ public class Image : Graphic, ILayoutElement
         rt.sizeDelta = size;
     }
 
-    /// <summary>The sprite's size in canvas units (zero without a sprite).</summary>
-    protected virtual System.Numerics.Vector2 NativeSize() => System.Numerics.Vector2.Zero;
+    /// <summary>
+    /// Where the sprite is drawn in the local rectangle: the whole rectangle, or with
+    /// <see cref="preserveAspect"/> (simple and filled images) the largest rectangle of the sprite's aspect
+    /// inside it, placed by the pivot.
+    /// </summary>
+    public Rect GetDrawingRect()
+    {
+        var r = rectTransform.rect;
+        var s = activeSprite;
+        if (!preserveAspect || s is null || typeValue is Type.Sliced or Type.Tiled || s.rect.width <= 0f || s.rect.height <= 0f) return r;
+        var spriteRatio = s.rect.width / s.rect.height;
+        var rectRatio = r.height > 0f ? r.width / r.height : spriteRatio;
+        var pivot = rectTransform.pivot;
+        if (spriteRatio > rectRatio)
+        {
+            var height = r.width / spriteRatio;
+            return new Rect(r.x, r.y + (r.height - height) * pivot.Y, r.width, height);
+        }
+        var width = r.height * spriteRatio;
+        return new Rect(r.x + (r.width - width) * pivot.X, r.y, width, r.height);
+    }
+
+    /// <summary>The sprite's size in canvas units: its pixel size at 100 pixels per unit (zero without a sprite).</summary>
+    protected virtual System.Numerics.Vector2 NativeSize()
+    {
+        var s = activeSprite;
+        if (s is null) return System.Numerics.Vector2.Zero;
+        var scale = 100f / s.pixelsPerUnit;
+        return new System.Numerics.Vector2(s.rect.width * scale, s.rect.height * scale);
+    }
 }

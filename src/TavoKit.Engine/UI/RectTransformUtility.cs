@@ -5,6 +5,14 @@ namespace TavoKit.Engine;
 /// <summary>Screen-point tests against UI rectangles. Canvases are screen-space overlays, so no camera is involved.</summary>
 public static class RectTransformUtility
 {
+    /// <summary>Canvases are overlays: <paramref name="cam"/> is accepted for familiarity and ignored.</summary>
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? cam) =>
+        RectangleContainsScreenPoint(rect, screenPoint);
+
+    /// <summary>Canvases are overlays: <paramref name="cam"/> is accepted for familiarity and ignored.</summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector2 localPoint) =>
+        ScreenPointToLocalPointInRectangle(rect, screenPoint, out localPoint);
+
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint)
     {
         if (rect is null) return false;

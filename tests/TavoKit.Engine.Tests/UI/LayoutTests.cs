@@ -145,6 +145,26 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(200f, 100f, 0.5f, 0f, 25f, 100f, 50f)]     // wide sprite in a square: letterboxed, centred
+    [InlineData(100f, 200f, 0f, 0f, 0f, 50f, 100f)]        // tall sprite: pillarboxed, hugging the left pivot
+    public void Images_report_sprite_size_and_keep_aspect_when_asked(float spriteW, float spriteH, float pivotX,
+        float x, float y, float width, float height)
+    {
+        using var host = new EngineHost(new FixedStepClock(1 / 60f));
+        var canvas = UiKit.NewCanvas();
+        var image = UiKit.ImageBox("Picture", canvas.transform, 0, 0, 100, 100);
+        image.rectTransform.pivot = new Vector2(pivotX, 0.5f);
+        image.sprite = Sprite.Create(new Texture2D("t", (int)spriteW, (int)spriteH), new Rect(0, 0, spriteW, spriteH), new Vector2(0.5f, 0.5f));
+        Assert.Equal(spriteW, image.preferredWidth, 3);
+        Assert.Equal(spriteH, image.preferredHeight, 3);
+
+        image.preserveAspect = true;
+        var local = image.GetDrawingRect();
+        var r = image.rectTransform.rect;
+        Assert.Equal(new Rect(r.x + x, r.y + y, width, height), local);
+    }
+
+    [Theory]
     [InlineData(1280, 720, 0.5f, 1f)]
     [InlineData(2560, 1440, 0.5f, 2f)]
     [InlineData(2560, 720, 0f, 2f)]
