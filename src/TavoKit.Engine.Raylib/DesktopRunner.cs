@@ -23,6 +23,8 @@ public sealed class DesktopRunner
     private readonly SceneRenderer renderer = new();
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool altHeld;
+    private int framesSinceToggle = -1;
+    private (int, int) sizeBeforeToggle;
 
     public DesktopRunner(EngineHost host, DesktopOptions options)
     {
@@ -81,6 +83,7 @@ public sealed class DesktopRunner
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frame++;
             UpdateScreenSize();
+            ReportToggle();
             PollWindowInput();
             var scripted = options.inputScript.EventsFor(frame);
             for (var i = 0; i < scripted.Count; i++) Feed(scripted[i].ToEngineEvent(Screen.height));
@@ -154,11 +157,21 @@ public sealed class DesktopRunner
         Input.Enqueue(e);
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         // Borderless windowed: true fullscreen switching leaves a blank screen under some X servers.
+        sizeBeforeToggle = (RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
         RaylibApi.ToggleBorderlessWindowed();
-        UpdateScreenSize();
+        framesSinceToggle = 0;
+    }
+
+    /// <summary>The window system resizes the window a little later: report the new size once it shows.</summary>
+    private void ReportToggle()
+    {
+        if (framesSinceToggle < 0) return;
+        framesSinceToggle++;
+        if ((Screen.width, Screen.height) == sizeBeforeToggle && framesSinceToggle < 30) return;
+        framesSinceToggle = -1;
         Log.Info($"fullscreen {(Screen.fullScreen ? "on" : "off")} at {Screen.width}x{Screen.height}");
     }
 

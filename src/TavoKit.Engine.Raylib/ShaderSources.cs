@@ -96,8 +96,8 @@ internal static class ShaderSources
             float cut = amount * (1.0 + _EdgeWidth);
             if (noise < cut) discard;
             float rim = 1.0 - smoothstep(0.0, _EdgeWidth, noise - cut);
-            vec3 glow = mix(_EdgeColor.rgb, vec3(1.0, 0.93, 0.45), rim * rim);
-            finalColor = vec4(mix(texel.rgb, glow * 1.2, rim), texel.a);
+            vec3 glow = mix(_EdgeColor.rgb, vec3(1.0, 0.9, 0.35), rim * rim);
+            finalColor = vec4(mix(texel.rgb, glow, min(1.0, rim * 1.6)), texel.a);
         }
         """;
 

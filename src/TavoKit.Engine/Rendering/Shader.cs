@@ -62,8 +62,8 @@ public sealed class Shader
                 mainTex,
                 tint,
                 new ShaderProperty("_Destroyer_Value_1", ShaderPropertyKind.Float, 0f),
-                new ShaderProperty("_EdgeWidth", ShaderPropertyKind.Float, 0.06f),
-                new ShaderProperty("_EdgeColor", ShaderPropertyKind.Color, defaultColor: new Color(1f, 0.55f, 0.1f, 1f)),
+                new ShaderProperty("_EdgeWidth", ShaderPropertyKind.Float, 0.12f),
+                new ShaderProperty("_EdgeColor", ShaderPropertyKind.Color, defaultColor: new Color(1f, 0.42f, 0.05f, 1f)),
                 new ShaderProperty("_NoiseScale", ShaderPropertyKind.Float, 6f),
             }),
             new Shader(IndicatorName, new[]

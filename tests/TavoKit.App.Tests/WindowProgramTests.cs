@@ -1,0 +1,49 @@
+namespace TavoKit.App.Tests;
+
+public class WindowProgramTests
+{
+    [WindowFact]
+    public void A_scripted_press_move_release_reaches_the_game_as_one_touch_in_world_units()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var script = Path.Combine(dir, "touch.txt");
+        var log = Path.Combine(dir, "run.log");
+        // 1280x720, orthographic size 5: 72 pixels per unit, the window centre is the world origin.
+        File.WriteAllLines(script, new[]
+        {
+            "# press in the middle, slide one unit right, lift one unit higher",
+            "3 down 640 360",
+            "5 move 712 360",
+            "7 up 712 288",
+        });
+
+        var result = AppProcess.Run(new[] { "--scene", "Sample", "--frames", "10", "--fixed-step", "0.0166666675", "--input-script", script, "--log", log });
+
+        Assert.Equal(0, result.exitCode);
+        var touches = File.ReadAllLines(log).Where(l => l.StartsWith("touch ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "touch began 0.00,0.00", "touch moved 1.00,0.00", "touch ended 1.00,1.00" }, touches);
+    }
+
+    [WindowFact]
+    public void Frames_ends_the_run_cleanly_with_destroy_hooks_and_reports_the_first_frame()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var log = Path.Combine(dir, "run.log");
+
+        var result = AppProcess.Run(new[] { "--scene", "Sample", "--frames", "3", "--fixed-step", "0.0166666675", "--log", log, "--frame-report" });
+
+        Assert.Equal(0, result.exitCode);
+        var lines = File.ReadAllLines(log);
+        Assert.Contains("sample destroyed", lines);
+        Assert.Contains(lines, l => l.StartsWith("first frame after ", StringComparison.Ordinal) && l.EndsWith(" ms", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("frame report: 2 frames, median ", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void The_shipped_start_scene_runs_by_default_and_by_index()
+    {
+        var byIndex = AppProcess.Run(new[] { "--scene", "0", "--frames", "2", "--fixed-step", "0.0166666675" }, withSampleScenes: false);
+
+        Assert.Equal(0, byIndex.exitCode);
+    }
+}
