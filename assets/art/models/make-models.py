@@ -26,6 +26,7 @@ from concurrent.futures import ProcessPoolExecutor
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.abspath(os.path.join(HERE, "..", "..", ".."))
 DATA = os.path.join(ROOT, "src", "TavoKit.App", "Data", "Models")
+sys.dont_write_bytecode = True  # keep the art folder free of __pycache__
 sys.path.insert(0, HERE)
 
 from shapes import Ids  # noqa: E402
@@ -230,7 +231,7 @@ def build(model):
     steps = []
     for s in range(max(p["step"] for p in parts) + 1):
         boxes = [b for b, p in zip(world_boxes, parts) if p["step"] == s]
-        cx, cy, size = frame(boxes, 1.45, 2.4, whole_size, FREE_SHARE)
+        cx, cy, size = frame(boxes, 1.6, 3.0, whole_size, FREE_SHARE)
         steps.append({"cameraPosition": [num(cx + 0.2 * size * ASPECT, 2), num(cy, 2), -10],
                       "cameraSize": num(size, 2)})
 

@@ -10,7 +10,7 @@ META = {
     "assemblePrefKey": "ROBOT_ASSEMBLED",
     "targetSceneName": "Kleff-Dino",
     "rewardedVideoStep": -1,
-    "card_colour": ("#A9DFF5", "#5BC0EB"),
+    "card_colour": ("#FFF3A3", "#FDE74C"),
 }
 
 LAV_RING = PALETTE["lavender"][2]

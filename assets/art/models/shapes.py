@@ -15,7 +15,10 @@ PALETTE = {
     "lavender": ("#625083", "#9C89B8", "#7E6A9E", "#CEC3DE"),
     "teal": ("#137A71", "#2EC4B6", "#1C9E92", "#A3E7E1"),
     "tealdeep": ("#0F625B", "#1C9E92", "#168A80", "#5FCDC2"),
+    "mint": ("#3FB3A7", "#A3E7E1", "#86D9D0", "#D5F4F1"),
     "cream": ("#C9B88F", "#FFF8E7", "#F1E6CC", "#FFFFFF"),
+    "glass": ("#2B7DA6", "#A9DFF5", "#86CDEB", "#FFFFFF"),
+    "eyewhite": ("#137A71", "#FFFFFF", "#E4EAF3", "#FFFFFF"),
     "white": ("#9AA8C0", "#FFFFFF", "#E4EAF3", "#FFFFFF"),
     "ink": ("#1A2238", "#2E3A59", "#232D47", "#4A5878"),
 }
