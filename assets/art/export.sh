@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Exports every SVG under assets/art/<group>/*.svg to src/TavoKit.App/Assets/Sprites/<group>/<name>.png
 # at the SVG's own size: 1 SVG pixel = 1 PNG pixel (the game draws 100 sprite pixels per world unit).
+# Groups may nest: assets/art/models/robot/*.svg goes to Sprites/models/robot/*.png.
 # Rerunning is safe: a PNG is rewritten only when its pixels-to-be differ from the file on disk.
-# Usage: export.sh [GROUP...]   (no argument: every group)
+# Usage: export.sh [GROUP...]   (no argument: every group; a group includes the folders inside it)
 set -euo pipefail
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
@@ -21,18 +22,26 @@ if [ $# -gt 0 ]; then groups=("$@"); else
     for dir in "$here"/*/; do groups+=("$(basename "$dir")"); done
 fi
 
-count=0
+# Every folder of a group, the group itself first, in a stable order.
+folders=()
 for group in "${groups[@]}"; do
+    group="${group%/}"
+    [ -d "$here/$group" ] || { echo "error: no art group '$group' in ${here#"$root/"}" >&2; exit 1; }
+    while IFS= read -r dir; do folders+=("${dir#"$here/"}"); done < <(find "$here/$group" -type d | LC_ALL=C sort)
+done
+
+count=0
+for folder in "${folders[@]}"; do
     shopt -s nullglob
-    svgs=("$here/$group"/*.svg)
+    svgs=("$here/$folder"/*.svg)
     shopt -u nullglob
     [ ${#svgs[@]} -gt 0 ] || continue
-    mkdir -p "$out_root/$group"
+    mkdir -p "$out_root/$folder"
     for svg in "${svgs[@]}"; do
         name="$(basename "$svg" .svg)"
         # No width/height options: rsvg-convert then renders at the document's own pixel size.
         rsvg-convert --format=png --output="$work/$name.png" "$svg"
-        install_if_changed "$work/$name.png" "$out_root/$group/$name.png"
+        install_if_changed "$work/$name.png" "$out_root/$folder/$name.png"
         count=$((count + 1))
     done
 done
