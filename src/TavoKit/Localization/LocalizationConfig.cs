@@ -9,7 +9,7 @@ namespace TavoKit.Localization;
 [Serializable]
 public class LocalizationConfig
 {
-    [NonSerialized] public EngineObject? titleFont;
-    [NonSerialized] public EngineObject? contentFont;
+    public EngineObject? titleFont;
+    public EngineObject? contentFont;
     public List<FontConfig> fontConfigs = new();
 }

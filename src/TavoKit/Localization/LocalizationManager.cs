@@ -38,8 +38,11 @@ public class LocalizationManager : Singleton<LocalizationManager>
     public bool IsChinese() => isChinese;
 
     /// <summary>The text for <paramref name="key"/>, or the key itself so a missing text still shows something.</summary>
-    public string GetLocalizedValue(string key) =>
-        key != null && localizedText.TryGetValue(key, out var value) ? value : key!;
+    public string GetLocalizedValue(string key)
+    {
+        if (key == null) return string.Empty;
+        return localizedText.TryGetValue(key, out var value) ? value : key;
+    }
 
     public LocalizationConfig GetFontConfig(LocalizedFontType fontType) => fontType switch
     {
