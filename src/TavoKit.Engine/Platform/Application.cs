@@ -12,6 +12,7 @@ public static class Application
     private static SystemLanguage? languageOverride;
     private static SystemLanguage? languageDetected;
     private static string? deviceId;
+    private static string? streamingOverride;
 
     public static string productName => "TavoKit";
 
@@ -26,7 +27,19 @@ public static class Application
     public static string dataPath => AppContext.BaseDirectory;
 
     /// <summary>Read-only files shipped beside the program.</summary>
-    public static string streamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    public static string streamingAssetsPath
+    {
+        get
+        {
+            lock (gate) return streamingOverride ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+        }
+    }
+
+    /// <summary>Reads the shipped files from <paramref name="dir"/> instead (null: back to the program's folder).</summary>
+    public static void OverrideStreamingAssetsPath(string? dir)
+    {
+        lock (gate) streamingOverride = string.IsNullOrWhiteSpace(dir) ? null : dir;
+    }
 
     /// <summary>The per-user folder for saves and preferences; created the first time it is asked for.</summary>
     public static string persistentDataPath
