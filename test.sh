@@ -22,7 +22,7 @@ for project in tests/*/*.Tests.csproj; do
     name="$(basename "$project" .csproj)"
     log="$results_dir/$name.log"
     echo "== $name"
-    if dotnet test "$project" --nologo --no-build -c Release --logger "console;verbosity=normal" >"$log" 2>&1; then
+    if dotnet test "$project" --nologo --no-build -c Release >"$log" 2>&1; then
         :
     else
         status=1

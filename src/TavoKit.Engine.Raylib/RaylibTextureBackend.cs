@@ -26,7 +26,7 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
     {
         fixed (byte* pixels = rgba)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = width,
@@ -43,7 +43,7 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
         if (texture.backendHandle is Raylib_cs.Texture2D gpu) ApplyFilter(gpu, texture.filterMode);
     }
 
-    private static Engine.Texture2D Upload(string name, Image image, bool isPlaceholder)
+    private static Engine.Texture2D Upload(string name, Raylib_cs.Image image, bool isPlaceholder)
     {
         var gpu = RaylibApi.LoadTextureFromImage(image);
         var texture = new Engine.Texture2D(name, gpu.Width, gpu.Height, gpu, isPlaceholder);

@@ -8,10 +8,15 @@ public sealed class GameObject : EngineObject
     internal int creationOrder;
     internal SceneHandle? sceneHandle;
 
-    public GameObject(string name = "GameObject", Transform? parent = null)
+    public GameObject(string name = "GameObject", Transform? parent = null) : this(name, parent, new Transform()) { }
+
+    /// <summary>A UI object: its transform is a <see cref="RectTransform"/>.</summary>
+    public static GameObject CreateUI(string name = "GameObject", Transform? parent = null) => new(name, parent, new RectTransform());
+
+    private GameObject(string name, Transform? parent, Transform ownTransform)
     {
         this.name = name;
-        transform = new Transform();
+        transform = ownTransform;
         transform.Attach(this);
         components.Add(transform);
         World.Register(this, parent);

@@ -123,9 +123,23 @@ internal static class Scheduler
         {
             c.finished = true;
             c.waitObject = null;
+            ResumeWaitersOf(c);
             return;
         }
         Classify(c, c.routine.Current);
+    }
+
+    /// <summary>A routine waiting for another goes on in the same pass in which the other ends.</summary>
+    private static void ResumeWaitersOf(Coroutine ended)
+    {
+        var frame = Time.frameCount;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var w = running[i];
+            if (w.finished || w.kind != WaitKind.Routine || !ReferenceEquals(w.waitObject, ended) || frame < w.readyFrame) continue;
+            if (!OwnerCanRun(w)) { w.finished = true; continue; }
+            Step(w);
+        }
     }
 
     private static void Classify(Coroutine c, object? yielded)

@@ -164,6 +164,7 @@ public class Transform : Component
         var worldPos = position;
         var worldRot = rotation;
         var worldScale = lossyScale;
+        BeforeParentChange(worldPositionStays);
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
@@ -184,8 +185,15 @@ public class Transform : Component
             }
         }
         MarkDirty();
+        AfterParentChange(worldPositionStays);
         if (isAttached) World.OnParentChanged(gameObject);
     }
+
+    /// <summary>Lets a rect transform remember its placement relative to the old parent's rectangle.</summary>
+    internal virtual void BeforeParentChange(bool worldPositionStays) { }
+
+    /// <summary>Lets a rect transform re-apply that placement relative to the new parent's rectangle.</summary>
+    internal virtual void AfterParentChange(bool worldPositionStays) { }
 
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? World.RootIndexOf(this);
 

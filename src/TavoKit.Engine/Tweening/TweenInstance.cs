@@ -1,0 +1,97 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace TavoKit.Engine;
+
+/// <summary>One running tween. Pooled by <see cref="TweenRunner"/>; nothing here allocates per frame.</summary>
+internal sealed class TweenInstance
+{
+    public TweenKind kind;
+    public GameObject target = null!;
+    public float duration;
+    public float delay;
+    public float elapsed;
+    public EaseType ease;
+    public LoopType loop;
+    public bool forward = true;
+    public bool started;
+    public bool dead;
+    public int createdFrame;
+
+    // Value tweens: up to four float components, and what the update method receives.
+    public int components;
+    public Vector4 from;
+    public Vector4 to;
+    public ValueShape shape;
+    public object? box;
+
+    // Moves, scales, rotations.
+    public Vector3 startVector;
+    public Vector3 endVector;
+    public bool isLocal;
+    public Transform? lookTransform;
+    public Vector3? lookPoint;
+    public readonly List<Vector3> path = new();
+    public readonly List<float> pathLengths = new();
+    public Transform[]? pathTransforms;
+    public Vector3[]? pathPoints;
+
+    // Callbacks.
+    public readonly List<(Component component, Action<object, object?> call)> updateCalls = new();
+    public Action<object>? updateDelegate;
+    public string? completeMethod;
+    public Action? completeDelegate;
+    public GameObject? completeTarget;
+    public object? completeParams;
+
+    public enum ValueShape { Float, Vector2, Vector3, Color }
+
+    public void Clear()
+    {
+        target = null!;
+        dead = false;
+        started = false;
+        forward = true;
+        elapsed = 0f;
+        delay = 0f;
+        box = null;
+        lookTransform = null;
+        lookPoint = null;
+        path.Clear();
+        pathLengths.Clear();
+        pathTransforms = null;
+        pathPoints = null;
+        updateCalls.Clear();
+        updateDelegate = null;
+        completeMethod = null;
+        completeDelegate = null;
+        completeTarget = null;
+        completeParams = null;
+        isLocal = false;
+    }
+
+    /// <summary>Writes the current value into the one box the update methods receive.</summary>
+    public object CurrentBox(Vector4 v)
+    {
+        switch (shape)
+        {
+            case ValueShape.Float:
+                box ??= 0f;
+                Unsafe.Unbox<float>(box) = v.X;
+                break;
+            case ValueShape.Vector2:
+                box ??= Vector2.Zero;
+                Unsafe.Unbox<Vector2>(box) = new Vector2(v.X, v.Y);
+                break;
+            case ValueShape.Vector3:
+                box ??= Vector3.Zero;
+                Unsafe.Unbox<Vector3>(box) = new Vector3(v.X, v.Y, v.Z);
+                break;
+            default:
+                box ??= new Color();
+                Unsafe.Unbox<Color>(box) = new Color(v.X, v.Y, v.Z, v.W);
+                break;
+        }
+        return box;
+    }
+}

@@ -1,0 +1,10 @@
+namespace TavoKit.Engine;
+
+internal enum TweenKind
+{
+    Value,
+    Move,
+    MovePath,
+    Scale,
+    RotateBy,
+}
