@@ -36,17 +36,14 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         public int creation;
     }
 
-    private sealed class BackToFront : IComparer<DrawItem>
-    {
-        public static readonly BackToFront instance = new();
+    private static readonly Comparison<DrawItem> backToFront = CompareBackToFront;
 
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.layer != b.layer) return a.layer.CompareTo(b.layer);
-            if (a.order != b.order) return a.order.CompareTo(b.order);
-            if (a.distance != b.distance) return b.distance.CompareTo(a.distance);
-            return a.creation.CompareTo(b.creation);
-        }
+    private static int CompareBackToFront(DrawItem a, DrawItem b)
+    {
+        if (a.layer != b.layer) return a.layer.CompareTo(b.layer);
+        if (a.order != b.order) return a.order.CompareTo(b.order);
+        if (a.distance != b.distance) return b.distance.CompareTo(a.distance);
+        return a.creation.CompareTo(b.creation);
     }
 
     public void Run()
@@ -95,11 +92,15 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.projectionMatrix));
+        // rlgl wants column-major floats of its column-vector matrices: exactly the memory of the
+        // engine's row-vector System.Numerics matrices, so they go in as they are (no copy, no allocation).
+        var projection = camera.projectionMatrix;
+        Rlgl.MultMatrixf((float*)&projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+        var view = camera.worldToCameraMatrix;
+        Rlgl.MultMatrixf((float*)&view);
         Rlgl.DisableBackfaceCulling();
 
         CollectItems(camera);
@@ -138,7 +139,8 @@ public sealed unsafe class SceneRenderer : IFrameSystem
                 creation = r.drawCreationOrder,
             };
         }
-        Array.Sort(items, 0, itemCount, BackToFront.instance);
+        // A cached Comparison: sorting through an IComparer makes a new delegate on every call.
+        items.AsSpan(0, itemCount).Sort(backToFront);
     }
 
     private void DrawMeshes()

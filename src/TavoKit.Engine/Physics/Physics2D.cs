@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace TavoKit.Engine;
 
@@ -16,6 +17,10 @@ public static class Physics2D
     private static readonly List<RaycastHit2D> hitScratch = new();
     private static readonly Predicate<Collider2D> deadCollider = static c => c.isDestroyed;
     private static readonly Predicate<Rigidbody2D> deadBody = static b => b.isDestroyed;
+
+    // Cached delegates: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Collider2D> nearestFirst = NearestFirst.instance.Compare;
+    private static readonly Comparison<RaycastHit2D> nearestHitFirst = NearestHitFirst.instance.Compare;
 
     internal static IReadOnlyList<Collider2D> allColliders => colliders;
 
@@ -39,7 +44,7 @@ public static class Physics2D
             if (!c.isQueryable || !InMask(c, layerMask)) continue;
             if (c.OverlapPoint(point)) results.Add(c);
         }
-        results.Sort(NearestFirst.instance);
+        CollectionsMarshal.AsSpan(results).Sort(nearestFirst);
         return results.Count;
     }
 
@@ -86,7 +91,7 @@ public static class Physics2D
                 results.Add(new RaycastHit2D { collider = c, point = origin + unit * d, normal = normal, distance = d });
             }
         }
-        results.Sort(NearestHitFirst.instance);
+        CollectionsMarshal.AsSpan(results).Sort(nearestHitFirst);
         return results.Count;
     }
 

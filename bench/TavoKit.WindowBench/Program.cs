@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using TavoKit.Engine;
+using TavoKit.Engine.Raylib;
+using RaylibApi = Raylib_cs.Raylib;
+
+// Frame time of our renderer drawing 2,000 textured sprites against a bare raylib loop drawing the same
+// 2,000 quads with DrawTexturePro, in one process, one after the other, at 1280x720 without a frame cap.
+//   dotnet run -c Release --project bench/TavoKit.WindowBench [frames]     (needs a display: source scripts/display.sh)
+const int Sprites = 2000;
+var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
+if (DisplayProbe.WhyNoDisplay() is { } reason)
+{
+    Console.Error.WriteLine(DisplayProbe.Message(reason));
+    return 2;
+}
+
+var bare = RunBare(frames);
+var ours = RunEngine(frames);
+Console.WriteLine($"bare raylib: {bare}");
+Console.WriteLine($"our renderer: {ours}");
+Console.WriteLine($"ratio of medians: {ours.median / bare.median:F2}");
+return 0;
+
+static Vector2 SpritePosition(int i) => new(((i * 37) % 1240) + 20, ((i * 53) % 680) + 20);
+
+static FrameReport RunBare(int frames)
+{
+    RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+    RaylibApi.InitWindow(1280, 720, "TavoKit bare");
+    Textures.SetBackend(new RaylibTextureBackend());
+    RaylibApi.SetTargetFPS(0);
+    var pixels = new byte[64 * 64 * 4];
+    Array.Fill(pixels, (byte)255);
+    var texture = Textures.FromPixels("white", 64, 64, pixels);
+    var gpu = (Raylib_cs.Texture2D)texture.backendHandle!;
+    var report = new FrameReport();
+    var watch = new Stopwatch();
+    for (var frame = 0; frame < frames; frame++)
+    {
+        watch.Restart();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RaylibApi.BeginDrawing();
+        RaylibApi.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
+        for (var i = 0; i < Sprites; i++)
+        {
+            var p = SpritePosition(i);
+            RaylibApi.DrawTexturePro(gpu, new Rectangle(0, 0, 64, 64), new Rectangle(p.X, p.Y, 32, 32), new Vector2(16, 16), i % 360,
+                new Raylib_cs.Color((byte)(i % 255), (byte)200, (byte)120, (byte)255));
+        }
+        RaylibApi.EndDrawing();
+        report.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+    RaylibApi.CloseWindow();
+    return report;
+}
+
+static FrameReport RunEngine(int frames)
+{
+    using var host = new EngineHost(new FixedStepClock(1f / 60f));
+    var runner = new DesktopRunner(host, new DesktopOptions { maxFrames = frames, fixedStep = true, frameReport = true, title = "TavoKit bench" });
+    runner.Run(() =>
+    {
+        var pixels = new byte[64 * 64 * 4];
+        Array.Fill(pixels, (byte)255);
+        var sprite = Sprite.Create(Textures.FromPixels("white", 64, 64, pixels), 200f); // 64 px at 200 ppu = 0.32 units = 32 px
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.position = new Vector3(6.4f, 3.6f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 3.6f; // 100 pixels per unit at 720 pixels high
+        camera.backgroundColor = new TavoKit.Engine.Color(30 / 255f, 30 / 255f, 36 / 255f, 1f);
+        for (var i = 0; i < Sprites; i++)
+        {
+            var p = SpritePosition(i);
+            var go = new GameObject("s" + i);
+            go.transform.position = new Vector3(p.X / 100f, (720 - p.Y) / 100f, 0f);
+            go.transform.eulerAngles = new Vector3(0f, 0f, -(i % 360));
+            var r = go.AddComponent<SpriteRenderer>();
+            r.sprite = sprite;
+            r.color = new TavoKit.Engine.Color((i % 255) / 255f, 200 / 255f, 120 / 255f, 1f);
+        }
+    });
+    return runner.report;
+}
