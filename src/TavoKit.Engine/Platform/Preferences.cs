@@ -1,0 +1,179 @@
+using System.Globalization;
+
+namespace TavoKit.Engine;
+
+/// <summary>
+/// Small named settings kept between runs (volume, language, progress flags) in preferences.json inside
+/// <see cref="Application.persistentDataPath"/>. Read from disk on first use; changes stay in memory until
+/// <see cref="Save"/>, which replaces the file atomically so a crash never leaves half a file. A key holds one
+/// kind of value: reading it as another kind answers the default.
+/// </summary>
+public static class Preferences
+{
+    public const string FILE_NAME = "preferences.json";
+
+    private static readonly object gate = new();
+    private static Dictionary<string, PreferenceValue>? store;
+    private static bool dirty;
+
+    public static int GetInt(string key) => GetInt(key, 0);
+
+    public static int GetInt(string key, int defaultValue) =>
+        TryGet(key, PreferenceKind.Int, out var value) ? value.Int : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public static float GetFloat(string key) => GetFloat(key, 0f);
+
+    public static float GetFloat(string key, float defaultValue) =>
+        TryGet(key, PreferenceKind.Float, out var value) ? value.Float : defaultValue;
+
+    public static void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public static string GetString(string key) => GetString(key, string.Empty);
+
+    public static string GetString(string key, string defaultValue) =>
+        TryGet(key, PreferenceKind.String, out var value) ? value.String! : defaultValue;
+
+    public static void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
+
+    public static bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return Loaded().ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (Loaded().Remove(key)) dirty = true;
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (gate)
+        {
+            Loaded().Clear();
+            dirty = true;
+        }
+    }
+
+    /// <summary>Writes the store to disk if it changed. Failures are logged, never thrown.</summary>
+    public static void Save()
+    {
+        lock (gate)
+        {
+            if (store == null || !dirty) return;
+            var path = FilePath();
+            var temp = path + ".tmp";
+            try
+            {
+                var bytes = PreferencesFile.Write(store);
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(temp, path, overwrite: true);
+                dirty = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[Preferences] could not save {path}: {e.Message}");
+                TryDelete(temp);
+            }
+        }
+    }
+
+    /// <summary>Forgets the in-memory store; the next use reads the file again (tests, a new data folder).</summary>
+    internal static void Reset()
+    {
+        lock (gate)
+        {
+            store = null;
+            dirty = false;
+        }
+    }
+
+    private static bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return Loaded().TryGetValue(key, out value) && value.Kind == kind;
+        }
+    }
+
+    private static void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            Loaded()[key] = value;
+            dirty = true;
+        }
+    }
+
+    private static string FilePath() => Path.Combine(Application.persistentDataPath, FILE_NAME);
+
+    private static Dictionary<string, PreferenceValue> Loaded()
+    {
+        if (store != null) return store;
+        store = Load(FilePath());
+        dirty = false;
+        return store;
+    }
+
+    private static Dictionary<string, PreferenceValue> Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return NewStore();
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Preferences] could not read {path}: {e.Message}; using empty preferences");
+            return NewStore();
+        }
+
+        try
+        {
+            return PreferencesFile.Read(bytes);
+        }
+        catch (FormatException e)
+        {
+            SetAside(path, e.Message);
+            return NewStore();
+        }
+    }
+
+    /// <summary>Keeps a damaged file for inspection instead of overwriting it with the next save.</summary>
+    private static void SetAside(string path, string reason)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"[Preferences] {path} is damaged ({reason}); moved it to {Path.GetFileName(aside)} and started with empty preferences");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Preferences] {path} is damaged ({reason}) and could not be moved aside ({e.Message}); using empty preferences");
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> NewStore() => new(StringComparer.Ordinal);
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
+    }
+}

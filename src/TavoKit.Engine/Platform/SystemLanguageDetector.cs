@@ -1,0 +1,84 @@
+namespace TavoKit.Engine;
+
+/// <summary>
+/// Works out the system language from the POSIX locale variables: the first of LC_ALL, LC_MESSAGES and
+/// LANG that is set, is not empty and is not the neutral "C"/"POSIX" locale. A locale looks like
+/// language[_REGION][.encoding][@modifier], or uses BCP 47 dashes (zh-Hans-CN).
+/// </summary>
+public static class SystemLanguageDetector
+{
+    private static readonly string[] variables = { "LC_ALL", "LC_MESSAGES", "LANG" };
+
+    private static readonly Dictionary<string, SystemLanguage> byCode = new(StringComparer.Ordinal)
+    {
+        ["af"] = SystemLanguage.Afrikaans, ["ar"] = SystemLanguage.Arabic, ["eu"] = SystemLanguage.Basque,
+        ["be"] = SystemLanguage.Belarusian, ["bg"] = SystemLanguage.Bulgarian, ["ca"] = SystemLanguage.Catalan,
+        ["cs"] = SystemLanguage.Czech, ["da"] = SystemLanguage.Danish, ["nl"] = SystemLanguage.Dutch,
+        ["en"] = SystemLanguage.English, ["et"] = SystemLanguage.Estonian, ["fo"] = SystemLanguage.Faroese,
+        ["fi"] = SystemLanguage.Finnish, ["fr"] = SystemLanguage.French, ["de"] = SystemLanguage.German,
+        ["el"] = SystemLanguage.Greek, ["he"] = SystemLanguage.Hebrew, ["iw"] = SystemLanguage.Hebrew,
+        ["hi"] = SystemLanguage.Hindi, ["hu"] = SystemLanguage.Hungarian, ["is"] = SystemLanguage.Icelandic,
+        ["id"] = SystemLanguage.Indonesian, ["in"] = SystemLanguage.Indonesian, ["it"] = SystemLanguage.Italian,
+        ["ja"] = SystemLanguage.Japanese, ["ko"] = SystemLanguage.Korean, ["lv"] = SystemLanguage.Latvian,
+        ["lt"] = SystemLanguage.Lithuanian, ["no"] = SystemLanguage.Norwegian, ["nb"] = SystemLanguage.Norwegian,
+        ["nn"] = SystemLanguage.Norwegian, ["pl"] = SystemLanguage.Polish, ["pt"] = SystemLanguage.Portuguese,
+        ["ro"] = SystemLanguage.Romanian, ["ru"] = SystemLanguage.Russian, ["sr"] = SystemLanguage.SerboCroatian,
+        ["hr"] = SystemLanguage.SerboCroatian, ["bs"] = SystemLanguage.SerboCroatian, ["sh"] = SystemLanguage.SerboCroatian,
+        ["sk"] = SystemLanguage.Slovak, ["sl"] = SystemLanguage.Slovenian, ["es"] = SystemLanguage.Spanish,
+        ["sv"] = SystemLanguage.Swedish, ["th"] = SystemLanguage.Thai, ["tr"] = SystemLanguage.Turkish,
+        ["uk"] = SystemLanguage.Ukrainian, ["vi"] = SystemLanguage.Vietnamese,
+    };
+
+    /// <summary>Reads the locale variables through <paramref name="getenv"/>; Unknown when none is usable.</summary>
+    public static SystemLanguage FromEnvironment(Func<string, string?> getenv)
+    {
+        foreach (var name in variables)
+        {
+            var value = getenv(name)?.Trim();
+            if (string.IsNullOrEmpty(value) || IsNeutral(value)) continue;
+            return FromLocale(value);
+        }
+        return SystemLanguage.Unknown;
+    }
+
+    /// <summary>The language of one locale name such as "zh_TW.UTF-8" or "en-US".</summary>
+    public static SystemLanguage FromLocale(string locale)
+    {
+        var parts = StripEncodingAndModifier(locale).Split('_', '-');
+        var language = parts[0].ToLowerInvariant();
+        if (language == "zh") return ChineseFrom(parts.AsSpan(1));
+        return byCode.TryGetValue(language, out var found) ? found : SystemLanguage.Unknown;
+    }
+
+    private static bool IsNeutral(string locale)
+    {
+        var name = StripEncodingAndModifier(locale);
+        return name == "C" || name == "POSIX";
+    }
+
+    private static string StripEncodingAndModifier(string locale)
+    {
+        var end = locale.IndexOfAny(['.', '@']);
+        return end >= 0 ? locale[..end] : locale;
+    }
+
+    /// <summary>Script subtags win over regions; plain "zh" is taken as Simplified, the most common case.</summary>
+    private static SystemLanguage ChineseFrom(ReadOnlySpan<string> subtags)
+    {
+        if (subtags.IsEmpty) return SystemLanguage.ChineseSimplified;
+        foreach (var tag in subtags)
+        {
+            if (tag.Equals("Hans", StringComparison.OrdinalIgnoreCase)) return SystemLanguage.ChineseSimplified;
+            if (tag.Equals("Hant", StringComparison.OrdinalIgnoreCase)) return SystemLanguage.ChineseTraditional;
+        }
+        foreach (var tag in subtags)
+        {
+            switch (tag.ToUpperInvariant())
+            {
+                case "CN": case "SG": return SystemLanguage.ChineseSimplified;
+                case "TW": case "HK": case "MO": return SystemLanguage.ChineseTraditional;
+            }
+        }
+        return SystemLanguage.Chinese;
+    }
+}

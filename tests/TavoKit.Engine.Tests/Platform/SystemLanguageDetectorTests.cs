@@ -1,0 +1,64 @@
+namespace TavoKit.Engine.Tests;
+
+public class SystemLanguageDetectorTests
+{
+    [Theory]
+    [InlineData(null, null, "zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, null, "zh_SG", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, null, "zh-Hans", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, null, "zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData(null, null, "zh_HK", SystemLanguage.ChineseTraditional)]
+    [InlineData(null, null, "zh_MO.Big5", SystemLanguage.ChineseTraditional)]
+    [InlineData(null, null, "zh-Hant-CN", SystemLanguage.ChineseTraditional)]
+    [InlineData(null, null, "zh", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, null, "zh_XX", SystemLanguage.Chinese)]
+    [InlineData(null, null, "ja_JP.UTF-8", SystemLanguage.Japanese)]
+    [InlineData(null, null, "en_US.UTF-8", SystemLanguage.English)]
+    [InlineData(null, null, "de_DE@euro", SystemLanguage.German)]
+    [InlineData(null, null, "ko_KR", SystemLanguage.Korean)]
+    [InlineData(null, null, "FR_fr", SystemLanguage.French)]
+    [InlineData(null, null, "es", SystemLanguage.Spanish)]
+    [InlineData(null, null, "xx_YY", SystemLanguage.Unknown)]
+    [InlineData(null, null, null, SystemLanguage.Unknown)]
+    [InlineData("C", "POSIX", "C.UTF-8", SystemLanguage.Unknown)]
+    public void Reads_language_region_and_script_from_the_locale(string? all, string? messages, string? lang, SystemLanguage expected)
+    {
+        Assert.Equal(expected, Detect(all, messages, lang));
+    }
+
+    [Theory]
+    [InlineData("ja_JP", "zh_TW", "en_US", SystemLanguage.Japanese)]
+    [InlineData("", "zh_TW", "en_US", SystemLanguage.ChineseTraditional)]
+    [InlineData("C", "", "en_US", SystemLanguage.English)]
+    [InlineData("POSIX", "C", "zh_CN", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, "fr_FR", "de_DE", SystemLanguage.French)]
+    public void The_first_usable_variable_wins_in_the_order_lc_all_lc_messages_lang(string? all, string? messages, string? lang, SystemLanguage expected)
+    {
+        Assert.Equal(expected, Detect(all, messages, lang));
+    }
+
+    [Fact]
+    public void The_override_replaces_detection_until_cleared()
+    {
+        var detected = Application.systemLanguage;
+        try
+        {
+            Application.OverrideSystemLanguage(SystemLanguage.Korean);
+            Assert.Equal(SystemLanguage.Korean, Application.systemLanguage);
+        }
+        finally
+        {
+            Application.OverrideSystemLanguage(null);
+        }
+        Assert.Equal(detected, Application.systemLanguage);
+    }
+
+    private static SystemLanguage Detect(string? all, string? messages, string? lang) =>
+        SystemLanguageDetector.FromEnvironment(name => name switch
+        {
+            "LC_ALL" => all,
+            "LC_MESSAGES" => messages,
+            "LANG" => lang,
+            _ => throw new InvalidOperationException("unexpected variable " + name),
+        });
+}
