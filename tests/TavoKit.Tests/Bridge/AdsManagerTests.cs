@@ -203,7 +203,7 @@ public class AdsManagerTests : IDisposable
     public void Reward_and_click_of_one_ad_do_not_carry_over_to_the_next()
     {
         var ads = Ads(new[] { Network("alpha", 1, "a-1") }, "alpha");
-        host.Answer("isRewardPlayerByClick", true);
+        host.Answer("isRewardPlayerByClick", false);
         ads.ShowRewardedVideoAd(results.Add, 0);
         HostSends("OnAdsClicked", "OnRewardedVideoAdDidRewardUser", "OnRewardedVideoAdDismissed");
         ads.ShowRewardedVideoAd(results.Add, 0);
