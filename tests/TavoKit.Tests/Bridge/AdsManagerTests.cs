@@ -206,10 +206,10 @@ public class AdsManagerTests : IDisposable
         host.Answer("isRewardPlayerByClick", false);
         ads.ShowRewardedVideoAd(results.Add, 0);
         HostSends("OnAdsClicked", "OnRewardedVideoAdDidRewardUser", "OnRewardedVideoAdDismissed");
-        ads.ShowRewardedVideoAd(results.Add, 0);
-        HostSends("OnRewardedVideoAdDismissed");
         ads.ShowInterstitialAd(results.Add, 0);
         HostSends("OnInterstitialAdDismissed");
+        ads.ShowRewardedVideoAd(results.Add, 0);
+        HostSends("OnRewardedVideoAdDismissed");
 
         Assert.Equal(new[] { true, false, false }, results);
     }
