@@ -1,0 +1,109 @@
+using System.Collections;
+using TavoKit.Engine;
+
+namespace TavoKit.Utils;
+
+/// <summary>
+/// Runs web downloads one at a time from a queue and hands each result, as text or bytes, to its callback.
+/// A request is tried up to five times, one attempt after another; each failed attempt calls back
+/// (false, null) and the request keeps its place at the head until its attempts are used up.
+/// </summary>
+public sealed class WWWManager : Singleton<WWWManager>
+{
+    private const int ATTEMPTS = 5;
+
+    private readonly List<WWWRequest> requests = new();
+    private bool requesting;
+
+    // The attempt under way, so that an attempt cut short (the object was switched off, which ends its
+    // routines) does not leave the queue waiting for it for ever.
+    private Coroutine? attempt;
+    private WebDownload? download;
+
+    /// <summary>Queues a download whose callback gets the response as text.</summary>
+    public void RequestText(string url, Action<bool, object?>? callback) => AddRequest(url, callback, WWWRequestType.Text);
+
+    /// <summary>Queues a download whose callback gets the response as a byte array.</summary>
+    public void RequestBytes(string url, Action<bool, object?>? callback) => AddRequest(url, callback, WWWRequestType.Bytes);
+
+    internal void AddRequest(string url, Action<bool, object?>? callback, WWWRequestType type)
+    {
+        requests.Add(new WWWRequest { url = url, type = type, requestTime = ATTEMPTS, callback = callback });
+    }
+
+    /// <summary>Requests still queued, the one being tried included.</summary>
+    internal int queuedCount => requests.Count;
+
+    protected override void Update()
+    {
+        if (requesting && attempt is { isRunning: false }) AbandonAttempt();
+        if (requests.Count == 0 || requesting) return;
+
+        var head = requests[0];
+        if (head.requestTime <= 0)
+        {
+            RemoveRequest(head);
+            return;
+        }
+        head.requestTime--;
+        requests[0] = head;
+        attempt = StartCoroutine(WWWRequest(head));
+    }
+
+    private IEnumerator WWWRequest(WWWRequest request)
+    {
+        requesting = true;
+        Log.Info("request url is " + request.url);
+        download = WebDownload.Get(request.url);
+        yield return download;
+
+        var finished = download;
+        download = null;
+        if (!finished.isDone || finished.error != null)
+        {
+            Log.Error("[WWWManager.WWWRequest] Error Request, " + request.url + ", " + Log.Format(finished.isDone));
+            Report(request, false, null);
+        }
+        else
+        {
+            Report(request, true, request.type == WWWRequestType.Bytes ? finished.bytes : finished.text);
+            RemoveRequest(request);
+        }
+        requesting = false;
+        attempt = null;
+    }
+
+    /// <summary>Removes the head of the queue (the request just tried or used up).</summary>
+    private void RemoveRequest(WWWRequest request)
+    {
+        if (requests.Count > 0) requests.RemoveAt(0);
+    }
+
+    /// <summary>
+    /// Calls the request's callback. A callback that throws is logged and the attempt still counts as
+    /// finished, so one faulty caller cannot hold up every download behind it.
+    /// </summary>
+    private static void Report(WWWRequest request, bool success, object? result)
+    {
+        if (request.callback == null) return;
+        try { request.callback(success, result); }
+        catch (Exception e)
+        {
+            Log.Error($"[WWWManager.WWWRequest] Callback failed, {request.url}, {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void AbandonAttempt()
+    {
+        download?.Abort();
+        download = null;
+        attempt = null;
+        requesting = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        download?.Abort();
+        base.OnDestroy();
+    }
+}
