@@ -43,6 +43,8 @@ public sealed class DesktopRunner
         OpenWindow();
         try
         {
+            // No sound device is not an error: the device falls back to the silent one with one warning.
+            RaylibAudioDevice.Install();
             afterWindowOpened?.Invoke();
             Loop();
         }
@@ -51,6 +53,8 @@ public sealed class DesktopRunner
             try { host.Shutdown(); }
             catch (Exception e) { Log.Error($"[DesktopRunner] shutdown: {e.Message}"); }
             FrameSystems.Unregister(FramePhase.Draw, renderer);
+            AudioDevice.current = null;
+            Preferences.Save();
             RaylibApi.CloseWindow();
         }
         if (options.frameReport) Log.Info(report.ToString());
