@@ -51,6 +51,7 @@ public sealed class DesktopRunner
             try { host.Shutdown(); }
             catch (Exception e) { Log.Error($"[DesktopRunner] shutdown: {e.Message}"); }
             FrameSystems.Unregister(FramePhase.Draw, renderer);
+            CanvasDrawPass.Uninstall();
             RaylibApi.CloseWindow();
         }
         if (options.frameReport) Log.Info(report.ToString());
@@ -68,6 +69,7 @@ public sealed class DesktopRunner
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetTargetFPS(options.fixedStep ? 0 : 60);
         Textures.SetBackend(new RaylibTextureBackend());
+        CanvasDrawPass.Install();
         FrameSystems.Register(FramePhase.Draw, renderer);
         if (options.fullscreen) ToggleFullscreen();
         UpdateScreenSize();
