@@ -35,7 +35,8 @@ public sealed class CanvasDrawPass : IDrawPass
     public void Draw()
     {
         var screenHeight = (float)Screen.height;
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        BeginScreenSpace(Screen.width, Screen.height);
         try
         {
             var canvases = Canvas.allCanvases;
@@ -49,9 +50,27 @@ public sealed class CanvasDrawPass : IDrawPass
         {
             SetScissor(false, default, screenHeight);
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
+            EndScreenSpace();
         }
     }
+
+    /// <summary>
+    /// Raylib's own top-left pixel projection and an identity model-view, loaded outright: rlgl keeps one
+    /// matrix stack for both modes, so the cameras' pushes and pops can leave the two swapped.
+    /// </summary>
+    private static void BeginScreenSpace(int width, int height)
+    {
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static void EndScreenSpace() => Rlgl.EnableBackfaceCulling();
 
     private void DrawGraphic(Graphic graphic, float screenHeight)
     {
