@@ -109,12 +109,12 @@ public sealed unsafe class SceneRenderer : IFrameSystem
 
         BindMaterial(null);
         Rlgl.EnableBackfaceCulling();
-        // rlgl keeps one stack for both modes: pop in the reverse order of the pushes.
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        // The model-view pop comes last: only a pop that empties the stack in model-view mode turns rlgl's
+        // per-vertex transform off again. Screen-space passes load their own matrices afterwards.
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, width, height);
     }
