@@ -71,4 +71,20 @@ public class FrameworkBuilderTests : IDisposable
     {
         Assert.Equal(level, AudioBuilder.ToLevel(slider));
     }
+
+    [Theory]
+    [InlineData(false, "Quicksand-Bold", 30)]
+    [InlineData(true, "NotoSansSC-Subset", 30)]
+    public void The_string_tables_manager_knows_both_languages_fonts_and_sizes(bool forceChinese, string fontName, int missingClassSize)
+    {
+        Application.OverrideSystemLanguage(SystemLanguage.English);
+        var manager = LocalizationBuilder.Create(forceChinese);
+        var fontType = TavoKit.Localization.LocalizedFont.LocalizedFontType.RELATED;
+        Assert.Equal(forceChinese, manager.isChinese);
+        Assert.Contains(fontName, manager.GetLocalizedFont(TavoKit.Localization.LocalizedFont.TextType.CONTENT, fontType)!.assetPath);
+        Assert.True(manager.GetFontSize(TavoKit.Localization.LocalizedFont.FontSize.TITLE, fontType) > manager.GetFontSize(TavoKit.Localization.LocalizedFont.FontSize.TEXT_SMALL, fontType));
+        manager.enConfig.fontConfigs.Clear();
+        manager.cnConfig.fontConfigs.Clear();
+        Assert.Equal(missingClassSize, manager.GetFontSize(TavoKit.Localization.LocalizedFont.FontSize.BUTTON, fontType));
+    }
 }
