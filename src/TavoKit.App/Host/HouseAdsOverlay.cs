@@ -24,8 +24,9 @@ public sealed class HouseAdsOverlay : IDrawPass
     private static readonly Raylib_cs.Color cream = new(255, 250, 238, 255);
     private static readonly Raylib_cs.Color green = new(92, 201, 138, 255);
     private static readonly Raylib_cs.Color track = new(232, 226, 246, 255);
-    private static readonly Raylib_cs.Color dim = new(24, 28, 70, 185);
+    private static readonly Raylib_cs.Color dim = new(24, 28, 70, 170);
     private static readonly Raylib_cs.Color shadow = new(20, 16, 50, 70);
+    private static readonly Raylib_cs.Color groundShadow = new(20, 16, 50, 35);
     private static readonly Raylib_cs.Color white = new(255, 255, 255, 255);
     private static readonly Raylib_cs.Color faint = new(255, 255, 255, 150);
 
@@ -41,10 +42,36 @@ public sealed class HouseAdsOverlay : IDrawPass
         if (!ads.bannerShown && !ads.nativeShown && !ads.isModal) return;
         art ??= HouseAdArt.Load();
         var l = ads.layout;
-        if (ads.bannerShown) DrawBanner(art, l);
-        if (ads.nativeShown) DrawNative(art, l);
-        if (ads.fullScreen == HouseAdKind.Interstitial) DrawInterstitial(art, l);
-        else if (ads.fullScreen == HouseAdKind.RewardedVideo) DrawRewardedVideo(art, l);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        BeginScreenSpace(l.width, l.height);
+        try
+        {
+            if (ads.bannerShown) DrawBanner(art, l);
+            if (ads.nativeShown) DrawNative(art, l);
+            if (ads.fullScreen == HouseAdKind.Interstitial) DrawInterstitial(art, l);
+            else if (ads.fullScreen == HouseAdKind.RewardedVideo) DrawRewardedVideo(art, l);
+        }
+        finally
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>
+    /// Window pixels, top-left origin, loaded outright: the cameras' matrix pushes and pops before this pass
+    /// do not leave raylib's own 2D projection behind.
+    /// </summary>
+    private static void BeginScreenSpace(int width, int height)
+    {
+        Raylib_cs.Rlgl.Viewport(0, 0, width, height);
+        Raylib_cs.Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Raylib_cs.Rlgl.LoadIdentity();
+        Raylib_cs.Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Raylib_cs.Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Raylib_cs.Rlgl.LoadIdentity();
+        Raylib_cs.Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Rlgl.DisableDepthTest();
     }
 
     private void DrawBanner(HouseAdArt a, HouseAdLayout l)
@@ -181,20 +208,26 @@ public sealed class HouseAdsOverlay : IDrawPass
         }
     }
 
+    /// <summary>Stars twinkling at fixed spots beside the card (never over the words below it).</summary>
     private static void DrawSparkles(HouseAdArt a, Rect card, float t, float s, int count)
     {
-        var centre = card.center;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && i < sparkleSpots.Length; i++)
         {
-            var angle = t * 1.4f + i * (MathF.Tau / count);
-            var at = centre + new Vector2(MathF.Cos(angle) * card.width * 0.62f, MathF.Sin(angle) * card.height * 0.66f);
-            var size = (22f + 10f * MathF.Sin(t * 6f + i * 1.7f)) * s;
-            DrawPicture(a.star, Centered(at.X, at.Y, size, size), t * 90f + i * 30f, 1f);
+            var spot = sparkleSpots[i];
+            var at = new Vector2(card.x + spot.X * card.width, card.y + spot.Y * card.height);
+            var size = (26f + 12f * MathF.Sin(t * 5f + i * 1.7f)) * s;
+            DrawPicture(a.star, Centered(at.X, at.Y, size, size), MathF.Sin(t * 2f + i) * 25f, 1f);
         }
     }
 
+    /// <summary>Where the sparkles sit, as fractions of the card (outside its left and right edges).</summary>
+    private static readonly Vector2[] sparkleSpots =
+    {
+        new(-0.12f, 0.18f), new(1.12f, 0.3f), new(-0.2f, 0.7f), new(1.18f, 0.78f), new(-0.06f, -0.04f), new(1.05f, -0.02f),
+    };
+
     private static void DrawGroundShadow(Rect card, float s) =>
-        RaylibApi.DrawEllipse((int)card.center.X, (int)(card.yMax + 10f * s), card.width * 0.36f, 10f * s, shadow);
+        RaylibApi.DrawEllipse((int)card.center.X, (int)(card.yMax + 6f * s), card.width * 0.34f, 9f * s, groundShadow);
 
     /// <summary>A model's card as it is; a mini game's icon on a round, light badge inside the card's space.</summary>
     private static void DrawPromoPicture(HouseAdArt a, int index, Rect area, float degrees, float scale)
