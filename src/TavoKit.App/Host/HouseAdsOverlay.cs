@@ -161,8 +161,12 @@ public sealed class HouseAdsOverlay : IDrawPass
         RaylibApi.DrawRectangleRounded(R(bar.x, bar.y, fill, bar.height), 1f, 12, done ? green : orange);
         if (done)
         {
-            var pop = (56f + 10f * MathF.Sin(ads.clock * 6f)) * s;
-            DrawPicture(a.star, Centered(bar.xMax + 42f * s, bar.center.Y - 8f * s, pop, pop), MathF.Sin(ads.clock * 3f) * 12f, 1f);
+            // Two stars pop on either side of the words.
+            var half = MathF.Min(Width(a.rewarded, 32f * s), bar.width) / 2f + 34f * s;
+            var pop = (44f + 8f * MathF.Sin(ads.clock * 6f)) * s;
+            var turn = MathF.Sin(ads.clock * 3f) * 12f;
+            DrawPicture(a.star, Centered(bar.center.X - half, bar.y - 30f * s, pop, pop), -turn, 1f);
+            DrawPicture(a.star, Centered(bar.center.X + half, bar.y - 30f * s, pop, pop), turn, 1f);
         }
         DrawClose(a, l);
     }
