@@ -7,7 +7,7 @@ namespace TavoKit.App.Host;
 /// <summary>
 /// Draws the house ads above everything the game draws: the banner strip, the native panel, and on top the
 /// full-screen interstitial or rewarded video with its close button. Sunny colours, the game's own cards
-/// and a "In this game" badge make it read as the game's own promotion. Allocates nothing per frame.
+/// and an "In this game" badge make it read as the game's own promotion. Allocates nothing per frame.
 /// </summary>
 public sealed class HouseAdsOverlay : IDrawPass
 {
