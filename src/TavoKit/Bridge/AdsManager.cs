@@ -1,4 +1,5 @@
 using TavoKit.Analytics;
+using TavoKit.Audio;
 using TavoKit.Engine;
 using TavoKit.Utils;
 
@@ -268,12 +269,10 @@ public sealed class AdsManager : Singleton<AdsManager>
         AnalyticsManager.instance.CustomEvent("rewardedVideoResult", new Dictionary<string, string> { ["rewardedVideoResult"] = result ? "true" : "false" });
     }
 
-    /// <summary>
-    /// Music comes back when a full-screen ad ends. The audio manager is not part of this build yet; once it
-    /// is, this is: if (AudioManager.IsInstanceExists) AudioManager.instance.MuteMusic(false);
-    /// </summary>
+    /// <summary>Music comes back when a full-screen ad ends.</summary>
     private static void RestoreMusic()
     {
+        if (AudioManager.IsInstanceExists) AudioManager.instance.MuteMusic(false);
     }
 
     /// <summary>The configured networks; a missing configuration or a missing network counts as none.</summary>

@@ -399,4 +399,27 @@ public class AdsManagerTests : IDisposable
         Assert.True(ads.IsInterstitialAdReady(0));
         Assert.Empty(results);
     }
+
+    [Fact]
+    public void AFullScreenAdEndingFadesTheMusicBackIn()
+    {
+        var ads = Ads(new[] { Network("house", 100, "i1") }, "house");
+        var mixer = new AudioMixer("Game");
+        mixer.AddGroup("Music", "MusicVolume");
+        fixture.Add<TavoKit.Audio.AudioManager>("Audio", m =>
+        {
+            m.audioMixer = mixer;
+            m.musicMixerParameter = "MusicVolume";
+            m.musicPrefsKey = "NEVER_STORED_" + Guid.NewGuid().ToString("N");
+            m.musicDefaultValue = -20f;
+        });
+        fixture.engine.Frame();
+        Show(ads, rewarded: false);
+        HostSends("OnInterstitialAdDismissed");
+        Assert.True(mixer.GetFloat("MusicVolume", out var first));
+        Assert.True(first < -20f, $"the music starts its fade from silence, found {first}");
+        fixture.engine.RunFor(1.2f);
+        mixer.GetFloat("MusicVolume", out var last);
+        Assert.Equal(-20f, last, 3);
+    }
 }
