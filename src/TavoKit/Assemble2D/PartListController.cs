@@ -65,7 +65,8 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         if (partListRoot is not null)
         {
-            foreach (var old in partListRoot.GetComponentsInChildren<PartController>())
+            // Inactive ones too: when the list is enabled again its buttons are not yet active in the hierarchy.
+            foreach (var old in partListRoot.GetComponentsInChildren<PartController>(true))
             {
                 // Out of the layout now; gone at the end of the frame.
                 old.gameObject.SetActive(false);

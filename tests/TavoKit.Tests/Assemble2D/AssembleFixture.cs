@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
+using TavoKit.Tests.Bridge;
 
 namespace TavoKit.Tests.Assemble2D;
 
@@ -39,6 +40,7 @@ public sealed class AssembleFixture : IDisposable
     {
         Log.SetSinks(log);
         Screen.SetSize(1280, 720);
+        AudioDevice.current = new RecordingAudioDevice(events);
         var white = new byte[100 * 100 * 4];
         Array.Fill(white, (byte)255);
         sprite = Sprite.Create(Textures.FromPixels("white", 100, 100, white));
@@ -68,6 +70,22 @@ public sealed class AssembleFixture : IDisposable
 
     /// <summary>Counts the rewarded-video prompt as an event (a subscriber makes the gate take the pull).</summary>
     public void ListenToVideoPrompt() => AssembleManager.ShowWatchVideoPrompt += onVideo;
+
+    /// <summary>A scripted host for the advertising and services managers, removed again on dispose.</summary>
+    public ScriptedHost UseHost()
+    {
+        var host = new ScriptedHost();
+        HostBridge.Register(host);
+        return host;
+    }
+
+    /// <summary>A manager on its own object, started with the model in the next frame.</summary>
+    public T AddManager<T>(string objectName, Action<T>? configure = null) where T : Behaviour, new()
+    {
+        T component = null!;
+        engine.Build(() => component = new GameObject(objectName).AddComponent<T>(c => configure?.Invoke(c)));
+        return component;
+    }
 
     public static AudioClip Clip(string name) => new(name, 44100, 1, 44100);
 
@@ -181,7 +199,9 @@ public sealed class AssembleFixture : IDisposable
         AssembleManager.AssembleEnded -= onAssembleEnded;
         AssembleManager.ShowWatchVideoPrompt -= onVideo;
         Part.PartAssembleEnded -= onPartEnded;
+        HostBridge.Register(null);
         engine.Dispose();
+        AudioDevice.current = null;
         Log.SetSinks(new ConsoleLogSink());
     }
 }
