@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using TavoKit.Audio;
 using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.GameSave;
@@ -342,12 +343,9 @@ public class AssembleManager : Singleton<AssembleManager>
         return new Vector3(world.X, world.Y, 0f);
     }
 
-    /// <summary>
-    /// The destroy sound goes through the game's effects player, which carries the player's effects volume.
-    /// That player is not part of this build yet, so the destroy effect runs silent; once it is, this is:
-    /// if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(clip, 1.0f);
-    /// </summary>
+    /// <summary>The destroy sound goes through the game's effects player, which carries the effects volume.</summary>
     private static void PlayEffect(AudioClip? clip)
     {
+        if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(clip, 1.0f);
     }
 }

@@ -15,12 +15,28 @@ public sealed class PartListKit
 
     public readonly List<string> listEvents = new();
 
-    public PartListKit(AssembleFixture kit, Template? buttonTemplate = null)
+    /// <summary>The intro of the assembly canvas: it comes up from transparent in 0.3 s.</summary>
+    public static AnimationClip Intro()
+    {
+        var clip = new AnimationClip("AssembleIntro");
+        clip.SetCurve("", typeof(CanvasGroup), "alpha", AnimationCurve.Linear(0f, 0f, 0.3f, 1f));
+        return clip;
+    }
+
+    /// <param name="onAssemblyCanvas">Put the list on an inactive fading canvas with an intro instead of starting the list inactive.</param>
+    public PartListKit(AssembleFixture kit, Template? buttonTemplate = null, bool onAssemblyCanvas = false)
     {
         kit.engine.Build(() =>
         {
             var canvasObject = GameObject.CreateUI("AssembleCanvas");
             canvasObject.AddComponent<Canvas>();
+            if (onAssemblyCanvas)
+            {
+                canvasObject.AddComponent<CanvasGroup>();
+                var intro = Intro();
+                canvasObject.AddComponent<Animation>(a => a.clip = intro);
+                canvas = canvasObject.AddComponent<TavoKit.UI.AnimatingCanvas>(c => c.introAnimation = intro);
+            }
             var listObject = GameObject.CreateUI("PartList", canvasObject.transform);
             var rect = (RectTransform)listObject.transform;
             rect.anchorMin = rect.anchorMax = Vector2.Zero;
@@ -54,13 +70,17 @@ public sealed class PartListKit
                 l.partListRoot = content;
                 l.partControllerPrefab = buttonTemplate ?? ButtonTemplate();
             });
-            listObject.SetActive(false);
+            if (onAssemblyCanvas) canvasObject.SetActive(false);
+            else listObject.SetActive(false);
         });
         PartListController.PartAssembleBegan += OnBegan;
         PartListController.PartAssembleEnded += OnEnded;
     }
 
     public PartListController list { get; private set; } = null!;
+
+    /// <summary>The assembly canvas, when the list sits on one.</summary>
+    public TavoKit.UI.AnimatingCanvas? canvas { get; private set; }
 
     public ScrollRect scrollRect { get; private set; } = null!;
 
