@@ -53,6 +53,7 @@ public sealed class DesktopRunner
             try { host.Shutdown(); }
             catch (Exception e) { Log.Error($"[DesktopRunner] shutdown: {e.Message}"); }
             FrameSystems.Unregister(FramePhase.Draw, renderer);
+            CanvasDrawPass.Uninstall();
             AudioDevice.current = null;
             Preferences.Save();
             RaylibApi.CloseWindow();
@@ -72,6 +73,7 @@ public sealed class DesktopRunner
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetTargetFPS(options.fixedStep ? 0 : 60);
         Textures.SetBackend(new RaylibTextureBackend());
+        CanvasDrawPass.Install();
         FrameSystems.Register(FramePhase.Draw, renderer);
         if (options.fullscreen) ToggleFullscreen();
         UpdateScreenSize();

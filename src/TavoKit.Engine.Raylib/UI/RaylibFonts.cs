@@ -1,0 +1,57 @@
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace TavoKit.Engine.Raylib;
+
+/// <summary>
+/// The font files the UI has used, shared by measuring and drawing so both see the same advances. The
+/// default font (or one whose file cannot be read) uses raylib's built-in typeface.
+/// </summary>
+internal static class RaylibFonts
+{
+    private static readonly Dictionary<string, FontFace?> faces = new(StringComparer.Ordinal);
+
+    /// <summary>The face for <paramref name="font"/>, or null when it draws with the built-in typeface.</summary>
+    public static FontFace? FaceOf(Font font)
+    {
+        var path = font.fullPath;
+        if (font.isDefault || path is null) return null;
+        if (faces.TryGetValue(path, out var face)) return face;
+        try
+        {
+            face = new FontFace(path, File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[CanvasDrawPass] could not read the font {path}: {e.Message}");
+            face = null;
+        }
+        faces[path] = face;
+        return face;
+    }
+
+    public static float Advance(Font font, int codepoint, int pixelSize)
+    {
+        var face = FaceOf(font);
+        return face is null ? BuiltInAdvance(codepoint, pixelSize) : face.Advance(codepoint, pixelSize);
+    }
+
+    /// <summary>The built-in typeface's advance scaled from its base size, plus its usual letter spacing.</summary>
+    public static float BuiltInAdvance(int codepoint, int pixelSize)
+    {
+        var font = RaylibApi.GetFontDefault();
+        if (font.BaseSize <= 0 || pixelSize <= 0) return 0f;
+        unsafe
+        {
+            var index = RaylibApi.GetGlyphIndex(font, codepoint);
+            var advance = font.Glyphs[index].AdvanceX;
+            var width = advance > 0 ? advance : font.Recs[index].Width;
+            return width * pixelSize / font.BaseSize + pixelSize / 10f;
+        }
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var face in faces.Values) face?.Unload();
+        faces.Clear();
+    }
+}
