@@ -109,6 +109,8 @@ public sealed unsafe class SceneRenderer : IFrameSystem
 
         BindMaterial(null);
         Rlgl.EnableBackfaceCulling();
+        // The model-view pop comes last: only a pop that empties the stack in model-view mode turns rlgl's
+        // per-vertex transform off again. Screen-space passes load their own matrices afterwards.
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

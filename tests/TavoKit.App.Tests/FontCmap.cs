@@ -1,0 +1,71 @@
+using System.Buffers.Binary;
+
+namespace TavoKit.App.Tests;
+
+/// <summary>The characters a TrueType/OpenType font maps, read from its cmap table (formats 4 and 12).</summary>
+public sealed class FontCmap
+{
+    private readonly List<(uint start, uint end)> ranges = new();
+
+    public FontCmap(byte[] font)
+    {
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        var cmap = -1;
+        for (var i = 0; i < tables; i++)
+        {
+            var record = 12 + i * 16;
+            if (font[record] == 'c' && font[record + 1] == 'm' && font[record + 2] == 'a' && font[record + 3] == 'p')
+                cmap = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8));
+        }
+        if (cmap < 0) throw new InvalidDataException("the font has no cmap table");
+        var subtables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(cmap + 2));
+        for (var i = 0; i < subtables; i++)
+        {
+            var offset = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(cmap + 4 + i * 8 + 4));
+            var format = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(offset));
+            if (format == 4) ReadFormat4(font, offset);
+            else if (format == 12) ReadFormat12(font, offset);
+        }
+    }
+
+    public bool Has(int codepoint) => ranges.Any(r => codepoint >= r.start && codepoint <= r.end);
+
+    private void ReadFormat4(byte[] font, int offset)
+    {
+        var segments = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(offset + 6)) / 2;
+        var ends = offset + 14;
+        var starts = ends + segments * 2 + 2;
+        var deltas = starts + segments * 2;
+        var rangeOffsets = deltas + segments * 2;
+        for (var s = 0; s < segments; s++)
+        {
+            uint end = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(ends + s * 2));
+            uint start = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(starts + s * 2));
+            var delta = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(deltas + s * 2));
+            var rangeOffset = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(rangeOffsets + s * 2));
+            if (start == 0xFFFF) continue;
+            for (var c = start; c <= end; c++)
+            {
+                int glyph;
+                if (rangeOffset == 0) glyph = (int)((c + delta) & 0xFFFF);
+                else
+                {
+                    var at = rangeOffsets + s * 2 + rangeOffset + (int)(c - start) * 2;
+                    glyph = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at));
+                    if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
+                }
+                if (glyph != 0) ranges.Add((c, c));
+            }
+        }
+    }
+
+    private void ReadFormat12(byte[] font, int offset)
+    {
+        var groups = BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(offset + 12));
+        for (var g = 0; g < groups; g++)
+        {
+            var at = offset + 16 + g * 12;
+            ranges.Add((BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(at)), BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(at + 4))));
+        }
+    }
+}
