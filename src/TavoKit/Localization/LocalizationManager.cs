@@ -51,7 +51,7 @@ public class LocalizationManager : Singleton<LocalizationManager>
         _ => isChinese ? cnConfig : enConfig,
     };
 
-    public EngineObject? GetLocalizedFont(TextType textType, LocalizedFontType fontType)
+    public Font? GetLocalizedFont(TextType textType, LocalizedFontType fontType)
     {
         var config = GetFontConfig(fontType);
         return textType == TextType.TITLE ? config?.titleFont : config?.contentFont;

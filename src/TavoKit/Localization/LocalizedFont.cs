@@ -3,8 +3,9 @@ using TavoKit.Engine;
 namespace TavoKit.Localization;
 
 /// <summary>
-/// Which font and size class the texts of its object use. The settings and their enumerations live here;
-/// applying them needs the UI text component, which the engine does not have yet.
+/// Gives the texts of its object (or of its whole subtree) the font and point size of the current language,
+/// or of a forced one, on its first frame. Fonts come from the manager's configs, not from the string file,
+/// so this does not wait for the table to load.
 /// </summary>
 public class LocalizedFont : Behaviour
 {
@@ -36,4 +37,27 @@ public class LocalizedFont : Behaviour
     public LocalizedFontType localizeFontType;
     public FontSize fontSize = FontSize.TEXT_NORMAL;
     public TextType textType;
+
+    protected override void Start()
+    {
+        if (!LocalizationManager.IsInstanceExists) return;
+        var manager = LocalizationManager.instance;
+        var font = manager.GetLocalizedFont(textType, localizeFontType);
+        var size = manager.GetFontSize(fontSize, localizeFontType);
+        if (affectChildren)
+        {
+            foreach (var text in GetComponentsInChildren<Text>(includeInactive: true)) Apply(text, font, size);
+        }
+        else if (GetComponent<Text>() is { } own)
+        {
+            Apply(own, font, size);
+        }
+    }
+
+    /// <summary>A config without a font leaves the authored font in place; the size always applies.</summary>
+    private static void Apply(Text text, Font? font, int size)
+    {
+        if (font != null) text.font = font;
+        text.fontSize = size;
+    }
 }

@@ -6,10 +6,6 @@ namespace TavoKit.Tests.Localization;
 
 public class LocalizationManagerTests : IDisposable
 {
-    private sealed class FakeFont : EngineObject
-    {
-    }
-
     private readonly string streaming = Path.Combine(Path.GetTempPath(), "tavokit-strings-" + Guid.NewGuid().ToString("N"));
     private readonly CaptureLogSink log = new();
 
@@ -128,11 +124,7 @@ public class LocalizationManagerTests : IDisposable
         Application.OverrideSystemLanguage(language);
         using var host = new EngineHost(new FixedStepClock(0.1f));
         var manager = Create(force);
-        var fonts = new Dictionary<string, EngineObject>
-        {
-            ["en-title"] = new FakeFont(), ["en-content"] = new FakeFont(),
-            ["cn-title"] = new FakeFont(), ["cn-content"] = new FakeFont(),
-        };
+        var fonts = new[] { "en-title", "en-content", "cn-title", "cn-content" }.ToDictionary(n => n, n => new Font(n, string.Empty));
         manager.enConfig.titleFont = fonts["en-title"];
         manager.enConfig.contentFont = fonts["en-content"];
         manager.cnConfig.titleFont = fonts["cn-title"];

@@ -1,0 +1,97 @@
+using System.Collections;
+using TavoKit.Engine;
+using TavoKit.Utils;
+
+namespace TavoKit.Audio;
+
+/// <summary>
+/// Owns the music and effects levels: attenuations (dB, -80 is silence) of two exposed mixer parameters.
+/// Restores them from the stored preferences on the first frame, stores a level the moment a slider moves,
+/// and fades the music parameter out and back in around full-screen advertisements.
+/// </summary>
+public class AudioManager : Singleton<AudioManager>
+{
+    private const float SILENCE = -80f;
+    private const int FADE_STEPS = 10;
+    private const float FADE_INTERVAL = 0.1f;
+
+    public AudioMixer? audioMixer;
+    public string musicMixerParameter = string.Empty;
+    public string sfxMixerParameter = string.Empty;
+    public string musicPrefsKey = string.Empty;
+    public float musicValue;
+    public float musicDefaultValue;
+    public string sfxPrefsKey = string.Empty;
+    public float sfxValue;
+    public float sfxDefaultValue;
+
+    protected override void Start()
+    {
+        RestorePrefs();
+    }
+
+    /// <summary>Loads both levels (the defaults when nothing is stored) and applies them; writes nothing.</summary>
+    public void RestorePrefs()
+    {
+        musicValue = Preferences.GetFloat(musicPrefsKey, musicDefaultValue);
+        SetParameter(musicMixerParameter, musicValue);
+        sfxValue = Preferences.GetFloat(sfxPrefsKey, sfxDefaultValue);
+        SetParameter(sfxMixerParameter, sfxValue);
+    }
+
+    public void UpdateMusicVol(float value)
+    {
+        musicValue = value;
+        SetParameter(musicMixerParameter, value);
+        Store(musicPrefsKey, value);
+    }
+
+    public void UpdateSFXVol(float value)
+    {
+        sfxValue = value;
+        SetParameter(sfxMixerParameter, value);
+        Store(sfxPrefsKey, value);
+    }
+
+    /// <summary>
+    /// Fades the music parameter to silence or back to the player's level over about a second. The level
+    /// itself and its stored value stay as they are.
+    /// </summary>
+    public void MuteMusic(bool mute)
+    {
+        var begin = mute ? musicValue : SILENCE;
+        var end = mute ? SILENCE : musicValue;
+        StartCoroutine(FadeMusicVol(begin, end, (end - begin) / FADE_STEPS, FADE_INTERVAL));
+    }
+
+    /// <summary>
+    /// Sets the music parameter from <paramref name="begin"/> in steps until the next step would pass
+    /// <paramref name="end"/>, waiting <paramref name="interval"/> seconds of real time between steps so the
+    /// fade also runs while the game is paused. A zero step sets the parameter once.
+    /// </summary>
+    public IEnumerator FadeMusicVol(float begin, float end, float step, float interval)
+    {
+        var wait = new WaitForSecondsRealtime(interval);
+        var current = begin;
+        while (true)
+        {
+            SetParameter(musicMixerParameter, current);
+            current += step;
+            if ((step > 0f && current > end) || (step < 0f && current < end) || step == 0f) yield break;
+            yield return wait;
+        }
+    }
+
+    private void SetParameter(string parameter, float decibels)
+    {
+        if (audioMixer == null) return;
+        if (!audioMixer.SetFloat(parameter, decibels))
+            Log.Error("[AudioManager.SetParameter] the mixer has no exposed parameter \"" + parameter + "\".");
+    }
+
+    private static void Store(string key, float value)
+    {
+        Preferences.SetFloat(key, value);
+        Preferences.Save();
+    }
+}

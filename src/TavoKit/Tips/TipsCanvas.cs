@@ -1,0 +1,127 @@
+using System.Collections;
+using TavoKit.Audio;
+using TavoKit.Bridge;
+using TavoKit.Engine;
+using TavoKit.Localization;
+using TavoKit.UI;
+
+namespace TavoKit.Tips;
+
+/// <summary>
+/// The modal dialog: fades in, types its message out with a typing sound, then shows its confirm and
+/// cancel buttons and reports the answer after fading out. A request made while a dialog with a callback
+/// is open waits; the closing fade deactivates this object, which ends such a waiting request unshown, so
+/// the player only ever sees one dialog. The next dialog of a chain is asked for from the answer callback.
+/// </summary>
+public class TipsCanvas : FadingCanvas
+{
+    private const float OPEN_TIME = 0.2f;
+    private const float CLOSE_TIME = 0.2f;
+    private const float CHINESE_TYPING_FACTOR = 20f;
+
+    public Text? tips;
+    public Text? confirm;
+    public Text? cancel;
+    public GameObject? buttons;
+    public Button? cancelButton;
+
+    /// <summary>Seconds per character; shorter than a frame means one character per frame.</summary>
+    public float typeRater = 0.002f;
+
+    public AudioSource? audioSource;
+    public Action<bool>? tipsCallback;
+    public bool skipTyping;
+    public bool isBannerShown;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        audioSource = GetComponent<AudioSource>();
+        tipsCallback = null;
+    }
+
+    public void ShowTips(TipsConfig config, Action<bool>? callback)
+    {
+        gameObject.SetActive(true);
+        StartCoroutine(FadeInCoroutine(config, callback));
+    }
+
+    protected IEnumerator FadeInCoroutine(TipsConfig config, Action<bool>? callback)
+    {
+        while (tipsCallback != null) yield return WaitForEndOfFrame.instance;
+
+        isBannerShown = false;
+        if (AdsManager.IsInstanceExists && AdsManager.instance.IsBannerAdShown())
+        {
+            AdsManager.instance.HideBannerAd();
+            isBannerShown = true;
+        }
+
+        tipsCallback = callback;
+        if (tips != null) tips.text = string.Empty;
+        if (confirm != null) confirm.text = config.confirm;
+        if (cancel != null) cancel.text = config.cancel;
+        if (cancelButton != null) cancelButton.enabled = config.showCancelButton;
+        buttons?.SetActive(false);
+        skipTyping = false;
+
+        var message = config.tips;
+        FadeIn(OPEN_TIME, () => StartCoroutine(TypeWritterIE(message)));
+    }
+
+    /// <summary>Bound to the tap area over the message: finishes the typing at the next character.</summary>
+    public void SkipType()
+    {
+        skipTyping = true;
+    }
+
+    /// <summary>Bound to the confirm (true) and cancel (false) buttons.</summary>
+    public void Confirm(bool confirm)
+    {
+        audioSource?.Stop();
+        if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(confirm ? 1f : 0.7f);
+        FadeOut(CLOSE_TIME, () => Answer(confirm), true);
+    }
+
+    /// <summary>Runs after the fade-out, with this object already inactive.</summary>
+    private void Answer(bool confirm)
+    {
+        if (isBannerShown && AdsManager.IsInstanceExists) AdsManager.instance.ShowBannerAd(0);
+        // Cleared after the call: a dialog asked for from inside the callback opens one frame later.
+        tipsCallback?.Invoke(confirm);
+        tipsCallback = null;
+    }
+
+    public IEnumerator TypeWritterIE(string? str)
+    {
+        audioSource?.Play();
+        var perCharacter = typeRater;
+        if (LocalizationManager.IsInstanceExists && LocalizationManager.instance.isChinese) perCharacter *= CHINESE_TYPING_FACTOR;
+
+        if (string.IsNullOrEmpty(str))
+        {
+            FinishTyping();
+            yield break;
+        }
+
+        var wait = new WaitForSeconds(perCharacter);
+        for (var i = 0; i < str.Length; i++)
+        {
+            if (tips != null) tips.text += str[i];
+            yield return wait;
+            if (skipTyping)
+            {
+                if (tips != null) tips.text = str;
+                FinishTyping();
+                yield break;
+            }
+        }
+        FinishTyping();
+    }
+
+    private void FinishTyping()
+    {
+        audioSource?.Stop();
+        buttons?.SetActive(true);
+    }
+}

@@ -1,0 +1,42 @@
+using TavoKit.Bridge;
+using TavoKit.Engine;
+using TavoKit.Localization;
+using TavoKit.Tips;
+
+namespace TavoKit.UI;
+
+/// <summary>
+/// The back key (Escape on the desktop) asks whether to leave the game, when the host wants the game's own
+/// prompt. Confirm stands for staying, cancel for quitting.
+/// </summary>
+public class AndroidQuit : Behaviour
+{
+    private static readonly Action<bool> quitOnCancel = static stay =>
+    {
+        if (!stay) Application.Quit();
+    };
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!ServicesManager.IsInstanceExists || !ServicesManager.instance.ConfirmQuit()) return;
+        if (!TipsManager.IsInstanceExists)
+        {
+            Log.Error("[AndroidQuit.Update] there is no dialog manager to ask with.");
+            return;
+        }
+        var config = new TipsConfig
+        {
+            title = string.Empty,
+            tips = Localized("QUIT_TIPS"),
+            confirm = Localized("QUIT_CANCEL"),
+            cancel = Localized("QUIT_CONFIRM"),
+            showCancelButton = true,
+        };
+        TipsManager.instance.ShowTips(config, quitOnCancel);
+    }
+
+    /// <summary>The prompt expects the string table; without it the keys show, as a missing text would.</summary>
+    private static string Localized(string key) =>
+        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key;
+}

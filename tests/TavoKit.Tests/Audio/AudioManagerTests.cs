@@ -1,0 +1,110 @@
+using TavoKit.Engine;
+
+namespace TavoKit.Tests.Audio;
+
+public class AudioManagerTests : IDisposable
+{
+    private readonly AudioFixture fixture = new(step: 0.025f);
+
+    public void Dispose() => fixture.Dispose();
+
+    /// <summary>Each new value the music parameter takes, with the real time it took it.</summary>
+    private List<(double at, float db)> RecordMusic(float seconds)
+    {
+        var seen = new List<(double, float)> { (Time.realtimeAsDouble, fixture.Music) };
+        var end = Time.realtimeAsDouble + seconds;
+        while (Time.realtimeAsDouble < end)
+        {
+            fixture.engine.Frame();
+            if (fixture.Music != seen[^1].Item2) seen.Add((Time.realtimeAsDouble, fixture.Music));
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void First_launch_applies_the_defaults_and_stores_nothing()
+    {
+        var manager = fixture.NewManager(musicDefault: 0f, sfxDefault: -10f);
+        fixture.mixer.SetFloat("MusicVolume", -33f);
+        fixture.mixer.SetFloat("SFXVolume", -33f);
+        fixture.engine.Frame();
+
+        Assert.Equal(0f, fixture.Music);
+        Assert.Equal(-10f, fixture.Sfx);
+        Assert.Equal(-10f, manager.sfxValue);
+        Assert.False(Preferences.HasKey(AudioFixture.MUSIC_KEY));
+        Assert.False(Preferences.HasKey(AudioFixture.SFX_KEY));
+        Assert.False(File.Exists(Path.Combine(fixture.folder, Preferences.FILE_NAME)));
+    }
+
+    [Fact]
+    public void A_slider_change_is_stored_at_once_and_restored_by_the_next_launch()
+    {
+        var manager = fixture.NewManager();
+        fixture.engine.Frame();
+        manager.UpdateMusicVol(-20f);
+        manager.UpdateSFXVol(-7.5f);
+
+        Assert.Equal(-20f, fixture.Music);
+        Assert.Equal(-7.5f, fixture.Sfx);
+        Assert.True(File.Exists(Path.Combine(fixture.folder, Preferences.FILE_NAME)));
+
+        fixture.Relaunch();
+        var next = fixture.NewManager();
+        Assert.Equal(0f, fixture.Music); // nothing restored before its first frame
+        fixture.engine.Frame();
+
+        Assert.Equal(-20f, next.musicValue);
+        Assert.Equal(-7.5f, next.sfxValue);
+        Assert.Equal(-20f, fixture.Music);
+        Assert.Equal(-7.5f, fixture.Sfx);
+    }
+
+    [Fact]
+    public void Unmuting_climbs_from_silence_in_eleven_steps_a_tenth_of_a_second_apart_in_real_time()
+    {
+        var manager = fixture.NewManager();
+        fixture.engine.Frame();
+        manager.UpdateMusicVol(-20f);
+        Time.timeScale = 0f; // a paused game: the fade runs on real time
+
+        manager.MuteMusic(false);
+        var seen = RecordMusic(1.5f);
+
+        Assert.Equal(new[] { -80f, -74f, -68f, -62f, -56f, -50f, -44f, -38f, -32f, -26f, -20f }, seen.Select(s => s.db));
+        for (var i = 1; i < seen.Count; i++)
+            Assert.InRange(seen[i].at - seen[i - 1].at, 0.1 - 1e-4, 0.1 + 0.025 + 1e-4);
+        Assert.Equal(-20f, manager.musicValue);
+        Assert.Equal(-20f, Preferences.GetFloat(AudioFixture.MUSIC_KEY));
+    }
+
+    [Fact]
+    public void Muting_fades_to_silence_and_leaves_the_level_alone()
+    {
+        var manager = fixture.NewManager();
+        fixture.engine.Frame();
+        manager.UpdateMusicVol(-30f);
+
+        manager.MuteMusic(true);
+        var seen = RecordMusic(1.5f);
+
+        Assert.Equal(new[] { -30f, -35f, -40f, -45f, -50f, -55f, -60f, -65f, -70f, -75f, -80f }, seen.Select(s => s.db));
+        Assert.Equal(-30f, manager.musicValue);
+    }
+
+    [Fact]
+    public void Unmuting_at_silence_sets_the_parameter_once_so_a_later_slider_change_holds()
+    {
+        var manager = fixture.NewManager(musicDefault: -80f);
+        fixture.engine.Frame();
+        fixture.mixer.SetFloat("MusicVolume", -5f);
+
+        manager.MuteMusic(false);
+        Assert.Equal(-80f, fixture.Music);
+        fixture.engine.Frame();
+        manager.UpdateMusicVol(-12f);
+        fixture.engine.RunFor(1.5f);
+
+        Assert.Equal(-12f, fixture.Music);
+    }
+}
