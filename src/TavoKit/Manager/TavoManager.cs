@@ -97,6 +97,8 @@ public partial class TavoManager : Singleton<TavoManager>
     {
         if (operation == null) yield break;
         while (!operation.isDone) yield return null;
-        SceneLoaded?.Invoke();
+        RaiseSceneLoaded();
     }
+
+    internal static void RaiseSceneLoaded() => SceneLoaded?.Invoke();
 }
