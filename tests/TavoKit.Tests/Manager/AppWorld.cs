@@ -64,14 +64,33 @@ public sealed class AppWorld : IDisposable
     public SceneLibrary AddLibrary(params SceneLoader[] loaders) =>
         Add<SceneLibrary>("SceneLibrary", l => l.scenes = loaders.ToList());
 
-    /// <summary>A dialog manager with a bare dialog (no texts, no buttons): answer it with <see cref="Answer"/>.</summary>
+    /// <summary>A dialog manager with a plain dialog of three texts: answer it with <see cref="Answer"/>.</summary>
     public TipsManager AddTips()
     {
         var dialog = GameObject.CreateUI("TipsCanvas");
         dialog.AddComponent<CanvasGroup>();
-        var canvas = dialog.AddComponent<TipsCanvas>();
+        var message = GameObject.CreateUI("Tips", dialog.transform).AddComponent<Text>();
+        var confirm = GameObject.CreateUI("Confirm", dialog.transform).AddComponent<Text>();
+        var cancel = GameObject.CreateUI("Cancel", dialog.transform).AddComponent<Text>();
+        var canvas = dialog.AddComponent<TipsCanvas>(c =>
+        {
+            c.tips = message;
+            c.confirm = confirm;
+            c.cancel = cancel;
+        });
+        EngineObject.DontDestroyOnLoad(dialog);
         tipsCanvas = canvas;
         return Add<TipsManager>("TipsManager", t => t.tipsCanvas = canvas);
+    }
+
+    /// <summary>The open dialog's message once it has been typed out in full, and its button labels.</summary>
+    public (string tips, string confirm, string cancel) Dialog()
+    {
+        Assert.True(engine.RunUntil(() => dialogOpen && !tipsCanvas!.isFading, 600), "no dialog opened");
+        tipsCanvas!.SkipType();
+        Assert.True(engine.RunUntil(() => tipsCanvas.buttons == null || tipsCanvas.buttons.activeSelf, 10), "typing went on");
+        engine.Frames(2);
+        return (tipsCanvas.tips!.text, tipsCanvas.confirm!.text, tipsCanvas.cancel!.text);
     }
 
     public TipsCanvas? tipsCanvas { get; private set; }
