@@ -113,13 +113,14 @@ public partial class TavoManager
     /// <summary>Downloads an image into the cache unless it is there already; a cached image is never fetched again.</summary>
     internal void CacheImage(string? url)
     {
-        if (IsFileCached(url) || !WWWManager.IsInstanceExists) return;
+        // The name is judged first: an image named like the configuration must not pass as "already cached".
         var name = GetFileName(url);
-        if (!PromoCacheName.IsSafeImageName(name, configFileName))
+        if (!string.IsNullOrEmpty(name) && !PromoCacheName.IsSafeImageName(name, configFileName))
         {
             Log.Error("[TavoManager.CacheImage] refused cache file name [" + name + "], the image is not cached; url is [" + url + "]");
             return;
         }
+        if (IsFileCached(url) || !WWWManager.IsInstanceExists) return;
         WWWManager.instance.RequestBytes(url!, (success, bytes) =>
         {
             if (!success || bytes is not byte[] body) return;
