@@ -1,4 +1,6 @@
 using TavoKit.Assemble2D.SceneManagement;
+using TavoKit.Audio;
+using TavoKit.Localization;
 using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.GameSave;
@@ -118,8 +120,37 @@ public sealed class AppWorld : IDisposable
     /// <summary>The host's calls of <paramref name="method"/> so far.</summary>
     public int Calls(string method) => host.calls.Count(c => c.method == method);
 
+    /// <summary>A localization manager reading an English string file of the given texts.</summary>
+    public LocalizationManager AddStrings(params (string key, string value)[] texts)
+    {
+        var strings = Path.Combine(folder, "strings");
+        Directory.CreateDirectory(strings);
+        var items = string.Join(",", texts.Select(t => Json.ToJson(new LocalizationItem { key = t.key, value = t.value })));
+        File.WriteAllText(Path.Combine(strings, LocalizationManager.localizationOthers), "{\"items\":[" + items + "]}");
+        Application.OverrideStreamingAssetsPath(strings);
+        Application.OverrideSystemLanguage(SystemLanguage.English);
+        return Add<LocalizationManager>("LocalizationManager");
+    }
+
+    /// <summary>An effects player with a button click and two pool sources.</summary>
+    public AudioPlayer AddAudioPlayer()
+    {
+        var go = new GameObject("AudioPlayer");
+        var pool = new[] { go.AddComponent<AudioSource>(), go.AddComponent<AudioSource>() };
+        EngineObject.DontDestroyOnLoad(go);
+        var player = go.AddComponent<AudioPlayer>(p =>
+        {
+            p.sfxAudioSourcePool = pool;
+            p.buttonClip = AudioClip.Silent("click");
+        });
+        engine.Frame();
+        return player;
+    }
+
     public void Dispose()
     {
+        Application.OverrideStreamingAssetsPath(null);
+        Application.OverrideSystemLanguage(null);
         HostBridge.Register(null);
         engine.Dispose();
         Log.SetSinks(new ConsoleLogSink());
