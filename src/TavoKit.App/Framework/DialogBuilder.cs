@@ -1,0 +1,127 @@
+using System.Numerics;
+using TavoKit.Engine;
+using TavoKit.Localization;
+using TavoKit.Tips;
+
+namespace TavoKit.App.Framework;
+
+/// <summary>
+/// Builds the one modal dialog of the game and the dialog manager that owns it: a dim backdrop that
+/// catches every tap, a cream rounded panel with the message in big friendly letters, a tap-to-skip area
+/// over the message, and the big rounded cancel (coral, left) and confirm (green, right) buttons. The
+/// dialog types with a looping typing sound and stays hidden until the first request.
+/// </summary>
+public static class DialogBuilder
+{
+    public const int SORTING_ORDER = 1000;
+    public const string TYPING_CLIP = "Sounds/type.wav";
+    public const string STAR_SPRITE = "Sprites/ui/star.png";
+
+    public static readonly Vector2 panelSize = new(820f, 470f);
+    public static readonly Vector2 panelCentre = new(0f, 0f);
+    public static readonly Vector2 messageSize = new(700f, 250f);
+    public static readonly Vector2 messageCentre = new(0f, 50f);
+    public static readonly Vector2 buttonSize = new(220f, 90f);
+    public static readonly Vector2 cancelCentre = new(-140f, -150f);
+    public static readonly Vector2 confirmCentre = new(140f, -150f);
+
+    private const int MESSAGE_SIZE_LATIN = 44;
+    private const int MESSAGE_SIZE_CHINESE = 48;
+    private const int LABEL_MAX_SIZE = 38;
+    private const int LABEL_MIN_SIZE = 22;
+    private static readonly Color backdrop = FrameworkUi.Hex(0x2E3A59, 0.45f);
+
+    /// <summary>
+    /// The dialog manager with its dialog as a child, so the dialog survives scene loads with it. Give the
+    /// mixer so the typing sound follows the effects level.
+    /// </summary>
+    public static TipsManager Create(AudioMixer? mixer = null)
+    {
+        var root = new GameObject("TipsManager");
+        var dialog = CreateDialog(root.transform, mixer);
+        return root.AddComponent<TipsManager>(m => m.tipsCanvas = dialog);
+    }
+
+    /// <summary>Chinese letters when the game runs in Chinese (the string table's choice, or the device's).</summary>
+    public static bool UsesChinese() =>
+        LocalizationManager.IsInstanceExists
+            ? LocalizationManager.instance.isChinese
+            : Application.systemLanguage == SystemLanguage.ChineseSimplified;
+
+    private static TipsCanvas CreateDialog(Transform parent, AudioMixer? mixer)
+    {
+        var chinese = UsesChinese();
+        var font = Fonts.Load(chinese ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
+
+        var go = FrameworkUi.ScaledCanvas("TipsCanvas", SORTING_ORDER, parent);
+        go.AddComponent<AudioSource>(s =>
+        {
+            s.playOnAwake = false;
+            s.loop = true;
+            s.clip = AudioClips.Load(TYPING_CLIP);
+            s.outputAudioMixerGroup = mixer?.FindGroup("SFX");
+        });
+
+        var dim = GameObject.CreateUI("Backdrop", go.transform);
+        FrameworkUi.Fill(dim);
+        dim.AddComponent<Image>().color = backdrop;
+
+        var panel = GameObject.CreateUI("Panel", go.transform);
+        FrameworkUi.Centred(panel, panelCentre, panelSize);
+        FrameworkUi.SlicedImage(panel, FrameworkUi.PANEL_SPRITE, FrameworkUi.panelBorder, FrameworkUi.cream);
+
+        var star = GameObject.CreateUI("Star", panel.transform);
+        FrameworkUi.Centred(star, new Vector2(0f, panelSize.Y * 0.5f - 6f), new Vector2(96f, 96f));
+        var starImage = star.AddComponent<Image>();
+        starImage.sprite = FrameworkUi.LoadSprite(STAR_SPRITE);
+        starImage.raycastTarget = false;
+
+        var messageObject = GameObject.CreateUI("Message", panel.transform);
+        FrameworkUi.Centred(messageObject, messageCentre, messageSize);
+        var message = FrameworkUi.Label(messageObject, font, chinese ? MESSAGE_SIZE_CHINESE : MESSAGE_SIZE_LATIN, FrameworkUi.ink, TextAnchor.MiddleCenter);
+        message.lineSpacing = 1.1f;
+
+        var skip = GameObject.CreateUI("SkipArea", panel.transform);
+        FrameworkUi.Centred(skip, messageCentre, messageSize);
+        skip.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0f);
+        var skipButton = skip.AddComponent<Button>();
+        skipButton.transition = Selectable.Transition.None;
+
+        var buttons = GameObject.CreateUI("Buttons", panel.transform);
+        FrameworkUi.Fill(buttons);
+        var (cancelButton, cancelLabel) = CreateButton("Cancel", buttons.transform, cancelCentre, FrameworkUi.coral, font);
+        var (confirmButton, confirmLabel) = CreateButton("Confirm", buttons.transform, confirmCentre, FrameworkUi.grass, font);
+
+        var dialog = go.AddComponent<TipsCanvas>(d =>
+        {
+            d.tips = message;
+            d.confirm = confirmLabel;
+            d.cancel = cancelLabel;
+            d.buttons = buttons;
+            d.cancelButton = cancelButton;
+        });
+        skipButton.onClick.AddListener(dialog.SkipType);
+        confirmButton.onClick.AddListener(() => dialog.Confirm(true));
+        cancelButton.onClick.AddListener(() => dialog.Confirm(false));
+        return dialog;
+    }
+
+    private static (Button button, Text label) CreateButton(string name, Transform parent, Vector2 centre, Color color, Font font)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        FrameworkUi.Centred(go, centre, buttonSize);
+        FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, color);
+        var button = go.AddComponent<Button>();
+
+        var labelObject = GameObject.CreateUI("Label", go.transform);
+        var rt = FrameworkUi.Fill(labelObject);
+        rt.offsetMin = new Vector2(16f, 8f); // keep the letters off the rounded ends and above the shadow
+        rt.offsetMax = new Vector2(-16f, 0f);
+        var label = FrameworkUi.Label(labelObject, font, LABEL_MAX_SIZE, Color.white, TextAnchor.MiddleCenter);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = LABEL_MIN_SIZE;
+        label.resizeTextMaxSize = LABEL_MAX_SIZE;
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return (button, label);
+    }
+}
