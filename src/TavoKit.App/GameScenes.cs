@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavoKit.App.Models;
 using TavoKit.Engine;
 
 namespace TavoKit.App;
@@ -11,10 +12,9 @@ public static class GameScenes
     /// <summary>A friendly sky blue behind the start scene.</summary>
     public static readonly Color sky = new(0.53f, 0.81f, 0.98f, 1f);
 
-    public static IReadOnlyList<SceneEntry> buildList { get; } = new[]
-    {
-        new SceneEntry(StartSceneName, BuildStart),
-    };
+    /// <summary>Scene 0, then the model scenes.</summary>
+    public static IReadOnlyList<SceneEntry> buildList { get; } =
+        new[] { new SceneEntry(StartSceneName, BuildStart) }.Concat(ModelScenes.entries).ToArray();
 
     private static void BuildStart()
     {

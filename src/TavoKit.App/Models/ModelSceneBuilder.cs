@@ -1,0 +1,152 @@
+using System.Numerics;
+using TavoKit.Assemble2D;
+using TavoKit.Engine;
+using TavoKit.GameSave;
+
+namespace TavoKit.App.Models;
+
+/// <summary>
+/// Turns a model's data file into its scene: the camera at the whole-model framing, the background, the
+/// model with its assembly manager and parts, the dragged-copy template, and the assembly screen.
+/// A file that cannot be read still gives a scene the player can leave.
+/// </summary>
+public static class ModelSceneBuilder
+{
+    internal const int BACKGROUND_ORDER = -100;
+    internal const int FLOATING_ORDER = 200;
+
+    /// <summary>Builds the scene from the data file at <paramref name="dataPath"/>.</summary>
+    public static void Build(string dataPath, string sceneName)
+    {
+        var model = ModelFile.Load(dataPath);
+        if (model is not null && model.sceneName != sceneName)
+            Log.Warning($"[ModelSceneBuilder] model '{model.name}' names its scene '{model.sceneName}' but is built as '{sceneName}'.");
+        Build(model);
+    }
+
+    /// <summary>Builds a scene for <paramref name="model"/>; without a model only the camera and the leave control.</summary>
+    public static void Build(ModelData? model)
+    {
+        EnsureSaveForStandAloneStart();
+        var framing = model?.wholeCamera ?? new ModelCamera();
+        BuildCamera(framing);
+        if (model is null)
+        {
+            AssemblyScreenBuilder.Build();
+            return;
+        }
+        BuildBackground(model, framing);
+        BuildModel(model);
+        AssemblyScreenBuilder.Build();
+    }
+
+    /// <summary>
+    /// The completion is saved through the player data manager, which the start scene creates and keeps
+    /// alive. A model scene opened on its own (from the command line) makes one so its completion is kept;
+    /// the start scene's own copy then stands down as a duplicate.
+    /// </summary>
+    private static void EnsureSaveForStandAloneStart()
+    {
+        if (PlayerDataManager.IsInstanceExists) return;
+        new GameObject("PlayerDataManager").AddComponent<PlayerDataManager>();
+    }
+
+    private static void BuildCamera(ModelCamera framing)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.position = ToVector3(framing.position);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = framing.size;
+        camera.backgroundColor = ModelLooks.backdrop;
+    }
+
+    private static void BuildBackground(ModelData model, ModelCamera framing)
+    {
+        if (!ModelFile.SpriteExists(model.background)) return;
+        var background = new GameObject("Background");
+        var p = ToVector3(framing.position);
+        background.transform.position = new Vector3(p.X, p.Y, 0f);
+        var renderer = background.AddComponent<SpriteRenderer>();
+        renderer.sprite = Sprite.Create(Textures.Load(model.background));
+        renderer.sortingOrder = BACKGROUND_ORDER;
+    }
+
+    private static void BuildModel(ModelData model)
+    {
+        var root = new GameObject("Model");
+        var audio = root.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        var steps = new AssembleStep[model.steps.Length];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var step = model.steps[i]!;
+            steps[i] = new AssembleStep { cameraPosition = ToVector3(step.cameraPosition), cameraSize = step.cameraSize };
+        }
+        root.AddComponent<AssembleManager>(m =>
+        {
+            m.floatingPartPrefab = FloatingPartTemplate();
+            m.defaultMaterial = new Material(Shader.defaultSprite) { name = "Part" };
+            m.destroyMaterial = new Material(Shader.dissolve) { name = "Part Destroy" };
+            m.indicatorMaterial = new Material(Shader.indicator) { name = "Part Indicator" };
+            m.assemblePrefKey = model.assemblePrefKey;
+            m.targetSceneName = model.targetSceneName;
+            m.steps = steps;
+            m.rewardedVideoStep = model.rewardedVideoStep;
+            m.beginClip = AudioClips.Load("Sounds/assemble_begin.wav");
+            m.destroyClip = AudioClips.Load("Sounds/destroy.wav");
+            m.endClips = new[]
+            {
+                AudioClips.Load("Sounds/assemble_end_1.wav"),
+                AudioClips.Load("Sounds/assemble_end_2.wav"),
+                AudioClips.Load("Sounds/assemble_end_3.wav"),
+            };
+            m.errorClip = AudioClips.Load("Sounds/assemble_error.wav");
+            m.stepClear = AudioClips.Load("Sounds/step_clear.wav");
+            m.allDoneClip = AudioClips.Load("Sounds/all_done.wav");
+            m.activeColor = ModelLooks.active;
+            m.inactiveColor = ModelLooks.inactive;
+            m.indicatorColor = ModelLooks.indicator;
+            m.waitAssembleColor = ModelLooks.waitAssemble;
+        });
+
+        var byName = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        foreach (var data in model.parts)
+        {
+            if (data is null) continue;
+            var parent = data.parent is not null && byName.TryGetValue(data.parent, out var p) ? p : root.transform;
+            var part = BuildPart(data, parent);
+            byName.TryAdd(data.name, part.transform);
+        }
+    }
+
+    private static GameObject BuildPart(ModelPart data, Transform parent)
+    {
+        var go = new GameObject(data.name, parent);
+        // Parts drawn on top sit nearer the camera, so the drop test meets them first, as the eye does.
+        go.transform.position = new Vector3(data.position[0], data.position[1], -0.001f * data.sortingOrder);
+        go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, data.rotation * MathF.PI / 180f);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sortingOrder = data.sortingOrder;
+        if (ModelFile.SpriteExists(data.sprite)) renderer.sprite = Sprite.Create(Textures.Load(data.sprite));
+        if (data.collider is not null)
+        {
+            var box = go.AddComponent<BoxCollider2D>();
+            box.offset = new Vector2(data.collider.offset[0], data.collider.offset[1]);
+            box.size = new Vector2(data.collider.size[0], data.collider.size[1]);
+        }
+        go.AddComponent<Part>(part => part.step = data.step);
+        return go;
+    }
+
+    /// <summary>The dragged copy: drawn above the whole model.</summary>
+    internal static Template FloatingPartTemplate() => new("FloatingPart", () =>
+    {
+        var go = new GameObject("FloatingPart");
+        go.AddComponent<SpriteRenderer>().sortingOrder = FLOATING_ORDER;
+        go.AddComponent<FloatingPart>();
+        return go;
+    });
+
+    private static Vector3 ToVector3(float[] v) => new(v[0], v[1], v.Length > 2 ? v[2] : -10f);
+}

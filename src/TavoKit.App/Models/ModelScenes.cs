@@ -1,0 +1,17 @@
+using TavoKit.Engine;
+
+namespace TavoKit.App.Models;
+
+/// <summary>The model scenes of the build list, each built from its data file.</summary>
+public static class ModelScenes
+{
+    public static IReadOnlyList<SceneEntry> entries { get; } = new[]
+    {
+        Entry("Robot", "robot"),
+        Entry("Kleff-Dino", "dino"),
+        Entry("Car", "car"),
+    };
+
+    private static SceneEntry Entry(string sceneName, string modelFile) =>
+        new(sceneName, () => ModelSceneBuilder.Build(ModelFile.PathOf(modelFile), sceneName));
+}

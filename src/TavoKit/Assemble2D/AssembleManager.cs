@@ -1,0 +1,351 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using TavoKit.Audio;
+using TavoKit.Bridge;
+using TavoKit.Engine;
+using TavoKit.GameSave;
+using TavoKit.Utils;
+
+namespace TavoKit.Assemble2D;
+
+/// <summary>
+/// Runs one assembly of the model below it: the destroy effect, the camera framing of each step, the dragged
+/// copy of a part pulled out of the list, the drop test, the puzzle's sounds, an occasional interstitial
+/// between steps, the rewarded-video step, and the saved completion. Lives and dies with its model scene.
+/// </summary>
+public class AssembleManager : Singleton<AssembleManager>
+{
+    public const string DESTROYER_PROPERTY = "_Destroyer_Value_1";
+    internal const float DESTROY_DELAY = 1.5f;
+    internal const float DESTROY_DURATION = 3f;
+    internal const float STEP_CAMERA_TIME = 0.8f;
+
+    /// <summary>The camera has arrived at the current step; the player may start it.</summary>
+    public static event Action? PrepareStepEnded;
+
+    /// <summary>The current step is complete and <see cref="currentStep"/> has advanced.</summary>
+    public static event Action? StepEnded;
+
+    /// <summary>The whole model is done; carries <see cref="targetSceneName"/>.</summary>
+    public static event Action<string>? AssembleEnded;
+
+    /// <summary>The player must watch a rewarded video before working on this step.</summary>
+    public static event Action? ShowWatchVideoPrompt;
+
+    private readonly List<RaycastHit2D> hits = new();
+
+    /// <summary>Index into <see cref="steps"/>; equals the number of steps once all are done.</summary>
+    public int currentStep { get; set; }
+
+    /// <summary>Set when the last step is done and the camera starts its way back.</summary>
+    public bool allDone { get; set; }
+
+    public Template? floatingPartPrefab;
+    public Material? defaultMaterial;
+    public Material? destroyMaterial;
+    public Material? indicatorMaterial;
+
+    /// <summary>User-preference key written on completion; also the analytics event name.</summary>
+    public string assemblePrefKey = string.Empty;
+
+    /// <summary>The scene offered after completion; may be empty.</summary>
+    public string targetSceneName = string.Empty;
+
+    public AssembleStep[] steps = Array.Empty<AssembleStep>();
+
+    /// <summary>The step gated behind a rewarded video; -1 for none.</summary>
+    public int rewardedVideoStep = -1;
+
+    public AudioClip? beginClip;
+    public AudioClip? destroyClip;
+    public AudioClip[] endClips = Array.Empty<AudioClip>();
+    public AudioClip? errorClip;
+    public AudioClip? stepClear;
+    public AudioClip? allDoneClip;
+
+    public Color activeColor = Color.white;
+    public Color inactiveColor = Color.white;
+    public Color indicatorColor = Color.white;
+    public Color waitAssembleColor = Color.white;
+
+    public AudioSource? audioSource;
+    public FloatingPart? floatingPart;
+    public Part? targetPart;
+    public Vector3 cameraInitPosition;
+    public float cameraInitSize;
+    public bool rewardedVideoSuccess;
+
+    /// <summary>Draws a whole number in [min, maxExclusive); tests replace it to script the draws.</summary>
+    internal Func<int, int, int> randomRange = GameRandom.Range;
+
+    public bool willShowWatchVideoPrompt =>
+        currentStep == rewardedVideoStep
+        && !rewardedVideoSuccess
+        && AdsManager.IsInstanceExists
+        && AdsManager.instance.IsRewardedVideoAdReady(0);
+
+    protected override void OnEnable()
+    {
+        PartListController.PartAssembleBegan += OnPartAssembleBegan;
+        PartListController.PartAssembleEnded += OnPartAssembleEnded;
+    }
+
+    protected override void OnDisable()
+    {
+        PartListController.PartAssembleBegan -= OnPartAssembleBegan;
+        PartListController.PartAssembleEnded -= OnPartAssembleEnded;
+    }
+
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>();
+        var camera = Camera.main;
+        if (camera is not null)
+        {
+            cameraInitPosition = camera.transform.position;
+            cameraInitSize = camera.orthographicSize;
+        }
+        rewardedVideoSuccess = false;
+        allDone = false;
+        currentStep = 0;
+        if (!FillSteps()) return;
+        StartCoroutine(BeginAssemble());
+    }
+
+    /// <summary>
+    /// Puts every part below the manager into its step. A part whose step is outside the steps, or two parts
+    /// with one name in a step, stop the assembly before it begins.
+    /// </summary>
+    private bool FillSteps()
+    {
+        foreach (var part in GetComponentsInChildren<Part>(true))
+        {
+            if (part.step < 0 || part.step >= steps.Length || steps[part.step] is null)
+            {
+                Log.Error($"[AssembleManager.Start] part '{part.partId}' has step {part.step}, outside the {steps.Length} steps; the assembly does not begin.");
+                return false;
+            }
+            try
+            {
+                steps[part.step].AddPart(part);
+            }
+            catch (ArgumentException)
+            {
+                Log.Error($"[AssembleManager.Start] two parts named '{part.partId}' in step {part.step}; the assembly does not begin.");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The destroy effect, then the first step.</summary>
+    public IEnumerator BeginAssemble()
+    {
+        foreach (var step in steps) step.UpdateMaterial(destroyMaterial);
+        yield return new WaitForSeconds(DESTROY_DELAY);
+        PlayEffect(destroyClip);
+        var t = 0f;
+        while (t < DESTROY_DURATION)
+        {
+            foreach (var step in steps) step.UpdateProperty(DESTROYER_PROPERTY, t / DESTROY_DURATION);
+            t += Time.deltaTime;
+            yield return WaitForEndOfFrame.instance;
+        }
+        foreach (var step in steps) step.Init();
+        PrepareNextStep();
+    }
+
+    /// <summary>Frames the step <see cref="currentStep"/>, or takes the camera back to the whole model when none is left.</summary>
+    public void PrepareNextStep()
+    {
+        if (ServicesManager.IsInstanceExists)
+            ServicesManager.instance.LogEvent(assemblePrefKey, "step", currentStep.ToString(CultureInfo.InvariantCulture));
+        if (currentStep < 0)
+        {
+            Log.Error("[AssembleManager.PrepareAssemble] Error step id " + currentStep.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        if (currentStep < steps.Length)
+        {
+            var step = steps[currentStep];
+            step.PrepareStep();
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "[AssembleManager] step {0} framing {1:0.###},{2:0.###} size {3:0.###}",
+                currentStep, step.cameraPosition.X, step.cameraPosition.Y, step.cameraSize));
+            PositionCamera(step.cameraPosition, step.cameraSize, STEP_CAMERA_TIME, nameof(OnPrepareStepEnded));
+            return;
+        }
+        allDone = true;
+        var duration = FinalMoveDuration(Camera.main?.orthographicSize ?? cameraInitSize, cameraInitSize);
+        PositionCamera(cameraInitPosition, cameraInitSize, duration, nameof(OnAssembleEnded));
+    }
+
+    /// <summary>1.5 s back from a full zoom-in down to 0.5 s from the starting zoom (or wider).</summary>
+    internal static float FinalMoveDuration(float currentSize, float initSize)
+    {
+        var r = initSize > 0f ? MathUtil.Clamp01(currentSize / initSize) : 1f;
+        return 1.5f + (0.5f - 1.5f) * r;
+    }
+
+    /// <summary>Moves and zooms the main camera together; <paramref name="oncomplete"/> is called on this manager at the end.</summary>
+    public void PositionCamera(Vector3 position, float size, float duration, string oncomplete)
+    {
+        var camera = Camera.main;
+        if (camera is null)
+        {
+            Log.Error("[AssembleManager.PositionCamera] there is no main camera.");
+            return;
+        }
+        Tween.MoveTo(camera.gameObject, Tween.Hash("position", position, "time", duration, "oncomplete", oncomplete, "oncompletetarget", gameObject));
+        Tween.ValueTo(gameObject, Tween.Hash("from", camera.orthographicSize, "to", size, "time", duration, "onupdate", nameof(OnUpdateCameraSize)));
+    }
+
+    public void OnUpdateCameraSize(object value)
+    {
+        var camera = Camera.main;
+        if (camera is not null && value is float size) camera.orthographicSize = size;
+    }
+
+    public void OnPrepareStepEnded()
+    {
+        if (willShowWatchVideoPrompt) ShowWatchVideoPrompt?.Invoke();
+        PrepareStepEnded?.Invoke();
+    }
+
+    public void OnAssembleEnded()
+    {
+        if (audioSource is not null)
+        {
+            audioSource.clip = allDoneClip;
+            audioSource.Play();
+        }
+        if (PlayerDataManager.IsInstanceExists)
+        {
+            PlayerDataManager.instance.GetUserPref(assemblePrefKey, 0f).value = 1f;
+            PlayerDataManager.instance.SaveData();
+        }
+        Log.Info($"[AssembleManager] {assemblePrefKey} completed");
+        AssembleEnded?.Invoke(targetSceneName);
+    }
+
+    /// <summary>A part was pulled out of the list: spawn its copy under the pointer, unless the video gate takes the pull.</summary>
+    public void OnPartAssembleBegan(string partId)
+    {
+        if (willShowWatchVideoPrompt && ShowWatchVideoPrompt is not null)
+        {
+            ShowWatchVideoPrompt.Invoke();
+            return;
+        }
+        if (floatingPart.IsAlive()) Destroy(floatingPart!.gameObject);
+        floatingPart = null;
+        if (!TryGetCurrentPart(partId, out var part) || !part.IsAlive()) return;
+        var camera = Camera.main;
+        if (floatingPartPrefab is null || camera is null)
+        {
+            Log.Error("[AssembleManager.OnPartAssembleBegan] needs the floating part template and a main camera.");
+            return;
+        }
+        var spawned = Instantiate(floatingPartPrefab, PointerWorld(camera), Quaternion.Identity);
+        floatingPart = spawned.GetComponent<FloatingPart>();
+        if (!floatingPart.IsAlive()) return;
+        if (audioSource is not null)
+        {
+            audioSource.clip = beginClip;
+            audioSource.Play();
+        }
+        floatingPart!.Setup(part);
+        targetPart = part;
+        part.SetState(AssembleState.INDICATOR);
+    }
+
+    /// <summary>The drag has ended: test what lies under the pointer and put the part in place, or send the copy away.</summary>
+    public void OnPartAssembleEnded(string partId)
+    {
+        if (!floatingPart.IsAlive()) return;
+        var copy = floatingPart!;
+        var camera = Camera.main;
+        var success = false;
+        var placedAt = Vector3.Zero;
+        if (audioSource is not null) audioSource.clip = errorClip;
+        if (camera is not null)
+        {
+            var world = PointerWorld(camera);
+            Physics2D.RaycastAll(new Vector2(world.X, world.Y), Vector2.Zero, hits);
+            for (var i = 0; i < hits.Count && !success; i++)
+            {
+                var part = hits[i].collider?.gameObject.GetComponentInParent<Part>(true);
+                if (part is null || part.partId != partId) continue;
+                placedAt = part.transform.position;
+                part.SetAssembled();
+                if (StepCleared())
+                {
+                    if (audioSource is not null) audioSource.clip = stepClear;
+                    if (AdsManager.IsInstanceExists && AdsManager.instance.IsInterstitialAdReady(0) && randomRange(0, 2) == 0)
+                        AdsManager.instance.ShowInterstitialAd(_ => MoveToNextStep(), 0);
+                    else
+                        MoveToNextStep();
+                }
+                else if (audioSource is not null && endClips.Length > 0)
+                {
+                    audioSource.clip = endClips[randomRange(0, endClips.Length)];
+                }
+                success = true;
+            }
+            hits.Clear();
+        }
+        audioSource?.Play();
+        if (copy.IsAlive()) copy.SetAssembled(success, success ? placedAt : copy.transform.position);
+        floatingPart = null;
+        if (targetPart.IsAlive()) targetPart!.ResetDefaults();
+        targetPart = null;
+    }
+
+    /// <summary>Every part of the current step is in place (true for a step without parts).</summary>
+    public bool StepCleared()
+    {
+        if (currentStep < 0 || currentStep >= steps.Length) return true;
+        foreach (var part in steps[currentStep].partDictionary.Values)
+        {
+            if (!part.assembled) return false;
+        }
+        return true;
+    }
+
+    public void MoveToNextStep()
+    {
+        currentStep++;
+        StepEnded?.Invoke();
+    }
+
+    public void SetRewardedVideoSuccess() => rewardedVideoSuccess = true;
+
+    public List<Part> GetPartList() =>
+        currentStep >= 0 && currentStep < steps.Length ? steps[currentStep].GetPartList() : new List<Part>();
+
+    public Part GetPart(string partId) => steps[currentStep].GetPart(partId);
+
+    private bool TryGetCurrentPart(string partId, out Part part)
+    {
+        part = null!;
+        if (currentStep >= 0 && currentStep < steps.Length && steps[currentStep].partDictionary.TryGetValue(partId, out var found))
+        {
+            part = found;
+            return true;
+        }
+        Log.Error($"[AssembleManager.OnPartAssembleBegan] step {currentStep} has no part '{partId}'.");
+        return false;
+    }
+
+    private static Vector3 PointerWorld(Camera camera)
+    {
+        var pointer = Input.mousePosition;
+        var world = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        return new Vector3(world.X, world.Y, 0f);
+    }
+
+    /// <summary>The destroy sound goes through the game's effects player, which carries the effects volume.</summary>
+    private static void PlayEffect(AudioClip? clip)
+    {
+        if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(clip, 1.0f);
+    }
+}

@@ -1,0 +1,126 @@
+using TavoKit.Audio;
+using TavoKit.Bridge;
+using TavoKit.Engine;
+using TavoKit.Localization;
+using TavoKit.Tips;
+using TavoKit.UI;
+
+namespace TavoKit.Assemble2D;
+
+/// <summary>
+/// The screen of a model scene: shows the assembly canvas while a step can be played and fades it out when
+/// the step is done, keeps a banner up, asks before leaving an unfinished model, offers the next model when
+/// this one is complete, and asks for a rewarded video at the gated step.
+/// </summary>
+public class AssembleUIController : Behaviour
+{
+    internal const int MENU_SCENE = 0;
+    private const float CANVAS_FADE_TIME = 0.2f;
+    private const float BACK_PITCH = 0.7f;
+
+    /// <summary>The canvas with the part list; inactive until the first step is ready.</summary>
+    public AnimatingCanvas? assembleCanvas;
+
+    /// <summary>Hidden when the screen starts.</summary>
+    public GameObject? bannerAds;
+
+    public string leaveTips = string.Empty;
+    public string leaveConfirm = string.Empty;
+    public string leaveCancel = string.Empty;
+    public string completeTips = string.Empty;
+    public string completeConfirm = string.Empty;
+    public string completeCancel = string.Empty;
+    public string rewardedVideoPromptText = string.Empty;
+    public string rewardedVideoPromptConfirm = string.Empty;
+    public string rewardedVideoPromptCancel = string.Empty;
+
+    /// <summary>Draws a whole number in [min, maxExclusive); tests replace it to script the draw.</summary>
+    internal Func<int, int, int> randomRange = GameRandom.Range;
+
+    protected override void Start()
+    {
+        bannerAds?.SetActive(false);
+        AssembleManager.PrepareStepEnded += OnPrepareStepEnded;
+        AssembleManager.StepEnded += OnStepEnded;
+        AssembleManager.AssembleEnded += OnAssembleEnded;
+        AssembleManager.ShowWatchVideoPrompt += OnShowRewardedVideoPrompt;
+        if (AdsManager.IsInstanceExists) AdsManager.instance.ShowBannerAd(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        AssembleManager.PrepareStepEnded -= OnPrepareStepEnded;
+        AssembleManager.StepEnded -= OnStepEnded;
+        AssembleManager.AssembleEnded -= OnAssembleEnded;
+        AssembleManager.ShowWatchVideoPrompt -= OnShowRewardedVideoPrompt;
+        if (AdsManager.IsInstanceExists) AdsManager.instance.HideBannerAd();
+    }
+
+    /// <summary>Bound to the leave control.</summary>
+    public void LeaveAssemble()
+    {
+        if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(AudioPlayer.instance.buttonClip, BACK_PITCH);
+        var done = AssembleManager.IsInstanceExists && AssembleManager.instance.allDone;
+        if (done || !TipsManager.IsInstanceExists)
+        {
+            BackToMenu();
+            return;
+        }
+        TipsManager.instance.ShowTips(Dialog(leaveTips, leaveConfirm, leaveCancel), confirmed =>
+        {
+            if (confirmed) BackToMenu();
+        });
+    }
+
+    public void BackToMenu() => ApplicationScenes.LoadSceneById(MENU_SCENE, false, false);
+
+    public void OnPrepareStepEnded()
+    {
+        if (assembleCanvas.IsAlive()) assembleCanvas!.gameObject.SetActive(true);
+    }
+
+    public void OnStepEnded()
+    {
+        if (!assembleCanvas.IsAlive()) return;
+        assembleCanvas!.FadeOut(CANVAS_FADE_TIME, () =>
+        {
+            if (AssembleManager.IsInstanceExists) AssembleManager.instance.PrepareNextStep();
+        }, true);
+    }
+
+    public void OnAssembleEnded(string targetSceneName)
+    {
+        if (string.IsNullOrEmpty(targetSceneName) || !TipsManager.IsInstanceExists) return;
+        if (randomRange(0, 2) == 0 && ApplicationScenes.LikeUs(false)) return;
+        TipsManager.instance.ShowTips(Dialog(completeTips, completeConfirm, completeCancel), confirmed =>
+        {
+            if (confirmed) ApplicationScenes.LoadSceneByName(targetSceneName, true, false);
+        });
+    }
+
+    public void OnShowRewardedVideoPrompt()
+    {
+        if (!TipsManager.IsInstanceExists) return;
+        TipsManager.instance.ShowTips(Dialog(rewardedVideoPromptText, rewardedVideoPromptConfirm, rewardedVideoPromptCancel), confirmed =>
+        {
+            if (!confirmed || !AdsManager.IsInstanceExists) return;
+            AdsManager.instance.ShowRewardedVideoAd(rewarded =>
+            {
+                if (rewarded && AssembleManager.IsInstanceExists) AssembleManager.instance.SetRewardedVideoSuccess();
+            }, 0);
+        });
+    }
+
+    private static TipsConfig Dialog(string tipsKey, string confirmKey, string cancelKey) => new()
+    {
+        title = string.Empty,
+        tips = Localized(tipsKey),
+        confirm = Localized(confirmKey),
+        cancel = Localized(cancelKey),
+        showCancelButton = true,
+    };
+
+    /// <summary>The text of the current language; the key itself when there is no string table.</summary>
+    private static string Localized(string key) =>
+        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key;
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using TavoKit.Engine;
+
+namespace TavoKit.Assemble2D;
+
+/// <summary>
+/// The scrolling list of the current step's parts. A drag that starts on a part's button scrolls the list
+/// while it stays inside; once it leaves the list the assembly of that part begins and the list holds still
+/// until the drag ends. Sits after the scroll view on the same object, so its drag handlers correct the
+/// content's position after the scroll view has moved it.
+/// </summary>
+public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>The drag that started on the list has left the list's rectangle.</summary>
+    public static event Action<string>? PartAssembleBegan;
+
+    /// <summary>That drag has ended.</summary>
+    public static event Action<string>? PartAssembleEnded;
+
+    /// <summary>Parent of the buttons: the scroll view's content.</summary>
+    public Transform? partListRoot;
+
+    public Template? partControllerPrefab;
+    public List<PartController> partControllers = new();
+    public ScrollRect? scrollRect;
+    public Animator? animator;
+    public Camera? mainCamera;
+
+    /// <summary>Where the content was when the current drag left the list.</summary>
+    public Vector3 contentPosition;
+
+    /// <summary>The part whose button was pressed last; cleared at the end of each drag.</summary>
+    public string? partId;
+
+    /// <summary>The current drag has left the list and an assembly attempt is running.</summary>
+    public bool beginAssemble;
+
+    protected override void Awake()
+    {
+        scrollRect = GetComponent<ScrollRect>();
+        animator = GetComponent<Animator>();
+        mainCamera = Camera.main;
+    }
+
+    protected override void OnEnable()
+    {
+        partId = null;
+        beginAssemble = false;
+        PartController.PartAssembleBegan += OnPartAssembleBegan;
+        Setup();
+    }
+
+    protected override void OnDisable() => PartController.PartAssembleBegan -= OnPartAssembleBegan;
+
+    public void Setup()
+    {
+        gameObject.SetActive(true);
+        ShowList();
+    }
+
+    /// <summary>Rebuilds the buttons for the assembly manager's current step.</summary>
+    public void ShowList()
+    {
+        if (partListRoot is not null)
+        {
+            // Inactive ones too: when the list is enabled again its buttons are not yet active in the hierarchy.
+            foreach (var old in partListRoot.GetComponentsInChildren<PartController>(true))
+            {
+                // Out of the layout now; gone at the end of the frame.
+                old.gameObject.SetActive(false);
+                Destroy(old.gameObject);
+            }
+        }
+        partControllers.Clear();
+        if (AssembleManager.IsInstanceExists)
+        {
+            foreach (var part in AssembleManager.instance.GetPartList())
+            {
+                var controller = CreateButton();
+                if (controller is null)
+                {
+                    Log.Error("EquipmentCategoryController is null.");
+                    continue;
+                }
+                controller.Setup(part);
+                partControllers.Add(controller);
+            }
+        }
+        if (scrollRect is not null)
+        {
+            Canvas.ForceUpdateCanvases();
+            scrollRect.normalizedPosition = Vector2.Zero;
+        }
+        animator?.SetTrigger("Show");
+        if (isActiveAndEnabled) StartCoroutine(LogButtonsWhenLaidOut());
+    }
+
+    private PartController? CreateButton()
+    {
+        if (partControllerPrefab is null || partListRoot is null) return null;
+        var copy = Instantiate(partControllerPrefab, partListRoot);
+        return copy.IsAlive() ? copy.GetComponent<PartController>() : null;
+    }
+
+    /// <summary>Each button's screen rectangle once the layout has placed it (pixels, origin bottom-left).</summary>
+    private IEnumerator LogButtonsWhenLaidOut()
+    {
+        yield return WaitForEndOfFrame.instance;
+        foreach (var controller in partControllers)
+        {
+            if (!controller.IsAlive() || controller.part is null || controller.transform is not RectTransform rect) continue;
+            var r = RectTransformUtility.GetScreenRect(rect);
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "[PartList] button {0} at {1:0},{2:0},{3:0},{4:0}",
+                controller.part.partId, r.x, r.y, r.width, r.height));
+        }
+    }
+
+    public IEnumerator Show()
+    {
+        yield return WaitForEndOfFrame.instance;
+        animator?.SetTrigger("Show");
+    }
+
+    public IEnumerator Close()
+    {
+        animator?.SetTrigger("Close");
+        yield return new WaitForSeconds(0.15f);
+    }
+
+    public void OnPartAssembleBegan(string partId) => this.partId = partId;
+
+    public void OnBeginDrag(PointerEventData eventData) => beginAssemble = false;
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        var content = scrollRect?.content;
+        if (content is null) return;
+        if (partId is null)
+        {
+            HoldHorizontally(content);
+            return;
+        }
+        if (beginAssemble)
+        {
+            content.localPosition = contentPosition;
+            return;
+        }
+        if (!PointerInsideList())
+        {
+            beginAssemble = true;
+            PartAssembleBegan?.Invoke(partId);
+        }
+        HoldHorizontally(content);
+        contentPosition = content.localPosition;
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (partId is not null && beginAssemble) PartAssembleEnded?.Invoke(partId);
+        partId = null;
+    }
+
+    private static void HoldHorizontally(Transform content)
+    {
+        var local = content.localPosition;
+        content.localPosition = new Vector3(0f, local.Y, local.Z);
+    }
+
+    private bool PointerInsideList()
+    {
+        var graphic = GetComponent<Graphic>();
+        if (graphic is null) return true;
+        return RectTransformUtility.RectangleContainsScreenPoint(graphic.rectTransform, Input.mousePosition, mainCamera);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using TavoKit.Assemble2D;
+using TavoKit.Engine;
+
+namespace TavoKit.Tests.Assemble2D;
+
+public class PartListTests : IDisposable
+{
+    private readonly AssembleFixture kit = new();
+    private PartListKit? listKit;
+
+    public void Dispose()
+    {
+        listKit?.Detach();
+        kit.Dispose();
+    }
+
+    private static readonly PartSpec[] model =
+    {
+        new("Body", 0, -2f, 0f), new("Hips", 0, -2f, -2f), new("Head", 1, -2f, 2f), new("Hat", 1, -2f, 3.5f),
+    };
+
+    /// <summary>The model framed without moving the camera, and the list shown for step 0.</summary>
+    private PartListKit ListAtStepZero(Template? buttonTemplate = null)
+    {
+        kit.Build(AssembleFixture.StillSteps(2), model);
+        listKit = new PartListKit(kit, buttonTemplate);
+        kit.RunToStep(0);
+        listKit.list.gameObject.SetActive(true);
+        kit.engine.Frame();
+        return listKit;
+    }
+
+    private void Press(Vector2 at)
+    {
+        kit.engine.Send(InputEvent.Down(at.X, at.Y));
+        kit.engine.Frame();
+    }
+
+    private void MoveTo(Vector2 at)
+    {
+        kit.engine.Send(InputEvent.Move(at.X, at.Y));
+        kit.engine.Frame();
+    }
+
+    private void Release(Vector2 at)
+    {
+        kit.engine.Send(InputEvent.Up(at.X, at.Y));
+        kit.engine.Frame();
+    }
+
+    [Fact]
+    public void The_list_shows_one_button_per_part_of_the_step_with_its_picture_and_no_marks()
+    {
+        var ui = ListAtStepZero();
+
+        Assert.Equal(new[] { "Body", "Hips" }, ui.list.partControllers.Select(c => c.part!.partId));
+        var button = ui.list.partControllers[0];
+        Assert.Same(kit.sprite, button.preview!.sprite);
+        Assert.False(button.activeFlag!.activeSelf);
+        Assert.False(button.lockedFlag!.activeSelf);
+        Assert.False(button.noticeableFlag!.activeSelf);
+        Assert.Equal(2, ui.content.GetComponentsInChildren<PartController>().Length);
+        Assert.Contains(kit.log.Lines, l => l.StartsWith("[PartList] button Body at 1090,", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_drag_that_stays_inside_scrolls_vertically_only_starts_nothing_and_clears_the_pressed_part()
+    {
+        var ui = ListAtStepZero();
+        var start = ui.ButtonCentre(0);
+
+        Press(start);
+        Assert.Equal("Body", ui.list.partId);
+        MoveTo(start + new Vector2(-40f, -30f));
+        MoveTo(start + new Vector2(50f, -80f));
+        Assert.Equal(0f, ui.content.localPosition.X);
+        Assert.NotEqual(0f, ui.content.anchoredPosition.Y);
+        Release(start + new Vector2(50f, -80f));
+
+        Assert.Empty(ui.listEvents);
+        Assert.Null(ui.list.partId);
+        Assert.Null(kit.manager.floatingPart);
+    }
+
+    [Fact]
+    public void A_drag_that_leaves_begins_once_holds_the_list_still_and_ends_even_when_it_comes_back_inside()
+    {
+        var ui = ListAtStepZero();
+        var start = ui.ButtonCentre(0);
+
+        Press(start);
+        MoveTo(start + new Vector2(0f, -30f));
+        MoveTo(new Vector2(900f, 300f));   // outside the list
+        Assert.Equal(new[] { "began Body" }, ui.listEvents);
+        Assert.True(ui.list.beginAssemble);
+        var held = ui.content.localPosition;
+        Assert.Equal(held, ui.list.contentPosition);
+        Assert.NotNull(kit.manager.floatingPart);
+        MoveTo(new Vector2(700f, 200f));
+        MoveTo(new Vector2(1150f, 250f));  // back inside
+        Assert.Equal(held, ui.content.localPosition);
+        Release(new Vector2(1150f, 250f));
+
+        Assert.Equal(new[] { "began Body", "ended Body" }, ui.listEvents);
+        Assert.Equal(held, ui.content.localPosition);
+        Assert.Null(ui.list.partId);
+        Assert.False(kit.parts["Body"].assembled);
+        Assert.True(ui.list.beginAssemble);
+    }
+
+    [Fact]
+    public void Dragging_a_button_onto_its_slot_places_the_part_and_ticks_its_button_which_stays_in_the_list()
+    {
+        var ui = ListAtStepZero();
+        var body = ui.list.partControllers[0];
+        var slot = kit.ScreenOf(-2f, 0f);
+
+        Press(ui.ButtonCentre(0));
+        MoveTo(ui.ButtonCentre(0) + new Vector2(-30f, 0f));
+        MoveTo(new Vector2(800f, 300f));
+        MoveTo(slot);
+        Release(slot);
+
+        Assert.True(kit.parts["Body"].assembled);
+        Assert.True(body.activeFlag!.activeSelf);
+        Assert.True(body.IsAlive());
+        Assert.Equal(2, ui.list.partControllers.Count);
+        Assert.False(ui.list.partControllers[1].activeFlag!.activeSelf);
+    }
+
+    [Fact]
+    public void The_button_of_a_placed_part_only_scrolls_the_list()
+    {
+        var ui = ListAtStepZero();
+        kit.parts["Body"].SetAssembled();
+        ui.listEvents.Clear();
+        var start = ui.ButtonCentre(0);
+
+        Press(start);
+        Assert.Null(ui.list.partId);
+        MoveTo(start + new Vector2(-30f, 0f));
+        MoveTo(new Vector2(800f, 300f));
+        Release(new Vector2(800f, 300f));
+
+        Assert.Empty(ui.listEvents);
+        Assert.Null(kit.manager.floatingPart);
+    }
+
+    [Fact]
+    public void Showing_the_list_for_the_next_step_rebuilds_it_with_that_steps_parts()
+    {
+        var ui = ListAtStepZero();
+        var old = ui.list.partControllers.ToArray();
+
+        ui.list.gameObject.SetActive(false);
+        kit.manager.currentStep = 1;
+        kit.manager.steps[1].PrepareStep();
+        ui.list.gameObject.SetActive(true);
+        kit.engine.Frame();
+
+        Assert.All(old, c => Assert.False(c.IsAlive()));
+        Assert.Equal(new[] { "Head", "Hat" }, ui.list.partControllers.Select(c => c.part!.partId));
+        Assert.Equal(new[] { "Head", "Hat" }, ui.content.GetComponentsInChildren<PartController>().Select(c => c.part!.partId));
+        Assert.Equal(Vector2.Zero, ui.scrollRect.normalizedPosition);
+    }
+
+    [Fact]
+    public void A_button_template_without_a_part_controller_is_logged_and_that_part_gets_no_button()
+    {
+        var plain = new Template("Plain", () => GameObject.CreateUI("Plain"));
+
+        var ui = ListAtStepZero(plain);
+
+        Assert.Empty(ui.list.partControllers);
+        Assert.Equal(2, kit.log.Count("EquipmentCategoryController is null."));
+    }
+}
