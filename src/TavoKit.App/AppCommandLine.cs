@@ -17,6 +17,7 @@ public static class AppCommandLine
     private static readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a PNG of the window after frame FRAME (repeatable)", HelpName = "FRAME:PATH" };
     private static readonly Option<string> inputScript = new("--input-script") { Description = "Play the input events in FILE (see README: Input scripts)", HelpName = "FILE" };
     private static readonly Option<string> log = new("--log") { Description = "Also write the log to FILE", HelpName = "FILE" };
+    private static readonly Option<bool> noAds = new("--no-ads") { Description = "Show no house ads (also TAVOKIT_NO_ADS=1 or the NO_ADS preference)" };
     private static readonly Option<bool> frameReport = new("--frame-report") { Description = "Print frame-time percentiles and allocations at exit" };
     private static readonly Option<string> sceneAssembly = new("--scene-assembly") { Hidden = true };
 
@@ -25,7 +26,7 @@ public static class AppCommandLine
     private static RootCommand Build()
     {
         var command = new RootCommand("TavoKit: build toys piece by piece.");
-        foreach (var option in new Option[] { scene, lang, dataDir, windowed, fullscreen, frames, fixedStep, screenshot, inputScript, log, frameReport, sceneAssembly })
+        foreach (var option in new Option[] { scene, lang, dataDir, windowed, fullscreen, frames, fixedStep, screenshot, inputScript, log, noAds, frameReport, sceneAssembly })
             command.Options.Add(option);
         return command;
     }
@@ -60,6 +61,7 @@ public static class AppCommandLine
         options.inputScript = result.GetValue(inputScript);
         options.logFile = result.GetValue(log);
         options.frameReport = result.GetValue(frameReport);
+        options.noAds = result.GetValue(noAds);
         options.sceneAssembly = result.GetValue(sceneAssembly);
 
         var language = result.GetValue(lang);

@@ -28,4 +28,7 @@ public sealed class AppOptions
     public bool frameReport { get; set; }
 
     public string? sceneAssembly { get; set; }
+
+    /// <summary>No house ads: nothing is ever ready and no banner shows.</summary>
+    public bool noAds { get; set; }
 }

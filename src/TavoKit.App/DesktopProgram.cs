@@ -1,4 +1,5 @@
 using System.Reflection;
+using TavoKit.App.Host;
 using TavoKit.Engine;
 using TavoKit.Engine.Raylib;
 
@@ -105,8 +106,14 @@ public static class DesktopProgram
 
         using var host = new EngineHost(options.fixedStep is { } step ? new FixedStepClock(step) : new RealClock());
         host.WithScenes(scenes.ToArray());
+        // The game's ads, services, analytics and store calls reach the desktop host from the first scene on.
+        using var desktopHost = new DesktopHost(new HouseAds(HouseAdsSwitch.AdsOn(options.noAds))).Install();
         var runner = new DesktopRunner(host, desktop);
-        return runner.Run(() => host.LoadSceneNow(startIndex));
+        return runner.Run(() =>
+        {
+            desktopHost.AttachWindow();
+            host.LoadSceneNow(startIndex);
+        });
     }
 
     private static int FindStartScene(string? wanted, List<SceneEntry> scenes)

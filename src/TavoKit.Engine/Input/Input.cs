@@ -32,6 +32,12 @@ public static class Input
 
     public static bool touchSupported => true;
 
+    /// <summary>
+    /// Offered every event first, in step 2; what it takes the game never sees. Set by the program's host
+    /// (it lasts for the process, like the host itself); null lets everything through.
+    /// </summary>
+    public static IInputInterceptor? interceptor { get; set; }
+
     /// <summary>Pointer position delta over this frame.</summary>
     public static Vector2 pointerDelta => pointer - pointerAtFrameStart;
 
@@ -85,9 +91,26 @@ public static class Input
             while (queued.Count > 0)
             {
                 var e = queued.Dequeue();
+                if (Intercepted(e)) continue;
                 frameEvents.Add(e);
                 Apply(e);
             }
+        }
+    }
+
+    /// <summary>A failing interceptor is logged and the event goes to the game as if there were none.</summary>
+    private static bool Intercepted(in InputEvent e)
+    {
+        var taker = interceptor;
+        if (taker is null) return false;
+        try
+        {
+            return taker.Takes(e);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"[Input] {taker.GetType().Name}.Takes: {ex.GetType().Name}: {ex.Message}");
+            return false;
         }
     }
 

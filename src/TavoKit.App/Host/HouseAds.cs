@@ -1,0 +1,304 @@
+using System.Numerics;
+using TavoKit.Bridge;
+using TavoKit.Engine;
+
+namespace TavoKit.App.Host;
+
+/// <summary>
+/// The desktop's own ads: a banner strip, a native panel, and full-screen interstitials and rewarded
+/// videos, all promoting the game's own models and mini games. This is their state, their clock and their
+/// pointer handling; <see cref="HouseAdsOverlay"/> draws them. They answer the ads manager the way an ad
+/// network would: "OnAdsClicked" when the ad is tapped, "OnRewardedVideoAdDidRewardUser" when the video has
+/// played to its end, and exactly one end message after every full-screen ad it was asked to show.
+/// While a full-screen ad is up it takes the pointer and the keys from the game.
+/// </summary>
+public sealed class HouseAds : IFrameSystem, IInputInterceptor
+{
+    /// <summary>An interstitial can be closed this many seconds after it appeared.</summary>
+    public const float CLOSE_DELAY = 3f;
+
+    /// <summary>The length of the rewarded video, in seconds.</summary>
+    public const float VIDEO_LENGTH = 5f;
+
+    public const string ON_ADS_CLICKED = "OnAdsClicked";
+    public const string ON_REWARDED = "OnRewardedVideoAdDidRewardUser";
+    public const string ON_INTERSTITIAL_DISMISSED = "OnInterstitialAdDismissed";
+    public const string ON_INTERSTITIAL_FAILED = "OnInterstitialDidFailToPresentScreen";
+    public const string ON_REWARDED_DISMISSED = "OnRewardedVideoAdDismissed";
+
+    private readonly Action<string, string> post;
+    private readonly Func<(int width, int height)> screenSize;
+    private double shownFor;
+    private int nextPromo;
+    private PressOwner owner;
+    private Target pressed;
+
+    private enum PressOwner { None, Game, Overlay }
+
+    private enum Target { None, Close, Card, Banner, Native }
+
+    /// <param name="enabled">False: nothing is ever ready or shown.</param>
+    /// <param name="post">Sends (method, message) to the ads manager; by default through the host bridge.</param>
+    /// <param name="screenSize">The window's size for pointer tests; by default the engine's screen.</param>
+    public HouseAds(bool enabled, Action<string, string>? post = null, Func<(int, int)>? screenSize = null)
+    {
+        this.enabled = enabled;
+        this.post = post ?? PostToAdsManager;
+        this.screenSize = screenSize ?? (static () => (Screen.width, Screen.height));
+    }
+
+    public bool enabled { get; }
+
+    public HouseAdKind fullScreen { get; private set; }
+
+    /// <summary>A full-screen ad is up: it owns the pointer and the keys.</summary>
+    public bool isModal => fullScreen != HouseAdKind.None;
+
+    /// <summary>Seconds the current full-screen ad has been up.</summary>
+    public float elapsed => (float)shownFor;
+
+    /// <summary>Seconds since the host started, for the ads' little animations.</summary>
+    public float clock { get; private set; }
+
+    /// <summary>The close button answers: at once on a rewarded video, after <see cref="CLOSE_DELAY"/> on an interstitial.</summary>
+    public bool canClose => fullScreen switch
+    {
+        HouseAdKind.Interstitial => shownFor >= CLOSE_DELAY,
+        HouseAdKind.RewardedVideo => true,
+        _ => false,
+    };
+
+    /// <summary>How far the interstitial's wait for its close button has gone, 0 to 1.</summary>
+    public float closeProgress => fullScreen == HouseAdKind.Interstitial ? (float)Math.Clamp(shownFor / CLOSE_DELAY, 0d, 1d) : 1f;
+
+    /// <summary>How far the rewarded video has played, 0 to 1.</summary>
+    public float videoProgress => fullScreen == HouseAdKind.RewardedVideo ? (float)Math.Clamp(shownFor / VIDEO_LENGTH, 0d, 1d) : 0f;
+
+    /// <summary>The current full-screen ad was tapped.</summary>
+    public bool clicked { get; private set; }
+
+    /// <summary>The current rewarded video has played to its end.</summary>
+    public bool rewarded { get; private set; }
+
+    /// <summary>What the current full-screen ad promotes.</summary>
+    public HousePromo promo { get; private set; } = HousePromo.all[0];
+
+    /// <summary>What the native panel promotes.</summary>
+    public HousePromo nativePromo { get; private set; } = HousePromo.all[0];
+
+    public bool bannerShown { get; private set; }
+
+    public bool nativeShown { get; private set; }
+
+    /// <summary>The native panel's area in the game's screen pixels (origin bottom-left), or null for the default place.</summary>
+    public Rect? nativeArea { get; private set; }
+
+    /// <summary>The layout for the window as it is now.</summary>
+    public HouseAdLayout layout
+    {
+        get
+        {
+            var (width, height) = screenSize();
+            Rect? native = nativeArea is { } area ? HouseAdLayout.FromScreenRect(area, height) : null;
+            return HouseAdLayout.For(width, height, native);
+        }
+    }
+
+    /// <summary>The host can show a full-screen ad of <paramref name="networkKey"/> now.</summary>
+    public bool IsReady(string? networkKey) => enabled && !isModal && networkKey == HouseAdsConfig.NETWORK_KEY;
+
+    public void ShowBanner()
+    {
+        if (!enabled) return;
+        bannerShown = true;
+    }
+
+    public void HideBanner() => bannerShown = false;
+
+    /// <summary>Shows the native panel in <paramref name="screenArea"/> (screen pixels, origin bottom-left), or in its default place.</summary>
+    public void ShowNative(Rect? screenArea)
+    {
+        if (!enabled) return;
+        if (!nativeShown) nativePromo = HousePromo.all[(nextPromo + 1) % HousePromo.all.Count];
+        nativeShown = true;
+        nativeArea = screenArea;
+    }
+
+    public void HideNative() => nativeShown = false;
+
+    public void ShowInterstitial()
+    {
+        if (Refusal() is { } reason) RefuseInterstitial(reason);
+        else Open(HouseAdKind.Interstitial);
+    }
+
+    public void ShowRewardedVideo()
+    {
+        if (Refusal() is { } reason) RefuseRewardedVideo(reason);
+        else Open(HouseAdKind.RewardedVideo);
+    }
+
+    /// <summary>An interstitial that will not come still ends: the ads manager hears that it failed to present.</summary>
+    public void RefuseInterstitial(string reason)
+    {
+        Log.Warning("[HouseAds] No interstitial: " + reason + ".");
+        post(ON_INTERSTITIAL_FAILED, reason);
+    }
+
+    /// <summary>A rewarded video that will not come still ends, at once and unrewarded (there is no failure message for videos).</summary>
+    public void RefuseRewardedVideo(string reason)
+    {
+        Log.Warning("[HouseAds] No rewarded video: " + reason + ".");
+        post(ON_REWARDED_DISMISSED, Result(false, false));
+    }
+
+    /// <summary>Advances the ads' time; the rewarded video rewards when it reaches its end.</summary>
+    public void Tick(float seconds)
+    {
+        if (!(seconds > 0f)) return;
+        clock += seconds;
+        if (!isModal) return;
+        shownFor += seconds;
+        if (fullScreen == HouseAdKind.RewardedVideo && !rewarded && shownFor >= VIDEO_LENGTH)
+        {
+            rewarded = true;
+            post(ON_REWARDED, "");
+        }
+    }
+
+    /// <summary>The child tapped the promoted card: the ad reports one click.</summary>
+    public void TapCard()
+    {
+        if (!isModal || clicked) return;
+        clicked = true;
+        post(ON_ADS_CLICKED, "");
+    }
+
+    /// <summary>Closes the full-screen ad if its close button answers; the ad's end message goes out.</summary>
+    public bool TapClose()
+    {
+        if (!canClose) return false;
+        var kind = fullScreen;
+        fullScreen = HouseAdKind.None;
+        post(kind == HouseAdKind.Interstitial ? ON_INTERSTITIAL_DISMISSED : ON_REWARDED_DISMISSED, Result(clicked, rewarded));
+        return true;
+    }
+
+    /// <summary>
+    /// A press belongs to whoever got its press: the overlay takes presses while a full-screen ad is up and
+    /// presses on the banner or native panel, with their moves and release; a release on the thing pressed
+    /// activates it. While a full-screen ad is up it also takes key presses and the wheel (Escape closes
+    /// the ad once it can be closed). Key releases always pass, so no key stays held in the game.
+    /// </summary>
+    public bool Takes(in InputEvent e)
+    {
+        switch (e.kind)
+        {
+            case InputEventKind.PointerDown:
+                if (owner == PressOwner.Game) return false;
+                var target = HitTest(e.position);
+                if (owner == PressOwner.Overlay || isModal || target is Target.Banner or Target.Native)
+                {
+                    owner = PressOwner.Overlay;
+                    pressed = target;
+                    return true;
+                }
+                owner = PressOwner.Game;
+                return false;
+            case InputEventKind.PointerMove:
+                return owner == PressOwner.Overlay || (owner == PressOwner.None && isModal);
+            case InputEventKind.PointerUp:
+                if (owner == PressOwner.Game)
+                {
+                    owner = PressOwner.None;
+                    return false;
+                }
+                if (owner == PressOwner.Overlay)
+                {
+                    owner = PressOwner.None;
+                    var released = HitTest(e.position);
+                    if (released == pressed) Activate(released);
+                    pressed = Target.None;
+                    return true;
+                }
+                return isModal;
+            case InputEventKind.KeyDown:
+                if (!isModal) return false;
+                if (e.key == KeyCode.Escape) TapClose();
+                return true;
+            case InputEventKind.Wheel:
+                return isModal;
+            default:
+                return false;
+        }
+    }
+
+    void IFrameSystem.Run() => Tick(Time.unscaledDeltaTime);
+
+    /// <summary>A fresh engine has a fresh ads manager: whatever was on screen is dropped without messages.</summary>
+    void IFrameSystem.Reset()
+    {
+        fullScreen = HouseAdKind.None;
+        bannerShown = false;
+        nativeShown = false;
+        nativeArea = null;
+        owner = PressOwner.None;
+        pressed = Target.None;
+    }
+
+    private string? Refusal()
+    {
+        if (!enabled) return "house ads are off";
+        return isModal ? "another full-screen ad is on screen" : null;
+    }
+
+    private void Open(HouseAdKind kind)
+    {
+        fullScreen = kind;
+        shownFor = 0d;
+        clicked = false;
+        rewarded = false;
+        promo = HousePromo.all[nextPromo % HousePromo.all.Count];
+        nextPromo++;
+    }
+
+    private Target HitTest(Vector2 screenPoint)
+    {
+        var l = layout;
+        var at = l.FromScreen(screenPoint);
+        if (isModal)
+        {
+            if (canClose && l.InClose(at)) return Target.Close;
+            return l.card.Contains(at) ? Target.Card : Target.None;
+        }
+        if (nativeShown && l.native.Contains(at)) return Target.Native;
+        if (bannerShown && l.banner.Contains(at)) return Target.Banner;
+        return Target.None;
+    }
+
+    private void Activate(Target target)
+    {
+        switch (target)
+        {
+            case Target.Close:
+                TapClose();
+                break;
+            case Target.Card:
+                TapCard();
+                break;
+            case Target.Banner:
+            case Target.Native:
+                post(ON_ADS_CLICKED, "");
+                break;
+        }
+    }
+
+    private static string Result(bool clicked, bool rewarded) => Json.ToJson(new AdsResult { clicked = clicked, rewarded = rewarded });
+
+    /// <summary>To the ads manager's object, whatever the scene named it; "AdsManager" when there is none yet.</summary>
+    private static void PostToAdsManager(string method, string message)
+    {
+        var receiver = AdsManager.IsInstanceExists ? AdsManager.instance.gameObject.name : "AdsManager";
+        HostBridge.PostMessage(receiver, method, message);
+    }
+}
