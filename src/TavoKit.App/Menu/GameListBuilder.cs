@@ -12,6 +12,6 @@ internal static class GameListBuilder
         var (screen, grid) = MenuEntryBuilder.ListScreen("GameCanvas", 40, "GAMES", () => controller().CloseGameList());
         MenuEntryBuilder.Create(grid, MenuLibrary.SHOOTING_RANGE, "Sprites/ui/star.png", "SHOOTING_RANGE", FrameworkUi.skyLight);
         MenuEntryBuilder.Create(grid, MenuLibrary.SPACE_SHOOTER, "Sprites/ui/play.png", "SPACE_SHOOTER", FrameworkUi.creamShade);
-        return screen.AddComponent<AnimatingCanvas>();
+        return MenuUi.AnimatedScreen(screen);
     }
 }

@@ -14,10 +14,10 @@ internal static class MainScreenBuilder
 {
     public static readonly Vector2 playCentre = new(0f, -150f);
     public static readonly Vector2 playSize = new(400f, 130f);
-    public static readonly Vector2 gamesCentre = new(-440f, -290f);
-    public static readonly Vector2 settingsCentre = new(-590f, -290f);
+    public static readonly Vector2 gamesCentre = new(-380f, -290f);
+    public static readonly Vector2 settingsCentre = new(-565f, -290f);
     public static readonly Vector2 featuredCentre = new(470f, -150f);
-    public static readonly Vector2 privacyCentre = new(540f, -300f);
+    public static readonly Vector2 privacyCentre = new(515f, -300f);
 
     private static readonly string[] titleCards = { "robot", "dino", "car" };
 
@@ -27,11 +27,11 @@ internal static class MainScreenBuilder
         MenuUi.Backdrop(go.transform);
         Title(go.transform);
 
-        MenuUi.RoundButton(go.transform, "PlayButton", playCentre, playSize, FrameworkUi.grass, "Sprites/ui/play.png", "PLAY", 64,
+        MenuUi.RoundButton(go.transform, "PlayButton", playCentre, playSize, FrameworkUi.coral, "Sprites/ui/play.png", "PLAY", 64,
             () => controller().ShowAssembleList());
-        MenuUi.RoundButton(go.transform, "GamesButton", gamesCentre, new Vector2(250f, 100f), FrameworkUi.sky, "Sprites/ui/star.png", "GAMES", 40,
+        MenuUi.RoundButton(go.transform, "GamesButton", gamesCentre, new Vector2(250f, 100f), FrameworkUi.grass, "Sprites/ui/star.png", "GAMES", 40,
             () => controller().ShowGameList());
-        MenuUi.RoundButton(go.transform, "SettingsButton", settingsCentre, new Vector2(100f, 100f), FrameworkUi.coral, "Sprites/ui/settings.png", null, 0,
+        MenuUi.RoundButton(go.transform, "SettingsButton", settingsCentre, new Vector2(100f, 100f), FrameworkUi.sky, "Sprites/ui/settings.png", null, 0,
             () => controller().ShowSetting());
         Featured(go.transform, controller);
 
@@ -39,7 +39,7 @@ internal static class MainScreenBuilder
             () => controller().ShowPrivacyPolicy());
         privacy.gameObject.AddComponent<PrivacyPolicySwitch>();
 
-        return go.AddComponent<AnimatingCanvas>();
+        return MenuUi.AnimatedScreen(go);
     }
 
     /// <summary>The big friendly title with a soft shadow, and the three models' cards under it.</summary>

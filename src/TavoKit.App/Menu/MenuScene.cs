@@ -32,6 +32,9 @@ public static class MenuScene
         var setting = SettingsScreenBuilder.Create(Controller);
         var list = ModelListBuilder.Create(Controller);
         var games = GameListBuilder.Create(Controller);
+        // Every screen is authored off: the controller switches the main menu on once services, advertising
+        // and the string table are ready, so no screen shows keys in place of texts.
+        foreach (var screen in new FadingCanvas[] { main, setting, list, games }) screen.gameObject.SetActive(false);
         controller = new GameObject("MainUIController").AddComponent<MainUIController>(c =>
         {
             c.mainCanvas = main;

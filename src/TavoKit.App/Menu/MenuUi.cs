@@ -2,6 +2,7 @@ using System.Numerics;
 using TavoKit.App.Framework;
 using TavoKit.Engine;
 using TavoKit.Localization;
+using TavoKit.UI;
 
 namespace TavoKit.App.Menu;
 
@@ -52,6 +53,20 @@ internal static class MenuUi
         var image = go.AddComponent<Image>();
         image.sprite = FrameworkUi.LoadSprite(BACKGROUND);
     }
+
+    /// <summary>
+    /// Makes <paramref name="go"/> an animating screen whose intro brings it in from transparent: a screen
+    /// starts transparent, so an intro is what makes a screen seen when it is simply switched on.
+    /// </summary>
+    public static AnimatingCanvas AnimatedScreen(GameObject go)
+    {
+        var intro = new AnimationClip("Intro");
+        intro.SetCurve("", typeof(CanvasGroup), "alpha", AnimationCurve.EaseInOut(0f, 0f, INTRO_TIME, 1f));
+        go.AddComponent<Animation>(a => a.clip = intro);
+        return go.AddComponent<AnimatingCanvas>(c => c.introAnimation = intro);
+    }
+
+    public const float INTRO_TIME = 0.35f;
 
     /// <summary>A rounded coloured button with an optional icon left of an optional localized label.</summary>
     public static Button RoundButton(Transform parent, string name, Vector2 centre, Vector2 size, Color color, string? icon, string? labelKey, int fontSize, Action onClick)

@@ -19,6 +19,6 @@ internal static class ModelListBuilder
         var (screen, grid) = MenuEntryBuilder.ListScreen("ListCanvas", 30, "MODELS", () => controller().CloseAssembleList());
         foreach (var (scene, folder, nameKey) in models)
             MenuEntryBuilder.Create(grid, scene, $"Sprites/models/{folder}/card.png", nameKey, FrameworkUi.cream);
-        return screen.AddComponent<AnimatingCanvas>();
+        return MenuUi.AnimatedScreen(screen);
     }
 }
