@@ -17,6 +17,7 @@ public static class MenuScene
 
     public static void Build()
     {
+        SceneLoadTimer.Install();
         MenuManagers.Create();
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
