@@ -76,6 +76,7 @@ public static class LoadingOverlayBuilder
         {
             s.screen = screenImage;
             s.mask = maskImage;
+            s.tipsText = tips;
             s.progressText = progress;
             s.fillImage = fillImage;
         });

@@ -4,8 +4,9 @@ using TavoKit.Localization;
 namespace TavoKit.App.Menu;
 
 /// <summary>
-/// The loading overlay's tips line: each time the overlay's camera comes on (the overlay is shown), the
-/// next of the five tips is written. Only that moment allocates a text.
+/// The loading overlay's tips line. The application manager shows the overlay with an empty tips text; in
+/// the next frame, seeing the overlay's camera come on, this writes the next of the five tips into the
+/// line. Only that moment allocates a text.
 /// </summary>
 public sealed class LoadingTips : Behaviour
 {
