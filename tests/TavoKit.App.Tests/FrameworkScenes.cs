@@ -15,6 +15,7 @@ public sealed class FrameworkScenes : ISceneProvider
 {
     public const string DialogScene = "FrameworkDialog";
     public const string SettingsScene = "FrameworkSettings";
+    public const string QuitScene = "FrameworkQuit";
     public static readonly Color sky = new(0.53f, 0.81f, 0.98f, 1f);
 
     /// <summary>Slider rectangles by centre from the screen centre, in 1280x720 canvas units.</summary>
@@ -26,6 +27,7 @@ public sealed class FrameworkScenes : ISceneProvider
     {
         new SceneEntry(DialogScene, BuildDialog),
         new SceneEntry(SettingsScene, BuildSettings),
+        new SceneEntry(QuitScene, BuildQuit),
     };
 
     private static void Camera()
@@ -48,6 +50,20 @@ public sealed class FrameworkScenes : ISceneProvider
         DialogBuilder.Create(mixer);
         AndroidQuitBuilder.Create();
         new GameObject("DialogProbe").AddComponent<DialogProbe>();
+    }
+
+    /// <summary>The start-scene arrangement the back key needs: strings, services, the dialog and the listener.</summary>
+    private static void BuildQuit()
+    {
+        Camera();
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        new GameObject("ServicesManager").AddComponent<TavoKit.Bridge.ServicesManager>();
+        var mixer = AudioBuilder.CreateMixer();
+        AudioBuilder.CreateManager(mixer);
+        AudioBuilder.CreatePlayer(mixer);
+        DialogBuilder.Create(mixer);
+        AndroidQuitBuilder.Create();
+        new GameObject("QuitProbe").AddComponent<QuitProbe>();
     }
 
     private static void BuildSettings()

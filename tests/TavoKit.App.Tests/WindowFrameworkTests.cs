@@ -122,6 +122,37 @@ public class WindowFrameworkTests
         Assert.Equal(new[] { "mixer music -20.0 sfx -80.0" }, secondLines.Where(l => l.StartsWith("mixer ", StringComparison.Ordinal)));
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Escape_asks_before_quitting_and_only_the_cancel_button_quits(bool pressCancel)
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var script = Path.Combine(dir, "back.txt");
+        var log = Path.Combine(dir, "run.log");
+        var shot = Path.Combine(dir, "prompt.png");
+        // The prompt ("Do you want to stop playing now?") is typed by frame 60; then press one button.
+        var (x, y) = pressCancel ? (500, 510) : (780, 510);
+        File.WriteAllLines(script, new[] { "5 key Escape", $"70 down {x} {y}", $"71 up {x} {y}" });
+
+        var result = AppProcess.Run(new[]
+        {
+            "--scene", FrameworkScenes.QuitScene, "--lang", "en", "--frames", "150", "--fixed-step", Step,
+            "--windowed", "1280x720", "--data-dir", dir, "--input-script", script, "--log", log, "--screenshot", $"65:{shot}",
+        });
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        var lines = File.ReadAllLines(log);
+        var typed = lines.Single(l => l.StartsWith("prompt buttons at frame ", StringComparison.Ordinal));
+        Assert.True(int.Parse(typed["prompt buttons at frame ".Length..], CultureInfo.InvariantCulture) < 65, typed);
+        var end = lines.Single(l => l.StartsWith("quit probe destroyed at frame ", StringComparison.Ordinal));
+        var endFrame = int.Parse(end["quit probe destroyed at frame ".Length..], CultureInfo.InvariantCulture);
+        if (pressCancel) Assert.InRange(endFrame, 80, 90); // the answer comes 0.2 s after the press
+        else Assert.Equal(150, endFrame);
+        var prompt = Screenshot.Load(shot);
+        Assert.True(Patch(prompt, cancelPatch, coral) && Patch(prompt, confirmPatch, grass), "the prompt shows both buttons");
+    }
+
     /// <summary>How many texts the shipped string file of the language holds.</summary>
     private static int ShippedStringCount(string lang)
     {
