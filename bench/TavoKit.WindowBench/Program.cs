@@ -8,13 +8,16 @@ using RaylibApi = Raylib_cs.Raylib;
 // Frame time of our renderer drawing 2,000 textured sprites against a bare raylib loop drawing the same
 // 2,000 quads with DrawTexturePro, in one process, one after the other, at 1280x720 without a frame cap.
 //   dotnet run -c Release --project bench/TavoKit.WindowBench [frames]     (needs a display: source scripts/display.sh)
+// With "assembly" first it measures the robot's assembly scene at rest instead (see AssemblyIdleBench).
 const int Sprites = 2000;
-var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
 if (DisplayProbe.WhyNoDisplay() is { } reason)
 {
     Console.Error.WriteLine(DisplayProbe.Message(reason));
     return 2;
 }
+if (args.Length > 0 && args[0] == "assembly")
+    return AssemblyIdleBench.Run(args.Length > 1 && int.TryParse(args[1], out var idle) ? idle : 1200);
+var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
 
 var bare = RunBare(frames);
 var ours = RunEngine(frames);

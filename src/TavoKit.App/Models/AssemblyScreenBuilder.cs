@@ -16,8 +16,9 @@ public static class AssemblyScreenBuilder
     public const float LIST_MARGIN = 16f;
     public const float BANNER_HEIGHT = 100f;
     public const float BUTTON_WIDTH = 172f;
-    public const float BUTTON_HEIGHT = 128f;
-    public const float BUTTON_SPACING = 14f;
+    /// <summary>Five buttons, the most any shipped step has, fit the list without scrolling.</summary>
+    public const float BUTTON_HEIGHT = 106f;
+    public const float BUTTON_SPACING = 12f;
     public const float LEAVE_SIZE = 96f;
     internal const float INTRO_TIME = 0.25f;
 
@@ -136,11 +137,11 @@ public static class AssemblyScreenBuilder
         face.border = new Vector4(32f);
         face.color = buttonFace;
 
-        var preview = Stretched("Preview", button.transform, 14f).AddComponent<Image>();
+        var preview = Stretched("Preview", button.transform, 12f).AddComponent<Image>();
         preview.preserveAspect = true;
         preview.raycastTarget = false;
 
-        var tick = Corner("Tick", button.transform, 48f, new Vector2(1f, 1f), new Vector2(-4f, -4f), "Sprites/ui/tick.png");
+        var tick = Corner("Tick", button.transform, 44f, new Vector2(1f, 1f), new Vector2(-4f, -4f), "Sprites/ui/tick.png");
         var locked = Corner("Locked", button.transform, 44f, new Vector2(0.5f, 0.5f), Vector2.Zero, "Sprites/ui/lock.png");
         var notice = Corner("Notice", button.transform, 36f, new Vector2(0f, 1f), new Vector2(4f, -4f), "Sprites/ui/star.png");
         button.AddComponent<PartController>(c =>

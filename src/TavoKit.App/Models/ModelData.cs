@@ -24,7 +24,7 @@ public sealed class ModelData
     public string card = string.Empty;
 
     /// <summary>The framing of the whole model, where the camera starts and ends.</summary>
-    public ModelCamera? wholeCamera = new();
+    public ModelCamera? wholeCamera;
 
     public ModelStep?[] steps = Array.Empty<ModelStep?>();
 

@@ -75,7 +75,7 @@ public static class ModelFile
         for (var i = 0; i < model.parts.Length; i++)
         {
             var part = model.parts[i];
-            if (part is null)
+            if (part is null || (string.IsNullOrEmpty(part.name) && string.IsNullOrEmpty(part.sprite)))
             {
                 Problem($"part {i} is empty and is left out.");
                 continue;
@@ -90,6 +90,7 @@ public static class ModelFile
                 Problem($"part '{name}' has step {part.step}, outside the model's {model.steps.Length} steps; the assembly will not begin.");
             if (!namesByStep.Add((part.step, name)))
                 Problem($"part '{name}' is named twice in step {part.step}; the assembly will not begin.");
+            if (string.IsNullOrEmpty(part.parent)) part.parent = null;
             if (part.parent is not null && !known.Contains(part.parent))
             {
                 Problem($"part '{name}' hangs from '{part.parent}', which is not an earlier part; it hangs from the model.");

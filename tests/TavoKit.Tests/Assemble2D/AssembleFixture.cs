@@ -6,7 +6,7 @@ using TavoKit.Tests.Bridge;
 namespace TavoKit.Tests.Assemble2D;
 
 /// <summary>One part of a test model: its name, step, world position and authored collider size.</summary>
-public sealed record PartSpec(string name, int step, float x, float y, float width = 1.5f, float height = 1.5f);
+public sealed record PartPlan(string name, int step, float x, float y, float width = 1.5f, float height = 1.5f);
 
 /// <summary>
 /// A fresh engine on a 60 fps fixed step, a captured log, a 1280×720 screen and a camera at the origin
@@ -90,7 +90,7 @@ public sealed class AssembleFixture : IDisposable
     public static AudioClip Clip(string name) => new(name, 44100, 1, 44100);
 
     /// <summary>Builds the camera and the model; nothing runs until the next frame.</summary>
-    public AssembleManager Build(IReadOnlyList<(Vector3 position, float size)> steps, IEnumerable<PartSpec> partSpecs, int rewardedVideoStep = -1, Action<AssembleManager>? configure = null)
+    public AssembleManager Build(IReadOnlyList<(Vector3 position, float size)> steps, IEnumerable<PartPlan> partPlans, int rewardedVideoStep = -1, Action<AssembleManager>? configure = null)
     {
         engine.Build(() =>
         {
@@ -123,18 +123,18 @@ public sealed class AssembleFixture : IDisposable
                 m.randomRange = (min, _) => min;
                 configure?.Invoke(m);
             });
-            foreach (var spec in partSpecs) parts[spec.name] = AddPart(root.transform, spec);
+            foreach (var plan in partPlans) parts[plan.name] = AddPart(root.transform, plan);
         });
         return manager;
     }
 
-    public Part AddPart(Transform parent, PartSpec spec)
+    public Part AddPart(Transform parent, PartPlan plan)
     {
-        var go = new GameObject(spec.name, parent);
-        go.transform.position = new Vector3(spec.x, spec.y, 0f);
+        var go = new GameObject(plan.name, parent);
+        go.transform.position = new Vector3(plan.x, plan.y, 0f);
         go.AddComponent<SpriteRenderer>().sprite = sprite;
-        go.AddComponent<BoxCollider2D>().size = new Vector2(spec.width, spec.height);
-        return go.AddComponent<Part>(p => p.step = spec.step);
+        go.AddComponent<BoxCollider2D>().size = new Vector2(plan.width, plan.height);
+        return go.AddComponent<Part>(p => p.step = plan.step);
     }
 
     /// <summary>Steps framed at the origin at the camera's own size: the camera does not move.</summary>

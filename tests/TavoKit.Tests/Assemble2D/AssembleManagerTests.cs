@@ -11,7 +11,7 @@ public class AssembleManagerTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private static readonly PartSpec[] twoSteps =
+    private static readonly PartPlan[] twoSteps =
     {
         new("Body", 0, 0f, 0f), new("Hips", 0, 0f, -2f), new("Head", 1, 0f, 2f),
     };
@@ -51,7 +51,7 @@ public class AssembleManagerTests : IDisposable
     [Fact]
     public void A_drop_finds_the_dragged_part_under_another_part_that_covers_it()
     {
-        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartSpec("Target", 0, 0f, 0f), new PartSpec("Cover", 0, 0.2f, 0f) });
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Target", 0, 0f, 0f), new PartPlan("Cover", 0, 0.2f, 0f) });
         kit.RunToStep(0);
         var hits = Physics2D.RaycastAll(new Vector2(0.1f, 0f), Vector2.Zero);
         Assert.Equal(new[] { "Cover", "Target" }, hits.Select(h => h.collider!.gameObject.name));
@@ -107,7 +107,7 @@ public class AssembleManagerTests : IDisposable
     [Fact]
     public void The_drop_that_ends_the_last_step_ticks_the_part_then_ends_the_step_then_sounds_animates_and_colours()
     {
-        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartSpec("Only", 0, 0f, 0f) });
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Only", 0, 0f, 0f) });
         kit.RunToStep(0);
         kit.events.Clear();
         var part = kit.parts["Only"];
@@ -145,7 +145,7 @@ public class AssembleManagerTests : IDisposable
     [InlineData(0.5f, 1.4f)]
     public void The_final_camera_move_lasts_longer_the_closer_the_camera_is_zoomed(float stepSize, float expectedSeconds)
     {
-        kit.Build(new[] { (new Vector3(2f, 1f, -10f), stepSize) }, Array.Empty<PartSpec>());
+        kit.Build(new[] { (new Vector3(2f, 1f, -10f), stepSize) }, Array.Empty<PartPlan>());
         kit.RunToStep(0);
         Assert.Equal(stepSize, kit.camera.orthographicSize);
 
@@ -167,7 +167,7 @@ public class AssembleManagerTests : IDisposable
         var host = kit.UseHost();
         kit.AddManager<ServicesManager>("ServicesManager");
         var data = kit.AddManager<TavoKit.GameSave.PlayerDataManager>("PlayerDataManager");
-        kit.Build(Array.Empty<(Vector3, float)>(), Array.Empty<PartSpec>());
+        kit.Build(Array.Empty<(Vector3, float)>(), Array.Empty<PartPlan>());
 
         Assert.True(kit.engine.RunUntil(() => kit.manager.allDone, 400));
         var start = Time.time;
@@ -186,7 +186,7 @@ public class AssembleManagerTests : IDisposable
     [Fact]
     public void Without_the_player_data_manager_the_completion_still_plays_and_announces()
     {
-        kit.Build(Array.Empty<(Vector3, float)>(), Array.Empty<PartSpec>());
+        kit.Build(Array.Empty<(Vector3, float)>(), Array.Empty<PartPlan>());
 
         Assert.True(kit.engine.RunUntil(() => kit.events.Contains("AssembleEnded Next"), 400));
 
@@ -197,7 +197,7 @@ public class AssembleManagerTests : IDisposable
     [Fact]
     public void A_negative_step_is_logged_and_nothing_moves()
     {
-        kit.Build(AssembleFixture.StillSteps(1), Array.Empty<PartSpec>());
+        kit.Build(AssembleFixture.StillSteps(1), Array.Empty<PartPlan>());
         kit.RunToStep(0);
         kit.manager.currentStep = -1;
 
@@ -214,7 +214,7 @@ public class AssembleManagerTests : IDisposable
     [InlineData("Hips", 0, "[AssembleManager.Start] two parts named 'Hips' in step 0; the assembly does not begin.")]
     public void A_part_outside_the_steps_or_a_twin_name_in_a_step_stops_the_assembly_before_it_begins(string name, int step, string error)
     {
-        kit.Build(AssembleFixture.StillSteps(2), twoSteps.Append(new PartSpec(name, step, 3f, 3f)));
+        kit.Build(AssembleFixture.StillSteps(2), twoSteps.Append(new PartPlan(name, step, 3f, 3f)));
 
         kit.engine.RunFor(7f);
 
@@ -231,7 +231,7 @@ public class AssembleManagerTests : IDisposable
         var host = kit.UseHost();
         host.Answer("isInterstitialAdReady", true);
         kit.AddManager<AdsManager>("AdsManager", a => a.adsConfig = AdsWith("net"));
-        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartSpec("Only", 0, 0f, 0f) }, configure: m => m.randomRange = (_, _) => draw);
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Only", 0, 0f, 0f) }, configure: m => m.randomRange = (_, _) => draw);
         kit.RunToStep(0);
         kit.events.Clear();
 

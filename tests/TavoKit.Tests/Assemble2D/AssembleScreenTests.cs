@@ -27,10 +27,10 @@ public class AssembleScreenTests : IDisposable
         kit.Dispose();
     }
 
-    private static readonly PartSpec[] model = { new("Body", 0, -2f, 0f), new("Hips", 0, -2f, -2f), new("Head", 1, -2f, 2f) };
+    private static readonly PartPlan[] model = { new("Body", 0, -2f, 0f), new("Hips", 0, -2f, -2f), new("Head", 1, -2f, 2f) };
 
     /// <summary>The model, its list on the assembly canvas, and the screen; optionally the dialog manager.</summary>
-    private void BuildScene(bool withDialogs, int rewardedVideoStep = -1, string target = "Next", PartSpec[]? parts = null)
+    private void BuildScene(bool withDialogs, int rewardedVideoStep = -1, string target = "Next", PartPlan[]? parts = null)
     {
         if (withDialogs) AddDialogs();
         kit.Build(AssembleFixture.StillSteps(2), parts ?? model, rewardedVideoStep, m => m.targetSceneName = target);
@@ -171,7 +171,7 @@ public class AssembleScreenTests : IDisposable
     [Fact]
     public void A_finished_model_offers_the_next_one_when_no_like_prompt_comes_instead()
     {
-        BuildScene(withDialogs: true, parts: new[] { new PartSpec("Only", 0, 0f, 0f), new PartSpec("Last", 1, 1f, 1f) });
+        BuildScene(withDialogs: true, parts: new[] { new PartPlan("Only", 0, 0f, 0f), new PartPlan("Last", 1, 1f, 1f) });
         kit.RunToStep(0);
         kit.DropOnSlot("Only");
         kit.RunToStep(1);
@@ -187,7 +187,7 @@ public class AssembleScreenTests : IDisposable
     [Fact]
     public void Without_a_target_scene_the_finished_model_asks_nothing()
     {
-        BuildScene(withDialogs: true, target: "", parts: new[] { new PartSpec("Only", 0, 0f, 0f), new PartSpec("Last", 1, 1f, 1f) });
+        BuildScene(withDialogs: true, target: "", parts: new[] { new PartPlan("Only", 0, 0f, 0f), new PartPlan("Last", 1, 1f, 1f) });
         kit.RunToStep(0);
         kit.DropOnSlot("Only");
         kit.RunToStep(1);

@@ -12,7 +12,7 @@ public class FloatingPartTests : IDisposable
 
     private FloatingPart Spawned(Vector3 at)
     {
-        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartSpec("Piece", 0, 2f, 1f) });
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Piece", 0, 2f, 1f) });
         kit.engine.Frame();
         var copy = EngineObject.Instantiate(kit.floatingTemplate, at, Quaternion.Identity).GetComponent<FloatingPart>()!;
         copy.Setup(kit.parts["Piece"]);

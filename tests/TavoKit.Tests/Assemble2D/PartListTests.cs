@@ -15,7 +15,7 @@ public class PartListTests : IDisposable
         kit.Dispose();
     }
 
-    private static readonly PartSpec[] model =
+    private static readonly PartPlan[] model =
     {
         new("Body", 0, -2f, 0f), new("Hips", 0, -2f, -2f), new("Head", 1, -2f, 2f), new("Hat", 1, -2f, 3.5f),
     };

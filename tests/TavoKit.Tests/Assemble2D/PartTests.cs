@@ -17,7 +17,7 @@ public class PartTests : IDisposable
     [InlineData(1.2f, 0.9f, 1.2f, 1.2f)]
     public void A_small_collider_grows_to_at_least_one_point_two_on_each_side(float width, float height, float expectedWidth, float expectedHeight)
     {
-        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartSpec("Piece", 0, 0f, 0f, width, height) });
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Piece", 0, 0f, 0f, width, height) });
 
         var box = kit.parts["Piece"].GetComponent<BoxCollider2D>()!;
 
@@ -57,7 +57,7 @@ public class PartTests : IDisposable
     [InlineData(2, 1, true, AssembleState.ACTIVE)]
     public void ResetDefaults_picks_the_look_from_the_step_and_the_placed_flag(int currentStep, int partStep, bool assembled, AssembleState expected)
     {
-        kit.Build(AssembleFixture.StillSteps(2), new[] { new PartSpec("Piece", partStep, 0f, 0f) });
+        kit.Build(AssembleFixture.StillSteps(2), new[] { new PartPlan("Piece", partStep, 0f, 0f) });
         var part = kit.parts["Piece"];
         kit.engine.Frame();
         kit.manager.currentStep = currentStep;
@@ -71,7 +71,7 @@ public class PartTests : IDisposable
     [Fact]
     public void SetState_with_an_unknown_value_and_any_state_without_a_manager_change_nothing()
     {
-        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartSpec("Piece", 0, 0f, 0f) });
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Piece", 0, 0f, 0f) });
         var part = kit.parts["Piece"];
         kit.engine.Frame();
         part.SetState(AssembleState.WAITASSEMBLE);
@@ -89,7 +89,7 @@ public class PartTests : IDisposable
     [Fact]
     public void UpdateProperty_reaches_only_the_renderers_whose_material_has_the_property()
     {
-        kit.Build(AssembleFixture.StillSteps(1), Array.Empty<PartSpec>());
+        kit.Build(AssembleFixture.StillSteps(1), Array.Empty<PartPlan>());
         Part part = null!;
         SpriteRenderer body = null!, sticker = null!;
         kit.engine.Build(() =>
@@ -117,7 +117,7 @@ public class PartTests : IDisposable
     {
         kit.Build(AssembleFixture.StillSteps(1), new[]
         {
-            new PartSpec("Wheel", 0, 0f, 0f), new PartSpec("Axle", 0, 1f, 0f), new PartSpec("Cab", 0, 2f, 0f),
+            new PartPlan("Wheel", 0, 0f, 0f), new PartPlan("Axle", 0, 1f, 0f), new PartPlan("Cab", 0, 2f, 0f),
         });
         var step = new AssembleStep();
 
@@ -133,7 +133,7 @@ public class PartTests : IDisposable
     [Fact]
     public void SetAssembled_marks_the_part_and_announces_it_without_changing_its_look()
     {
-        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartSpec("Piece", 0, 0f, 0f) });
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Piece", 0, 0f, 0f) });
         var part = kit.parts["Piece"];
         kit.engine.Frame();
         part.PrepareAssemble();

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using TavoKit.App;
+using TavoKit.Assemble2D;
+using TavoKit.Engine;
+using TavoKit.Engine.Raylib;
+
+/// <summary>
+/// The robot's assembly scene while the player is thinking: the first step framed, its silhouettes and ghosts
+/// drawn, the part list up, nothing moving. A probe starts once the step is framed and the list's intro is
+/// over, and times whole loop iterations (Update to Update: engine frame, drawing, presenting) and the bytes
+/// the main thread allocated in each.
+///   dotnet run -c Release --project bench/TavoKit.WindowBench -- assembly [idle frames]
+/// </summary>
+internal static class AssemblyIdleBench
+{
+    /// <summary>Dissolve and first camera move: step 0 is framed 5.3 s in; the list has faded up by 6 s.</summary>
+    private const int SETTLE_FRAMES = 360;
+
+    public static int Run(int idleFrames)
+    {
+        var probe = new IdleProbe(idleFrames);
+        var robot = GameScenes.buildList.First(s => s.name == "Robot");
+        var scene = new SceneEntry("RobotBench", () =>
+        {
+            robot.build();
+            new GameObject("IdleProbe").AddComponent<IdleProbeBehaviour>(b => b.probe = probe);
+        });
+        using var host = new EngineHost(new FixedStepClock(1f / 60f));
+        host.WithScenes(GameScenes.buildList.Append(scene).ToArray());
+        var runner = new DesktopRunner(host, new DesktopOptions { maxFrames = SETTLE_FRAMES + idleFrames + 2, fixedStep = true, title = "TavoKit assembly bench" });
+        runner.Run(() => host.LoadSceneNow("RobotBench"));
+        Console.WriteLine(probe.ToString());
+        return probe.count == idleFrames ? 0 : 1;
+    }
+
+    internal sealed class IdleProbe
+    {
+        private readonly double[] milliseconds;
+        private readonly long[] bytes;
+
+        public IdleProbe(int frames)
+        {
+            milliseconds = new double[frames];
+            bytes = new long[frames];
+        }
+
+        public int count { get; private set; }
+
+        public bool full => count == milliseconds.Length;
+
+        public void Add(double ms, long allocated)
+        {
+            if (full) return;
+            milliseconds[count] = ms;
+            bytes[count] = allocated;
+            count++;
+        }
+
+        public override string ToString()
+        {
+            if (count == 0) return "assembly idle: no frames measured";
+            var sorted = milliseconds.AsSpan(0, count).ToArray();
+            Array.Sort(sorted);
+            double total = 0;
+            for (var i = 0; i < count; i++) total += bytes[i];
+            return string.Create(CultureInfo.InvariantCulture,
+                $"assembly idle: {count} frames, median {sorted[count / 2]:F2} ms, p99 {sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)]:F2} ms, {total / count:F0} bytes allocated per frame");
+        }
+    }
+
+    internal sealed class IdleProbeBehaviour : Behaviour
+    {
+        private readonly Stopwatch watch = new();
+        private long allocatedAt;
+        private int frame;
+        private bool started;
+
+        public IdleProbe? probe;
+
+        protected override void Update()
+        {
+            frame++;
+            if (probe is null || frame < SETTLE_FRAMES) return;
+            if (!started)
+            {
+                started = true;
+                if (!AssembleManager.IsInstanceExists || AssembleManager.instance.currentStep != 0)
+                    Log.Error("[AssemblyIdleBench] the first step is not framed yet");
+            }
+            else
+            {
+                probe.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAt);
+            }
+            allocatedAt = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using TavoKit.App.Models;
+using TavoKit.Assemble2D;
+using TavoKit.Engine;
+using TavoKit.GameSave;
+
+namespace TavoKit.App.Tests;
+
+public class ModelSceneTests
+{
+    /// <summary>The leave control's middle, 16 px in from the top-left corner (screen origin bottom-left).</summary>
+    private static readonly Vector2 leaveButton = new(16f + 48f, 720f - 16f - 48f);
+
+    [Fact]
+    public void The_robot_scene_holds_its_camera_model_looks_sounds_and_screen()
+    {
+        using var run = new HeadlessModelRun();
+        run.Load("Robot");
+
+        var camera = Camera.main!;
+        Assert.Equal(new Vector3(0f, 0f, -10f), camera.transform.position);
+        Assert.Equal(4.5f, camera.orthographicSize);
+        Assert.True(camera.orthographic);
+        var manager = run.manager;
+        Assert.Equal("ROBOT_ASSEMBLED", manager.assemblePrefKey);
+        Assert.Equal("Kleff-Dino", manager.targetSceneName);
+        Assert.Equal(5, manager.steps.Length);
+        Assert.Equal(new Vector3(1.28f, -0.08f, -10f), manager.steps[3].cameraPosition);
+        Assert.Equal(3.6f, manager.steps[3].cameraSize);
+        Assert.Equal(new[] { "Sprites/Default", "TavoKit/Dissolve", "TavoKit/Indicator" },
+            new[] { manager.defaultMaterial, manager.destroyMaterial, manager.indicatorMaterial }.Select(m => m!.shader.name));
+        Assert.Equal(ModelLooks.active, manager.activeColor);
+        Assert.Equal(0.18f, manager.inactiveColor.a);
+        Assert.Equal(ModelLooks.waitAssemble, manager.waitAssembleColor);
+        Assert.Equal(ModelLooks.indicator, manager.indicatorColor);
+        Assert.Equal(new[] { "assemble_begin", "destroy", "assemble_error", "step_clear", "all_done", "assemble_end_1", "assemble_end_2", "assemble_end_3" },
+            new[] { manager.beginClip, manager.destroyClip, manager.errorClip, manager.stepClear, manager.allDoneClip }.Concat(manager.endClips).Select(c => c!.name));
+        Assert.All(new[] { manager.beginClip, manager.destroyClip, manager.allDoneClip }, c => Assert.True(c!.length > 0f));
+        Assert.NotNull(manager.GetComponent<AudioSource>());
+
+        var parts = manager.GetComponentsInChildren<Part>();
+        Assert.Equal(15, parts.Length);
+        Assert.All(parts, p => Assert.NotNull(p.thumb!.sprite));
+        var leftLeg = parts.Single(p => p.partId == "LeftLeg");
+        Assert.Equal(new Vector2(1.2f, 1.2f), leftLeg.GetComponent<BoxCollider2D>()!.size);
+        Assert.Equal(2, leftLeg.step);
+        Assert.Equal(-0.68f, leftLeg.transform.position.X, 4);
+
+        Assert.False(run.list.gameObject.activeInHierarchy);
+        Assert.False(GameObject.Find("BannerArea")?.activeInHierarchy ?? false);
+        Assert.NotNull(GameObject.Find("LeaveButton"));
+        Assert.Empty(run.log.LinesAt(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("Robot", "ROBOT_ASSEMBLED")]
+    [InlineData("Kleff-Dino", "KLEFF_DINO_ASSEMBLED")]
+    [InlineData("Car", "CAR_ASSEMBLED")]
+    public void Every_shipped_model_plays_to_the_end_by_dragging_its_buttons_and_saves_its_completion(string scene, string key)
+    {
+        using var run = new HeadlessModelRun();
+        run.Load(scene);
+
+        run.PlayToEnd();
+
+        Assert.All(run.manager.GetComponentsInChildren<Part>(), p => Assert.Equal(ModelLooks.active, p.thumb!.color));
+        Assert.True(run.manager.allDone);
+        Assert.Equal(run.manager.cameraInitSize, Camera.main!.orthographicSize);
+        Assert.Contains($"[AssembleManager] {key} completed", run.log.Lines);
+        var reread = new TavoKit.GameSave.GameSave();
+        Assert.True(new EncryptedJsonSaver().Load(reread));
+        Assert.Equal(1f, reread.GetUserPref(key, 0f).value);
+        Assert.Empty(run.log.LinesAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_missed_drop_leaves_the_part_waiting_and_a_drag_inside_the_list_starts_nothing()
+    {
+        using var run = new HeadlessModelRun();
+        run.Load("Robot");
+        Assert.True(run.engine.RunUntil(() => run.prepared >= 1, 600));
+        run.engine.Frames(20);
+        var body = run.list.partControllers[0];
+
+        run.Drag(run.PressPoint(body), new Vector2(120f, 400f));
+        Assert.False(body.part!.assembled);
+        Assert.Equal(ModelLooks.waitAssemble, body.part.thumb!.color);
+        run.Drag(run.PressPoint(body), run.PressPoint(body) + new Vector2(0f, -60f), 6);
+        run.engine.Frames(2);
+
+        Assert.False(body.part.assembled);
+        Assert.Null(run.manager.floatingPart);
+        Assert.Empty(EngineObject.FindObjectsOfType<FloatingPart>());
+        Assert.False(body.activeFlag!.activeSelf);
+    }
+
+    [Fact]
+    public void Leaving_a_model_scene_without_the_menus_managers_goes_straight_to_the_start_scene()
+    {
+        using var run = new HeadlessModelRun();
+        run.Load("Car");
+        run.engine.Frames(3);
+
+        run.Click(leaveButton);
+        run.engine.Frame();
+
+        Assert.Equal(GameScenes.StartSceneName, SceneManager.GetActiveScene().name);
+    }
+
+    /// <summary>Each faulty file still gives a scene that loads, logs what is wrong and can be left.</summary>
+    [Theory]
+    [InlineData("\"step\": 1, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "\"step\": 7, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "'Head'", false)]
+    [InlineData("\"name\": \"Hips\"", "\"name\": \"Body\"", "'Body'", false)]
+    [InlineData("robot/hips.png", "robot/nothing.png", "'Hips'", true)]
+    [InlineData("\"parts\": [", "\"parts\": 3, \"x\": [", "'tiny'", false)]
+    public void A_faulty_model_file_still_loads_a_scene_that_names_the_fault_and_can_be_left(string original, string replacement, string named, bool assemblyRuns)
+    {
+        var text = ModelFileTests.TINY.Replace(original, replacement);
+        using var run = new HeadlessModelRun(new SceneEntry("Faulty", () => ModelSceneBuilder.Build(ModelFile.Parse(text, "tiny"))));
+        run.Load("Faulty");
+
+        run.engine.RunFor(6f);
+
+        var errors = run.log.LinesAt(LogLevel.Error);
+        Assert.Contains(errors, e => e.Contains("'tiny'", StringComparison.Ordinal) && e.Contains(named, StringComparison.Ordinal));
+        Assert.Equal(assemblyRuns, run.prepared > 0);
+        Assert.NotNull(Camera.main);
+        run.Click(leaveButton);
+        run.engine.Frame();
+        Assert.Equal(GameScenes.StartSceneName, SceneManager.GetActiveScene().name);
+    }
+}
