@@ -153,12 +153,11 @@ public sealed class DesktopHost : IHostObject, IDisposable
 
     private void InitAds(string? json)
     {
-        if (string.IsNullOrEmpty(json) || !Json.TryFromJson<AdsConfig>(json, out var config, out var error) || config is null)
+        if (string.IsNullOrEmpty(json) || !Json.TryFromJson<AdsConfig>(json, out var config, out _) || config is null)
         {
             Log.Error("[DesktopHost.initAds] Unreadable ads configuration; the last one is kept.");
             return;
         }
-        _ = error;
         adsConfig = config;
         Log.Info($"[DesktopHost.initAds] Ads configuration {config.version} with {config.adsDatas.Length} network(s); house ads {(ads.enabled ? "on" : "off")}.");
     }

@@ -7,7 +7,7 @@ namespace TavoKit.App.Host;
 /// <summary>
 /// Draws the house ads above everything the game draws: the banner strip, the native panel, and on top the
 /// full-screen interstitial or rewarded video with its close button. Sunny colours, the game's own cards
-/// and a "In this game" badge make it read as the game's own promotion. Allocates nothing per frame.
+/// and an "In this game" badge make it read as the game's own promotion. Allocates nothing per frame.
 /// </summary>
 public sealed class HouseAdsOverlay : IDrawPass
 {
@@ -161,8 +161,12 @@ public sealed class HouseAdsOverlay : IDrawPass
         RaylibApi.DrawRectangleRounded(R(bar.x, bar.y, fill, bar.height), 1f, 12, done ? green : orange);
         if (done)
         {
-            var pop = (56f + 10f * MathF.Sin(ads.clock * 6f)) * s;
-            DrawPicture(a.star, Centered(bar.xMax + 42f * s, bar.center.Y - 8f * s, pop, pop), MathF.Sin(ads.clock * 3f) * 12f, 1f);
+            // Two stars pop on either side of the words.
+            var half = MathF.Min(Width(a.rewarded, 32f * s), bar.width) / 2f + 34f * s;
+            var pop = (44f + 8f * MathF.Sin(ads.clock * 6f)) * s;
+            var turn = MathF.Sin(ads.clock * 3f) * 12f;
+            DrawPicture(a.star, Centered(bar.center.X - half, bar.y - 30f * s, pop, pop), -turn, 1f);
+            DrawPicture(a.star, Centered(bar.center.X + half, bar.y - 30f * s, pop, pop), turn, 1f);
         }
         DrawClose(a, l);
     }
