@@ -59,7 +59,7 @@ public class WindowFrameworkTests
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         var lines = File.ReadAllLines(log);
-        Assert.Contains("Localized data loaded, dictionary contains: 53 entries", lines);
+        Assert.Contains($"Localized data loaded, dictionary contains: {ShippedStringCount(lang)} entries", lines);
         var buttonsAt = lines.Where(l => l.StartsWith("dialog buttons at frame ", StringComparison.Ordinal))
             .Select(l => int.Parse(l["dialog buttons at frame ".Length..], CultureInfo.InvariantCulture)).Single();
         Assert.InRange(buttonsAt, halfFrame + 1, FinalFrame);
@@ -151,5 +151,13 @@ public class WindowFrameworkTests
         else Assert.Equal(150, endFrame);
         var prompt = Screenshot.Load(shot);
         Assert.True(Patch(prompt, cancelPatch, coral) && Patch(prompt, confirmPatch, grass), "the prompt shows both buttons");
+    }
+
+    /// <summary>How many texts the shipped string file of the language holds.</summary>
+    private static int ShippedStringCount(string lang)
+    {
+        var file = lang == "zh-CN" ? "localization_zhCN.json" : "localization_enUS.json";
+        var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "StreamingAssets", file));
+        return System.Text.RegularExpressions.Regex.Matches(json, "\"key\"\\s*:").Count;
     }
 }

@@ -1,0 +1,123 @@
+using System.Globalization;
+using TavoKit.Bridge;
+using TavoKit.Engine;
+using TavoKit.GameSave;
+using TavoKit.Localization;
+using TavoKit.Manager;
+using TavoKit.Tips;
+
+namespace TavoKit.Assemble2D.SceneManagement;
+
+/// <summary>
+/// One openable scene of the library: its name, how it becomes open, what the player is told while it is
+/// locked, and how it is loaded. Whether it is open is read from the save record on every question.
+/// </summary>
+[Serializable]
+public class SceneLoader
+{
+    /// <summary>Raised when a loader has just been unlocked.</summary>
+    public static event Action<SceneLoader>? OnUpdate;
+
+    public string sceneName = string.Empty;
+    public ActiveType activeType;
+    public string activeKey = string.Empty;
+    public float activeValue;
+    public bool showLoadingScreen;
+
+    /// <summary>An interstitial is asked for before loading with a chance of 1 in this; 0 or less: never.</summary>
+    public int showAdsRate = -1;
+
+    /// <summary>The loader the generic prompt's confirm leads to; empty: none.</summary>
+    public string inactiveTargetScene = string.Empty;
+    public string inactivePromptText = string.Empty;
+    public string inactivePromptConfirm = string.Empty;
+    public string inactivePromptCancel = string.Empty;
+    public bool showCancelButton = true;
+
+    public bool IsActive() => activeType switch
+    {
+        ActiveType.FREE => true,
+        ActiveType.MAIN_PROGRESS => PlayerDataManager.IsInstanceExists
+            && activeValue <= PlayerDataManager.instance.GetProgress().Length,
+        ActiveType.USER_PREF or ActiveType.WATCH_VIDEO => PlayerDataManager.IsInstanceExists
+            && PlayerDataManager.instance.GetUserPref(activeKey, 0f).value >= activeValue,
+        _ => false,
+    };
+
+    /// <summary>Loads the scene when open (with, by chance, an interstitial first); otherwise offers the unlock.</summary>
+    public void LoadScene()
+    {
+        if (!IsActive())
+        {
+            TryActivateScene();
+            return;
+        }
+        var showAds = showAdsRate > 0 && GameRandom.Range(0, showAdsRate) == 0;
+        if (TavoManager.IsInstanceExists) TavoManager.instance.LoadSceneByName(sceneName, showLoadingScreen, showAds);
+    }
+
+    /// <summary>Shows the unlock prompt of the loader's type.</summary>
+    public void TryActivateScene()
+    {
+        if (!TipsManager.IsInstanceExists) return;
+        if (activeType == ActiveType.WATCH_VIDEO)
+        {
+            TipsManager.instance.ShowTips(Prompt(Localized(inactivePromptText)), OnWatchVideoAnswer);
+            return;
+        }
+        var tips = FormatPrompt(Localized(inactivePromptText), activeValue);
+        TipsManager.instance.ShowTips(Prompt(tips), OnGenericAnswer);
+    }
+
+    /// <summary>Records the unlock in the save record and announces it; the scene itself is not loaded.</summary>
+    public void ActivateScene()
+    {
+        if (PlayerDataManager.IsInstanceExists)
+        {
+            PlayerDataManager.instance.GetUserPref(activeKey, 0f).value = 1f;
+            PlayerDataManager.instance.SaveData();
+        }
+        OnUpdate?.Invoke(this);
+    }
+
+    /// <summary>
+    /// The prompt text with {0} replaced by the threshold in general number format (3 as "3", 2.5 as "2.5");
+    /// a text without the placeholder, or one that is not a valid format, is shown as it is.
+    /// </summary>
+    internal static string FormatPrompt(string text, float value)
+    {
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, text, value.ToString("G", CultureInfo.CurrentCulture));
+        }
+        catch (FormatException)
+        {
+            return text;
+        }
+    }
+
+    private void OnWatchVideoAnswer(bool confirmed)
+    {
+        if (!confirmed || !AdsManager.IsInstanceExists || !AdsManager.instance.IsInterstitialAdReady(0)) return;
+        AdsManager.instance.ShowInterstitialAd(_ => ActivateScene(), 0);
+    }
+
+    private void OnGenericAnswer(bool confirmed)
+    {
+        if (!confirmed || string.IsNullOrEmpty(inactiveTargetScene) || !SceneLibrary.IsInstanceExists) return;
+        var target = SceneLibrary.instance.GetScene(inactiveTargetScene);
+        if (target != null && target.IsActive()) target.LoadScene();
+    }
+
+    private TipsConfig Prompt(string tips) => new()
+    {
+        title = string.Empty,
+        tips = tips,
+        confirm = Localized(inactivePromptConfirm),
+        cancel = Localized(inactivePromptCancel),
+        showCancelButton = showCancelButton,
+    };
+
+    private static string Localized(string key) =>
+        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key ?? string.Empty;
+}

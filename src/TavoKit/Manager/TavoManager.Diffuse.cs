@@ -1,0 +1,225 @@
+using StbImageSharp;
+using TavoKit.Bridge;
+using TavoKit.Engine;
+using TavoKit.Utils;
+
+namespace TavoKit.Manager;
+
+/// <summary>
+/// Cross-promotion: a small list of the maker's other apps fetched from a static web host, kept with each
+/// app's icon and picture in the promotion cache folder, and offered one app at a time in rotation.
+/// </summary>
+public partial class TavoManager
+{
+    private const string PLATFORM_FOLDER = "android/";
+
+    /// <summary>Decoded pictures larger than this on either side are refused (a tiny download can claim a huge picture).</summary>
+    internal const int MAX_IMAGE_SIDE = 4096;
+
+    /// <summary>Name of the cross-promotion configuration on the host and in the cache.</summary>
+    public string configFileName = "prime.json";
+
+    /// <summary>The parsed configuration; none until one has been parsed.</summary>
+    [NonSerialized] public DiffuseData? diffuseData;
+
+    /// <summary>Index of the app offered next.</summary>
+    public int diffuseAppIndex;
+
+    /// <summary>Gives the current app's icon, from the cache, to <paramref name="callback"/> (none while not cached yet).</summary>
+    public void LoadDiffuseThumb(Action<Sprite?> callback)
+    {
+        if (!IsDiffuseAvailable()) return;
+        callback?.Invoke(LoadImageFromCache(diffuseData!.apps![diffuseAppIndex]?.icon_url));
+    }
+
+    /// <summary>Gives the current app's large picture, from the cache, to <paramref name="callback"/>.</summary>
+    public void LoadDiffuseImage(Action<Sprite?> callback)
+    {
+        if (!IsDiffuseAvailable()) return;
+        callback?.Invoke(LoadImageFromCache(diffuseData!.apps![diffuseAppIndex]?.image_url));
+    }
+
+    /// <summary>Opens the current app's store page and moves the rotation on.</summary>
+    public void OpenDiffuse()
+    {
+        if (!IsDiffuseAvailable()) return;
+        var apps = diffuseData!.apps!;
+        var url = apps[diffuseAppIndex]?.market_url;
+        if (!TavoSettings.IsWebAddress(url))
+            Log.Error("[TavoManager.OpenDiffuse] not a web address, not opened: [" + url + "]");
+        else if (ServicesManager.IsInstanceExists)
+            ServicesManager.instance.OpenURL(url!);
+        diffuseAppIndex++;
+        if (diffuseAppIndex >= apps.Length) diffuseAppIndex = 0;
+    }
+
+    /// <summary>
+    /// Asks the host for the configuration. A fresh copy replaces the cached one and is parsed; when the host
+    /// cannot be reached the cached copy, if any, is parsed instead.
+    /// </summary>
+    internal void PrepareDiffuse()
+    {
+        var baseUrl = settings?.diffuseBaseUrl;
+        if (string.IsNullOrEmpty(baseUrl) || !WWWManager.IsInstanceExists) return;
+        if (!TavoSettings.IsWebAddress(baseUrl))
+        {
+            Log.Error("[TavoManager.PrepareDiffuse] the cross-promotion address is not a web address: [" + baseUrl + "]");
+            return;
+        }
+        if (!PromoCacheName.IsPlain(configFileName))
+        {
+            Log.Error("[TavoManager.PrepareDiffuse] refused configuration file name [" + configFileName + "]");
+            return;
+        }
+        var url = baseUrl + PLATFORM_FOLDER + configFileName;
+        WWWManager.instance.RequestText(url, (success, body) =>
+        {
+            var path = Path.Combine(PromoCacheName.Folder(), configFileName);
+            if (success)
+            {
+                var text = body as string ?? string.Empty;
+                TryWrite(path, () => FileStreamHelper.WriteText(path, text));
+                ParseConfig(text);
+            }
+            else if (IsFileCached(url))
+            {
+                ParseConfig(TryReadText(path));
+            }
+        });
+    }
+
+    internal void ParseConfig(string? json)
+    {
+        if (string.IsNullOrEmpty(json))
+        {
+            Log.Error("[TavoManager.ParseConfig] config json is empty.");
+            return;
+        }
+        if (!Json.TryFromJson<DiffuseData>(json, out var data, out _) || data?.apps == null)
+        {
+            Log.Error("[TavoManager.ParseConfig] parse json string error, json body is [" + json + "]");
+            return;
+        }
+        diffuseData = data;
+        foreach (var app in data.apps)
+        {
+            if (app == null) continue;
+            CacheImage(app.icon_url);
+            CacheImage(app.image_url);
+        }
+        diffuseAppIndex = 0;
+    }
+
+    /// <summary>Downloads an image into the cache unless it is there already; a cached image is never fetched again.</summary>
+    internal void CacheImage(string? url)
+    {
+        // The name is judged first: an image named like the configuration must not pass as "already cached".
+        var name = GetFileName(url);
+        if (!string.IsNullOrEmpty(name) && !PromoCacheName.IsSafeImageName(name, configFileName))
+        {
+            Log.Error("[TavoManager.CacheImage] refused cache file name [" + name + "], the image is not cached; url is [" + url + "]");
+            return;
+        }
+        if (IsFileCached(url) || !WWWManager.IsInstanceExists) return;
+        WWWManager.instance.RequestBytes(url!, (success, bytes) =>
+        {
+            if (!success || bytes is not byte[] body) return;
+            var path = Path.Combine(PromoCacheName.Folder(), name);
+            TryWrite(path, () => FileStreamHelper.WriteBytes(path, body));
+        });
+    }
+
+    /// <summary>Whether a file named after the address's last segment is in the cache folder.</summary>
+    internal bool IsFileCached(string? url)
+    {
+        var name = GetFileName(url);
+        if (string.IsNullOrEmpty(name))
+        {
+            Log.Error("[FileDownloaded] fileName is EMPTY, provided parameter url is [" + url + "]");
+            return false;
+        }
+        // A name that could reach outside the folder or over the game's own files is never looked up.
+        if (!PromoCacheName.IsPlain(name)) return false;
+        return File.Exists(Path.Combine(PromoCacheName.Folder(), name));
+    }
+
+    /// <summary>The text after the last "/" of the address; the whole address when there is none or it ends the address.</summary>
+    internal static string GetFileName(string? url)
+    {
+        if (url == null) return string.Empty;
+        var i = url.LastIndexOf('/');
+        return i < 0 || i == url.Length - 1 ? url : url[(i + 1)..];
+    }
+
+    internal bool IsDiffuseAvailable() =>
+        diffuseData?.apps is { } apps && diffuseAppIndex >= 0 && diffuseAppIndex < apps.Length;
+
+    /// <summary>The cached image as a sprite over the whole picture, pivot at its centre; none when missing or unreadable.</summary>
+    internal Sprite? LoadImageFromCache(string? url)
+    {
+        if (!IsFileCached(url)) return null;
+        var name = GetFileName(url);
+        if (!PromoCacheName.IsSafeImageName(name, configFileName)) return null;
+        byte[]? bytes;
+        try
+        {
+            bytes = FileStreamHelper.ReadBytes(Path.Combine(PromoCacheName.Folder(), name));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[TavoManager.LoadImageFromCache] cannot read " + name + ": " + e.Message);
+            return null;
+        }
+        var texture = Decode(name, bytes);
+        if (texture == null) return null;
+        return Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), new System.Numerics.Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>Decodes a PNG or JPEG in managed code before any pixel reaches the drawing backend.</summary>
+    private static Texture2D? Decode(string name, byte[]? bytes)
+    {
+        if (bytes == null || bytes.Length == 0) return null;
+        try
+        {
+            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+            if (info is not { Width: > 0 and <= MAX_IMAGE_SIDE, Height: > 0 and <= MAX_IMAGE_SIDE })
+            {
+                Log.Error("[TavoManager.LoadImageFromCache] " + name + " is not a picture of an accepted size.");
+                return null;
+            }
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            return Textures.FromPixels(name, image.Width, image.Height, image.Data);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[TavoManager.LoadImageFromCache] cannot decode " + name + ": " + e.Message);
+            return null;
+        }
+    }
+
+    private static void TryWrite(string path, Action write)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[TavoManager] cannot write " + path + ": " + e.Message);
+        }
+    }
+
+    private static string TryReadText(string path)
+    {
+        try
+        {
+            return FileStreamHelper.ReadText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[TavoManager] cannot read " + path + ": " + e.Message);
+            return string.Empty;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using TavoKit.Engine;
+
+namespace TavoKit.Manager;
+
+/// <summary>
+/// The game's settings, read once from a JSON file shipped beside the program. The first fields are the
+/// application's switches; the last three are the desktop's web addresses (an empty address turns the
+/// feature it serves off).
+/// </summary>
+[Serializable]
+public class TavoSettings
+{
+    /// <summary>Where the shipped settings sit, relative to the program folder.</summary>
+    public const string FILE_PATH = "Data/settings.json";
+
+    /// <summary>Localization key of the notice shown when leaderboards are switched off.</summary>
+    public string SERVICE_UNAVAILABLE = "SERVICE_UNAVAILABLE";
+    public bool showAnnounce;
+    public bool enableDiffuse = true;
+
+    /// <summary>The like and rate prompts are offered only when true.</summary>
+    public bool enableRate = true;
+    public int requestRatingStage = 5;
+
+    /// <summary>False: opening a leaderboard shows the service-unavailable notice instead.</summary>
+    public bool enableLeaderboard = true;
+    public bool enableAchievement = true;
+    public int notifyStage = 1;
+    public int adsStartStage = 3;
+    public int adsSpawnRate = 5;
+    public string marketUrl = string.Empty;
+
+    /// <summary>The privacy-policy page opened from the menu.</summary>
+    public string privacyPolicyUrl = string.Empty;
+
+    /// <summary>The maker's web site.</summary>
+    public string websiteUrl = string.Empty;
+
+    /// <summary>Base address of the static host with the cross-promotion files; empty: no cross-promotion.</summary>
+    public string diffuseBaseUrl = string.Empty;
+
+    /// <summary>The settings shipped in the program folder.</summary>
+    public static TavoSettings LoadShipped() => Load(Path.Combine(Application.dataPath, FILE_PATH));
+
+    /// <summary>
+    /// The settings in <paramref name="path"/>. A missing, unreadable or malformed file is logged and answered
+    /// with the defaults, so the game always has settings to run with.
+    /// </summary>
+    public static TavoSettings Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[TavoSettings.Load] cannot read " + path + ", using the defaults: " + e.Message);
+            return new TavoSettings();
+        }
+        if (Json.TryFromJson<TavoSettings>(text, out var settings, out var error) && settings != null) return settings;
+        Log.Error("[TavoSettings.Load] " + path + " is not a settings file, using the defaults: " + (error ?? "empty"));
+        return new TavoSettings();
+    }
+
+    /// <summary>True for an absolute http or https address, the only kinds the game hands to a browser.</summary>
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+}

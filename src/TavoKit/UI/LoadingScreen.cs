@@ -1,0 +1,140 @@
+using System.Globalization;
+using TavoKit.Engine;
+using TavoKit.Manager;
+using TavoKit.Utils;
+
+namespace TavoKit.UI;
+
+/// <summary>
+/// The full-screen overlay shown while the application manager replaces the scene. The bar follows a timer,
+/// not the real load: it runs to 99 % over <see cref="loadingDuration"/>, and the overlay closes only once
+/// that time plus half a second has passed and the new scene has been reported loaded. Closing fades a black
+/// mask in, then hides the overlay at once and raises <see cref="LoadingComplete"/>.
+/// </summary>
+public class LoadingScreen : Singleton<LoadingScreen>
+{
+    private const float MAX_PROGRESS = 0.99f;
+    private const float CLOSE_MARGIN = 0.5f;
+    private static readonly Color barStart = new(0.5f, 0.5f, 0.5f, 1f);
+    private static readonly Color barEnd = new(0f, 1f, 1f, 1f);
+
+    /// <summary>Raised when the overlay has closed.</summary>
+    public static event Action? LoadingComplete;
+
+    public Image? screen;
+    public Image? mask;
+    public Text? tipsText;
+    public Text? progressText;
+    public Image? fillImage;
+    public float loadingDuration = 3f;
+    public float fadingDuration = 2f;
+
+    private Camera? overlayCamera;
+    private CanvasGroup? canvasGroup;
+    private bool startLoading;
+    private bool closing;
+    private bool sceneLoaded;
+    private float timer;
+
+    // The last whole percentage written, so the text is rebuilt only when it changes.
+    private int shownPercent = -1;
+
+    /// <summary>Seconds since the overlay was shown.</summary>
+    internal float elapsed => timer;
+
+    internal bool isClosing => closing;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        canvasGroup = gameObject.GetComponentInChildren<CanvasGroup>(true);
+        overlayCamera = gameObject.GetComponentInChildren<Camera>(true);
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start()
+    {
+        if (overlayCamera != null) overlayCamera.enabled = false;
+    }
+
+    protected override void OnEnable() => TavoManager.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => TavoManager.SceneLoaded -= OnSceneLoaded;
+
+    /// <summary>Shows the overlay from zero; <paramref name="image"/>, when given, becomes its background picture.</summary>
+    public void ShowLoadingCanvas(Sprite? image, string tips)
+    {
+        if (screen != null && image != null) screen.sprite = image;
+        if (tipsText != null) tipsText.text = tips ?? string.Empty;
+        sceneLoaded = false;
+        startLoading = true;
+        closing = false;
+        timer = 0f;
+        shownPercent = -1;
+        if (mask != null) mask.color = new Color(0f, 0f, 0f, 0f);
+        if (fillImage != null) fillImage.fillAmount = 0f;
+        if (canvasGroup != null)
+        {
+            canvasGroup.alpha = 1f;
+            // The overlay catches every pointer while it shows and none once it has vanished.
+            canvasGroup.blocksRaycasts = true;
+        }
+        if (overlayCamera != null) overlayCamera.enabled = true;
+    }
+
+    protected override void Update()
+    {
+        if (!startLoading || closing) return;
+        if (timer > loadingDuration)
+        {
+            if (timer >= loadingDuration + CLOSE_MARGIN && sceneLoaded) CloseLoadingCanvas();
+        }
+        else if (progressText != null)
+        {
+            var p = MathUtil.Clamp(timer / loadingDuration, 0f, MAX_PROGRESS);
+            if (fillImage != null)
+            {
+                fillImage.fillAmount = p;
+                fillImage.color = Color.Lerp(barStart, barEnd, p);
+            }
+            var percent = (int)MathF.Round(p * 100f, MidpointRounding.AwayFromZero);
+            if (percent != shownPercent)
+            {
+                shownPercent = percent;
+                progressText.text = string.Format(CultureInfo.InvariantCulture, "{0:F0}%", percent);
+            }
+        }
+        timer += Time.deltaTime;
+    }
+
+    private void OnSceneLoaded() => sceneLoaded = true;
+
+    private void CloseLoadingCanvas()
+    {
+        Tween.ValueTo(gameObject, Tween.Hash(
+            "from", 0f, "to", 1f, "time", fadingDuration,
+            "onupdate", nameof(OnUpdateMask), "oncomplete", nameof(OnFadeLoadingCanvasComplete)));
+        closing = true;
+    }
+
+    public void OnUpdateMask(object value)
+    {
+        if (mask != null && value is float alpha) mask.color = new Color(0f, 0f, 0f, alpha);
+    }
+
+    public void OnFadeLoadingCanvasComplete()
+    {
+        if (canvasGroup != null)
+        {
+            canvasGroup.alpha = 0f;
+            canvasGroup.blocksRaycasts = false;
+        }
+        OnCloseLoadingCanvasComplete();
+    }
+
+    private void OnCloseLoadingCanvasComplete()
+    {
+        LoadingComplete?.Invoke();
+        if (overlayCamera != null) overlayCamera.enabled = false;
+    }
+}
