@@ -1,4 +1,7 @@
 using TavoKit.Engine;
+using TavoKit.Localization;
+using TavoKit.Manager;
+using TavoKit.Tips;
 using TavoKit.Utils;
 
 namespace TavoKit.Bridge;
@@ -74,12 +77,25 @@ public sealed class ServicesManager : Singleton<ServicesManager>
 
     /// <summary>
     /// With leaderboards switched off in the application settings, the player gets the service-unavailable
-    /// notice instead of a leaderboard; answers whether it was shown. The application manager, its settings
-    /// and the dialog manager are not part of this build yet, so nothing is shown. Once they are, this is:
-    /// if (TavoManager.IsInstanceExists &amp;&amp; !TavoManager.instance.settings.enableLeaderboard &amp;&amp; TipsManager.IsInstanceExists)
-    /// { TipsManager.instance.ShowTips(new TipsConfig { title = "", tips = Localized(settings.SERVICE_UNAVAILABLE),
-    /// confirm = Localized("CONFIRM"), cancel = "", showCancelButton = false }, null); return true; }
-    /// where Localized reads LocalizationManager.instance.GetLocalizedValue without an existence test.
+    /// notice instead of a leaderboard; answers whether it was shown. Without a string table the keys
+    /// themselves are shown rather than failing.
     /// </summary>
-    private static bool ShowLeaderboardUnavailable() => false;
+    private static bool ShowLeaderboardUnavailable()
+    {
+        if (!TavoManager.IsInstanceExists || !TipsManager.IsInstanceExists) return false;
+        var settings = TavoManager.instance.settings;
+        if (settings is null || settings.enableLeaderboard) return false;
+        TipsManager.instance.ShowTips(new TipsConfig
+        {
+            title = string.Empty,
+            tips = Localized(settings.SERVICE_UNAVAILABLE),
+            confirm = Localized("CONFIRM"),
+            cancel = string.Empty,
+            showCancelButton = false,
+        }, null);
+        return true;
+    }
+
+    private static string Localized(string key) =>
+        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key;
 }
