@@ -5,6 +5,7 @@ using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.Localization;
 using TavoKit.Manager;
+using TavoKit.Tips;
 using TavoKit.UI;
 using TavoKit.Utils;
 
@@ -77,18 +78,38 @@ public class MainUIController : Singleton<MainUIController>
 
     public void CloseGameList() => Move(BACK_PITCH, gameCanvas, SHORT_FADE, BackToMain);
 
-    /// <summary>Opens the privacy-policy page; only a web address is handed on.</summary>
+    /// <summary>
+    /// Opens the privacy-policy page; only a web address is handed on. Without one (the desktop build ships
+    /// none) the player is told in a dialog that the game keeps everything on this computer, so the entry
+    /// is never a dead button.
+    /// </summary>
     public void ShowPrivacyPolicy()
     {
         Click(FORWARD_PITCH);
         var url = TavoManager.IsInstanceExists ? TavoManager.instance.settings?.privacyPolicyUrl : null;
-        if (!TavoSettings.IsWebAddress(url))
+        if (TavoSettings.IsWebAddress(url))
         {
-            Log.Error("[MainUIController.ShowPrivacyPolicy] the privacy-policy address is not a web address: [" + url + "]");
+            if (ServicesManager.IsInstanceExists) ServicesManager.instance.OpenURL(url!);
             return;
         }
-        if (ServicesManager.IsInstanceExists) ServicesManager.instance.OpenURL(url!);
+        if (!string.IsNullOrEmpty(url))
+            Log.Error("[MainUIController.ShowPrivacyPolicy] the privacy-policy address is not a web address: [" + url + "]");
+        if (!TipsManager.IsInstanceExists) return;
+        TipsManager.instance.ShowTips(new TipsConfig
+        {
+            title = string.Empty,
+            tips = Localized(PRIVACY_LOCAL_KEY),
+            confirm = Localized("CONFIRM"),
+            cancel = string.Empty,
+            showCancelButton = false,
+        }, null);
     }
+
+    /// <summary>The privacy notice shown when no privacy-policy page is configured.</summary>
+    public const string PRIVACY_LOCAL_KEY = "PRIVACY_LOCAL";
+
+    private static string Localized(string key) =>
+        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key;
 
     /// <summary>The featured dinosaur, straight into its scene.</summary>
     public void OpenKleffScene()
