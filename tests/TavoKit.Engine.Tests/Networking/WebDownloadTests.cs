@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using TavoKit.TestSupport;
 
 namespace TavoKit.Engine.Tests;
 

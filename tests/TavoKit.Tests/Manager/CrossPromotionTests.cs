@@ -1,6 +1,7 @@
 using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.Manager;
+using TavoKit.TestSupport;
 using TavoKit.Tests.Utils;
 using TavoKit.Utils;
 

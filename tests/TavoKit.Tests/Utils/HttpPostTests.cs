@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.Tests.Utils;
 

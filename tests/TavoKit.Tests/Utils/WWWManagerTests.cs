@@ -1,5 +1,6 @@
 using System.Text;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 using TavoKit.Utils;
 
 namespace TavoKit.Tests.Utils;
