@@ -15,9 +15,9 @@ public sealed class CanvasLoadScene : ISceneProvider
 
     private static void Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().orthographic = true;
+        cameraObject.AddComponent<Engine.Camera>().orthographic = true;
 
         var canvas = GameObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();

@@ -84,7 +84,7 @@ public sealed class HeadlessModelRun : IDisposable
     public static Vector2 SlotOf(Part part)
     {
         var centre = part.GetComponent<BoxCollider2D>()!.bounds.center;
-        var screen = Camera.main!.WorldToScreenPoint(centre);
+        var screen = Engine.Camera.main!.WorldToScreenPoint(centre);
         return new Vector2(screen.X, screen.Y);
     }
 

@@ -44,7 +44,7 @@ public class MenuRoadHeadlessTests : IDisposable
 
         Entry("Robot").SelectMenu();
         Assert.True(run.engine.RunUntil(() => SceneManager.GetActiveScene().name == "Robot", 120));
-        Assert.True(LoadingScreen.instance.GetComponentInChildren<Camera>(true)!.enabled, "the loading screen covers the load");
+        Assert.True(LoadingScreen.instance.GetComponentInChildren<Engine.Camera>(true)!.enabled, "the loading screen covers the load");
         Assert.True(run.engine.RunUntil(() => loadingCompleted == 1, 600));
 
         run.PlayToEnd();

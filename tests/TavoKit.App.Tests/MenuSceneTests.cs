@@ -95,7 +95,7 @@ public class MenuSceneTests : IDisposable
         var overlay = LoadingScreen.instance.GetComponentInChildren<CanvasGroup>()!;
         Assert.Equal(0f, overlay.alpha);
         Assert.False(overlay.blocksRaycasts);
-        Assert.False(LoadingScreen.instance.GetComponentInChildren<Camera>(true)!.enabled);
+        Assert.False(LoadingScreen.instance.GetComponentInChildren<Engine.Camera>(true)!.enabled);
         Assert.Empty(log.LinesAt(LogLevel.Error));
     }
 

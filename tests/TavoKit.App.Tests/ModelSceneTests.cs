@@ -17,7 +17,7 @@ public class ModelSceneTests
         using var run = new HeadlessModelRun();
         run.Load("Robot");
 
-        var camera = Camera.main!;
+        var camera = Engine.Camera.main!;
         Assert.Equal(new Vector3(0f, 0f, -10f), camera.transform.position);
         Assert.Equal(4.5f, camera.orthographicSize);
         Assert.True(camera.orthographic);
@@ -65,7 +65,7 @@ public class ModelSceneTests
 
         Assert.All(run.manager.GetComponentsInChildren<Part>(), p => Assert.Equal(ModelLooks.active, p.thumb!.color));
         Assert.True(run.manager.allDone);
-        Assert.Equal(run.manager.cameraInitSize, Camera.main!.orthographicSize);
+        Assert.Equal(run.manager.cameraInitSize, Engine.Camera.main!.orthographicSize);
         Assert.Contains($"[AssembleManager] {key} completed", run.log.Lines);
         var reread = new TavoKit.GameSave.GameSave();
         Assert.True(new EncryptedJsonSaver().Load(reread));
@@ -124,7 +124,7 @@ public class ModelSceneTests
         var errors = run.log.LinesAt(LogLevel.Error);
         Assert.Contains(errors, e => e.Contains("'tiny'", StringComparison.Ordinal) && e.Contains(named, StringComparison.Ordinal));
         Assert.Equal(assemblyRuns, run.prepared > 0);
-        Assert.NotNull(Camera.main);
+        Assert.NotNull(Engine.Camera.main);
         run.Click(leaveButton);
         run.engine.Frame();
         Assert.Equal(GameScenes.StartSceneName, SceneManager.GetActiveScene().name);

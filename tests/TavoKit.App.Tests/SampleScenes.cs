@@ -29,9 +29,9 @@ public sealed class SampleScenes : ISceneProvider
 
     private static void Build(float dissolve, float cameraSpeed)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<Engine.Camera>();
         camera.orthographic = true;
         camera.orthographicSize = 5f;
         camera.backgroundColor = background;

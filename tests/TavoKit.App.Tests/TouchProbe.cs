@@ -19,7 +19,7 @@ public sealed class TouchProbe : Behaviour
             _ => null,
         };
         if (word is null) return;
-        var world = Camera.main!.ScreenToWorldPoint(new Vector3(touch.position, 10f));
+        var world = Engine.Camera.main!.ScreenToWorldPoint(new Vector3(touch.position, 10f));
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"touch {word} {world.X:F2},{world.Y:F2}"));
     }
 

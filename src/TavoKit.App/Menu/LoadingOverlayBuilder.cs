@@ -22,7 +22,7 @@ public static class LoadingOverlayBuilder
         var root = new GameObject("LoadingScreen");
         var cameraObject = new GameObject("LoadingCamera", root.transform);
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<Engine.Camera>();
         camera.orthographic = true;
         camera.depth = 100f;
         camera.backgroundColor = FrameworkUi.skyLight;

@@ -12,7 +12,7 @@ public sealed class LoadingTips : Behaviour
 {
     public static readonly string[] keys = { "TIPS_1", "TIPS_2", "TIPS_3", "TIPS_4", "TIPS_5" };
 
-    public Camera? overlayCamera;
+    public Engine.Camera? overlayCamera;
     public Text? line;
     private bool wasShowing;
     private int next = -1;

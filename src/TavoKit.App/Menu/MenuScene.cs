@@ -20,9 +20,9 @@ public static class MenuScene
         SceneLoadTimer.Install();
         MenuManagers.Create();
 
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<Engine.Camera>();
         camera.orthographic = true;
         camera.orthographicSize = 5f;
         camera.backgroundColor = sky;

@@ -53,9 +53,9 @@ public static class ModelSceneBuilder
 
     private static void BuildCamera(ModelCamera framing)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
         cameraObject.transform.position = ToVector3(framing.position);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<Engine.Camera>();
         camera.orthographic = true;
         camera.orthographicSize = framing.size;
         camera.backgroundColor = ModelLooks.backdrop;

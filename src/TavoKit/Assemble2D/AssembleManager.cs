@@ -100,7 +100,7 @@ public class AssembleManager : Singleton<AssembleManager>
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
-        var camera = Camera.main;
+        var camera = Engine.Camera.main;
         if (camera is not null)
         {
             cameraInitPosition = camera.transform.position;
@@ -176,7 +176,7 @@ public class AssembleManager : Singleton<AssembleManager>
             return;
         }
         allDone = true;
-        var duration = FinalMoveDuration(Camera.main?.orthographicSize ?? cameraInitSize, cameraInitSize);
+        var duration = FinalMoveDuration(Engine.Camera.main?.orthographicSize ?? cameraInitSize, cameraInitSize);
         PositionCamera(cameraInitPosition, cameraInitSize, duration, nameof(OnAssembleEnded));
     }
 
@@ -190,7 +190,7 @@ public class AssembleManager : Singleton<AssembleManager>
     /// <summary>Moves and zooms the main camera together; <paramref name="oncomplete"/> is called on this manager at the end.</summary>
     public void PositionCamera(Vector3 position, float size, float duration, string oncomplete)
     {
-        var camera = Camera.main;
+        var camera = Engine.Camera.main;
         if (camera is null)
         {
             Log.Error("[AssembleManager.PositionCamera] there is no main camera.");
@@ -202,7 +202,7 @@ public class AssembleManager : Singleton<AssembleManager>
 
     public void OnUpdateCameraSize(object value)
     {
-        var camera = Camera.main;
+        var camera = Engine.Camera.main;
         if (camera is not null && value is float size) camera.orthographicSize = size;
     }
 
@@ -239,7 +239,7 @@ public class AssembleManager : Singleton<AssembleManager>
         if (floatingPart.IsAlive()) Destroy(floatingPart!.gameObject);
         floatingPart = null;
         if (!TryGetCurrentPart(partId, out var part) || !part.IsAlive()) return;
-        var camera = Camera.main;
+        var camera = Engine.Camera.main;
         if (floatingPartPrefab is null || camera is null)
         {
             Log.Error("[AssembleManager.OnPartAssembleBegan] needs the floating part template and a main camera.");
@@ -263,7 +263,7 @@ public class AssembleManager : Singleton<AssembleManager>
     {
         if (!floatingPart.IsAlive()) return;
         var copy = floatingPart!;
-        var camera = Camera.main;
+        var camera = Engine.Camera.main;
         var success = false;
         var placedAt = Vector3.Zero;
         if (audioSource is not null) audioSource.clip = errorClip;
@@ -336,7 +336,7 @@ public class AssembleManager : Singleton<AssembleManager>
         return false;
     }
 
-    private static Vector3 PointerWorld(Camera camera)
+    private static Vector3 PointerWorld(Engine.Camera camera)
     {
         var pointer = Input.mousePosition;
         var world = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));

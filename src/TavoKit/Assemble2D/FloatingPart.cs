@@ -10,7 +10,7 @@ public class FloatingPart : Behaviour
     internal const float MISS_TIME = 0.1f;
 
     public SpriteRenderer? spriteRenderer;
-    public Camera? mainCamera;
+    public Engine.Camera? mainCamera;
 
     /// <summary>Following the pointer.</summary>
     public bool assembling;
@@ -18,7 +18,7 @@ public class FloatingPart : Behaviour
     protected override void Awake()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
-        mainCamera = Camera.main;
+        mainCamera = Engine.Camera.main;
     }
 
     protected override void Update()

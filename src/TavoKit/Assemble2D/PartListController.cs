@@ -26,7 +26,7 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
     public List<PartController> partControllers = new();
     public ScrollRect? scrollRect;
     public Animator? animator;
-    public Camera? mainCamera;
+    public Engine.Camera? mainCamera;
 
     /// <summary>Where the content was when the current drag left the list.</summary>
     public Vector3 contentPosition;
@@ -41,7 +41,7 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         scrollRect = GetComponent<ScrollRect>();
         animator = GetComponent<Animator>();
-        mainCamera = Camera.main;
+        mainCamera = Engine.Camera.main;
     }
 
     protected override void OnEnable()

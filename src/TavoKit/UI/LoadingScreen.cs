@@ -29,7 +29,7 @@ public class LoadingScreen : Singleton<LoadingScreen>
     public float loadingDuration = 3f;
     public float fadingDuration = 2f;
 
-    private Camera? overlayCamera;
+    private Engine.Camera? overlayCamera;
     private CanvasGroup? canvasGroup;
     private bool startLoading;
     private bool closing;
@@ -48,7 +48,7 @@ public class LoadingScreen : Singleton<LoadingScreen>
     {
         base.Awake();
         canvasGroup = gameObject.GetComponentInChildren<CanvasGroup>(true);
-        overlayCamera = gameObject.GetComponentInChildren<Camera>(true);
+        overlayCamera = gameObject.GetComponentInChildren<Engine.Camera>(true);
         DontDestroyOnLoad(gameObject);
     }
 

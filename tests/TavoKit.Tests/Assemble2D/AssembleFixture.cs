@@ -62,7 +62,7 @@ public sealed class AssembleFixture : IDisposable
         Part.PartAssembleEnded += onPartEnded;
     }
 
-    public Camera camera { get; private set; } = null!;
+    public Engine.Camera camera { get; private set; } = null!;
 
     public AssembleManager manager { get; private set; } = null!;
 
@@ -94,9 +94,9 @@ public sealed class AssembleFixture : IDisposable
     {
         engine.Build(() =>
         {
-            var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+            var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
             cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-            camera = cameraObject.AddComponent<Camera>();
+            camera = cameraObject.AddComponent<Engine.Camera>();
             camera.orthographicSize = 5f;
 
             var root = new GameObject("Model");
