@@ -22,7 +22,7 @@ internal static class SpaceScreens
 
         var game = FrameworkUi.ScaledCanvas("GameCanvas", GAME_ORDER);
         var score = MenuUi.Literal(game.transform, "Score", "0", new Vector2(0f, 310f), new Vector2(300f, 80f), 60, FrameworkUi.sunshine, font);
-        var board = score.gameObject.AddComponent<ScoreBoard>(b => b.scoreFormat = "{0:F0}");
+        var board = score.gameObject.AddComponent<ScoreBoard>(b => b.scoreFormat = "F0");
         var gameCanvas = game.AddComponent<FadingCanvas>(c => c.canvasGroup = game.GetComponent<CanvasGroup>());
 
         var result = FrameworkUi.ScaledCanvas("WinningCanvas", RESULT_ORDER);

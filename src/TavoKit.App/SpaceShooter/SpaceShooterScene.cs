@@ -86,7 +86,7 @@ public static class SpaceShooterScene
 
         ship.AddComponent<Player>(p =>
         {
-            p.destructionFX = SpaceEffects.Explosion("ShipExplosion", new Color(1f, 0.95f, 0.5f, 1f), new Color(0.98f, 0.47f, 0.13f, 0f), 48, 5f, "Sounds/explosion.wav");
+            p.destructionFX = SpaceEffects.Explosion("ShipExplosion", new Color(1f, 0.95f, 0.5f, 1f), new Color(1f, 0.6f, 0.25f, 0f), 48, 5f, "Sounds/explosion.wav");
             p.destructionClip = AudioClips.Load("Sounds/explosion.wav");
         });
         ship.AddComponent<PlayerMoving>();
@@ -110,7 +110,7 @@ public static class SpaceShooterScene
 
     private static void BuildLevel()
     {
-        var explosion = SpaceEffects.Explosion("EnemyExplosion", new Color(1f, 0.91f, 0.3f, 1f), new Color(0.9f, 0.35f, 0.2f, 0f), 28, 4f, "Sounds/explosion.wav");
+        var explosion = SpaceEffects.Explosion("EnemyExplosion", new Color(1f, 0.91f, 0.3f, 1f), new Color(1f, 0.97f, 0.75f, 0f), 28, 4f, "Sounds/explosion.wav");
         var hit = SpaceEffects.Explosion("HitEffect", new Color(1f, 1f, 1f, 1f), new Color(0.66f, 0.87f, 0.96f, 0f), 8, 2f, "Sounds/hit.wav");
         var enemyShot = SpaceTemplates.EnemyShot();
         // The coin makes a destroyed enemy sound like a reward as often as a bang.

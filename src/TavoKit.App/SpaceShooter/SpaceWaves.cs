@@ -17,7 +17,7 @@ internal static class SpaceWaves
         new("Swoop", new[] { new Vector2(-6f, 6.5f), new Vector2(-4f, 2f), new Vector2(0f, 0.8f), new Vector2(4f, 2f), new Vector2(6f, 6.5f) }, 4, 12f, 0.9f, 30, false),
         new("Sweep", new[] { new Vector2(-10.5f, 3f), new Vector2(-4f, 1.5f), new Vector2(4f, 3.2f), new Vector2(10.5f, 1.8f) }, 5, 10f, 0.8f, 25, false),
         new("Zigzag", new[] { new Vector2(5f, 6.5f), new Vector2(2f, 2.5f), new Vector2(-3f, 2f), new Vector2(2f, 0.5f), new Vector2(-10.5f, 1f) }, 3, 9f, 1.1f, 35, false),
-        new("Arch", new[] { new Vector2(10.5f, 0.5f), new Vector2(5f, 3.5f), new Vector2(-5f, 3.5f), new Vector2(-10.5f, 0.5f) }, 4, 11f, 0.9f, 30, true),
+        new("Arch", new[] { new Vector2(10.5f, 0.5f), new Vector2(5f, 3.5f), new Vector2(-5f, 3.5f), new Vector2(-10.5f, 0.5f) }, 4, 11f, 0.9f, 30, false),
     };
 
     public static Template Create(Plan plan, Template enemy) => new("Wave_" + plan.name, () =>
