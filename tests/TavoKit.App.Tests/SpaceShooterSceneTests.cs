@@ -15,8 +15,15 @@ public sealed class SpaceShooterSceneTests : IDisposable
     public void Opened_on_its_own_the_shooter_begins_play_and_its_waves_come_in_and_are_shot_down()
     {
         run.Load(SpaceShooterScene.NAME);
-        run.engine.RunFor(2f);
+        run.engine.RunFor(1f);
         var flow = GameManager.instance;
+        Assert.True(flow.introCanvas!.gameObject.activeSelf);
+        Assert.False(flow.isGameStart);
+        Assert.Empty(EngineObject.FindObjectsOfType<Projectile>());
+
+        // The intro's start button (the shared screens' panel is centred; the button sits 40 left, 120 down).
+        run.Click(new System.Numerics.Vector2(640f - 40f, 360f - 120f));
+        run.engine.RunFor(1f);
         Assert.True(flow.isGameStart);
         Assert.False(flow.isPaused);
         Assert.NotNull(Player.instance);

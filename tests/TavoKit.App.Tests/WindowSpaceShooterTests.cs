@@ -21,14 +21,16 @@ public class WindowSpaceShooterTests
         var script = Path.Combine(dir, "steer.txt");
         File.WriteAllLines(script, new[]
         {
-            "# steer the rocket left, right and back to the middle",
+            "# press start on the intro, then steer the rocket left, right and back to the middle",
+            "40 down 600 480",
+            "42 up 600 480",
             $"120 drag {sx} {sy} {sx - 300} {sy - 60} 90",
             $"420 drag {sx - 300} {sy - 60} {sx + 300} {sy} 150",
             $"800 drag {sx + 300} {sy} {sx} {sy} 120",
         });
         var log = Path.Combine(dir, "run.log");
         string Shot(string name) => Path.Combine(dir, name + ".png");
-        var shots = new (int frame, string name)[] { (100, "start"), (330, "first-wave"), (700, "waves"), (1100, "later") };
+        var shots = new (int frame, string name)[] { (30, "intro"), (100, "start"), (330, "first-wave"), (700, "waves"), (1100, "later") };
         var args = new List<string> { "--scene", SpaceShooterScene.NAME, "--frames", "1150", "--fixed-step", Step,
             "--input-script", script, "--log", log, "--data-dir", Path.Combine(dir, "data") };
         foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", string.Create(CultureInfo.InvariantCulture, $"{f}:{Shot(name)}") });
@@ -45,8 +47,12 @@ public class WindowSpaceShooterTests
         var (wx, wy) = WindowOf(0f, SpaceShooterScene.shipStart.Y + 0.11f);
         var glass = start.At(wx, wy);
         Assert.True(glass.b > 200 && glass.g > 180, $"the rocket's window should be light blue at {wx},{wy}, found {glass}");
-        var sky = start.At(60, 60);
-        Assert.True(sky.r < 120 && sky.b > sky.r, $"the background should be a dark blue starfield, found {sky}");
+        // Most of the sky between the stars is dark navy.
+        var probes = new[] { (300, 300), (980, 330), (200, 600), (1100, 620), (450, 420) }.Select(p => start.At(p.Item1, p.Item2)).ToArray();
+        Assert.True(probes.Count(c => c.r < 120 && c.b > c.r) >= 4, $"the background should be a dark blue starfield, found {string.Join(' ', probes)}");
+        // The intro is up before the start press: its cream panel covers the middle of the screen.
+        var panel = Screenshot.Load(Shot("intro")).At(640, 560);
+        Assert.True(panel.r > 230 && panel.g > 230, $"the intro panel should be cream, found {panel}");
         Console.WriteLine($"space shooter screenshots in {dir}");
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using TavoKit.App.MiniGames;
 using TavoKit.Engine;
 using TavoKit.GameSave;
-using TavoKit.Manager;
 
 namespace TavoKit.App.SpaceShooter;
 
@@ -13,6 +13,7 @@ public static class SpaceShooterScene
 {
     public const string NAME = "SpaceShooter";
     public const string GAME_NAME = "SPACE_SHOOTER";
+    public const string TITLE_KEY = "SPACE_SHOOTER";
 
     public static readonly Vector3 shipStart = new(0f, -3f, 0f);
 
@@ -22,11 +23,11 @@ public static class SpaceShooterScene
     {
         EnsureSaveForStandAloneStart();
         BuildCamera();
+        BuildFlow();
         BuildBackground();
         BuildBoundary();
         BuildShip();
         BuildLevel();
-        BuildFlow();
     }
 
     /// <summary>The flow keeps its best score and counter through the player data manager; opened on its own the scene makes one.</summary>
@@ -138,16 +139,10 @@ public static class SpaceShooterScene
         });
     }
 
+    /// <summary>The shared intro, play, pause and result screens around the flow manager.</summary>
     private static void BuildFlow()
     {
-        var go = new GameObject("GameManager");
-        var manager = go.AddComponent<GameManager>(m =>
-        {
-            m.gameName = GAME_NAME;
-            m.scoreFormat = "{0:F0}";
-            m.winningClip = AudioClips.Load("Sounds/game_over.wav");
-            m.losingClip = AudioClips.Load("Sounds/game_over.wav");
-        });
-        SpaceScreens.Build(manager);
+        var manager = MiniGameScreens.Build(GAME_NAME, TITLE_KEY);
+        manager.gameObject.AddComponent<StandAloneIntro>();
     }
 }
