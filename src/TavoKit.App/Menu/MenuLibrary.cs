@@ -4,7 +4,7 @@ namespace TavoKit.App.Menu;
 
 /// <summary>
 /// The openable scenes and their unlock rules: the robot is free; the dinosaur opens once the robot has
-/// been built; the car opens after a short video; the mini games are still to come.
+/// been built; the car opens after a short video; the shooting range is still to come.
 /// </summary>
 public static class MenuLibrary
 {
@@ -50,7 +50,7 @@ public static class MenuLibrary
             inactivePromptCancel = "VIDEO_CANCEL",
         },
         ComingSoon(SHOOTING_RANGE),
-        ComingSoon(SPACE_SHOOTER),
+        new SceneLoader { sceneName = SPACE_SHOOTER, activeType = ActiveType.FREE, showLoadingScreen = true, showAdsRate = ADS_RATE },
     };
 
     private static SceneLoader ComingSoon(string scene) => new()

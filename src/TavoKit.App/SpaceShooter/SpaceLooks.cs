@@ -1,0 +1,40 @@
+using TavoKit.Engine;
+
+namespace TavoKit.App.SpaceShooter;
+
+/// <summary>The shooter's sprites, sorting orders and the gentle tuning meant for young players.</summary>
+internal static class SpaceLooks
+{
+    public const string SPRITES = "Sprites/space/";
+
+    public const int BACKGROUND_ORDER = -100;
+    public const int PLANET_ORDER = -50;
+    public const int SHOT_ORDER = 10;
+    public const int ENEMY_ORDER = 20;
+    public const int SHIP_ORDER = 30;
+    public const int BONUS_ORDER = 25;
+    public const int EFFECT_ORDER = 40;
+
+    /// <summary>Half the visible height: 10 world units from the bottom edge to the top.</summary>
+    public const float CAMERA_SIZE = 5f;
+
+    /// <summary>One starfield tile is 1000 sprite pixels tall.</summary>
+    public const float TILE_HEIGHT = 10f;
+    public const float BACKGROUND_SPEED = -0.6f;
+
+    public const float SHIP_FIRE_RATE = 4f;
+    public const float SHIP_SHOT_SPEED = 12f;
+    /// <summary>Enemy shots drift down slowly enough for a small hand to move the ship away.</summary>
+    public const float ENEMY_SHOT_SPEED = -2.6f;
+
+    public const float POWER_UP_INTERVAL = 12f;
+    public const float POWER_UP_SPEED = -1.6f;
+    public const float PLANET_INTERVAL = 14f;
+    public const float PLANET_SPEED = -0.7f;
+    /// <summary>A planet has crossed the screen long before this and removes itself.</summary>
+    public const float PLANET_LIFETIME = 45f;
+
+    public static readonly Color backdrop = new(0.18f, 0.23f, 0.35f, 1f);
+
+    public static Sprite Load(string name) => Sprite.Create(Textures.Load(SPRITES + name + ".png"));
+}

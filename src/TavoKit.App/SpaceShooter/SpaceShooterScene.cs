@@ -1,0 +1,148 @@
+using System.Numerics;
+using TavoKit.App.MiniGames;
+using TavoKit.Engine;
+using TavoKit.GameSave;
+
+namespace TavoKit.App.SpaceShooter;
+
+/// <summary>
+/// The space-shooter scene: camera, endless starfield, play-area boundary, the player's rocket with its
+/// three guns, the level with its waves, power-up and planets, and the mini-game flow with its screens.
+/// </summary>
+public static class SpaceShooterScene
+{
+    public const string NAME = "SpaceShooter";
+    public const string GAME_NAME = "SPACE_SHOOTER";
+    public const string TITLE_KEY = "SPACE_SHOOTER";
+
+    public static readonly Vector3 shipStart = new(0f, -3f, 0f);
+
+    public static SceneEntry entry { get; } = new(NAME, Build);
+
+    public static void Build()
+    {
+        EnsureSaveForStandAloneStart();
+        BuildCamera();
+        BuildFlow();
+        BuildBackground();
+        BuildBoundary();
+        BuildShip();
+        BuildLevel();
+    }
+
+    /// <summary>The flow keeps its best score and counter through the player data manager; opened on its own the scene makes one.</summary>
+    private static void EnsureSaveForStandAloneStart()
+    {
+        if (PlayerDataManager.IsInstanceExists) return;
+        new GameObject("PlayerDataManager").AddComponent<PlayerDataManager>();
+    }
+
+    private static void BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = TavoKit.Engine.Camera.MainCameraTag };
+        go.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = go.AddComponent<TavoKit.Engine.Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = SpaceLooks.CAMERA_SIZE;
+        camera.backgroundColor = SpaceLooks.backdrop;
+    }
+
+    /// <summary>Two starfield tiles, one above the other, sliding down and wrapping.</summary>
+    private static void BuildBackground()
+    {
+        var sprite = SpaceLooks.Load("starfield");
+        for (var i = 0; i < 2; i++)
+        {
+            var tile = new GameObject("Starfield" + i);
+            tile.transform.position = new Vector3(0f, i * SpaceLooks.TILE_HEIGHT, 0f);
+            var renderer = tile.AddComponent<SpriteRenderer>();
+            renderer.sprite = sprite;
+            renderer.sortingOrder = SpaceLooks.BACKGROUND_ORDER;
+            tile.AddComponent<DirectMoving>(m => m.speed = SpaceLooks.BACKGROUND_SPEED);
+            tile.AddComponent<RepeatingBackground>(r => r.verticalSize = SpaceLooks.TILE_HEIGHT);
+        }
+    }
+
+    private static void BuildBoundary()
+    {
+        var go = new GameObject("Boundary");
+        go.AddComponent<BoxCollider2D>(c => c.isTrigger = true);
+        go.AddComponent<Boundary>();
+    }
+
+    private static void BuildShip()
+    {
+        var ship = new GameObject("Player") { tag = "Player" };
+        ship.transform.position = shipStart;
+        var renderer = ship.AddComponent<SpriteRenderer>();
+        renderer.sprite = SpaceLooks.Load("ship");
+        renderer.sortingOrder = SpaceLooks.SHIP_ORDER;
+        ship.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.4f; c.offset = new Vector2(0f, 0.1f); });
+        ship.AddComponent<Rigidbody2D>();
+        ship.AddComponent<AudioSource>(a => { a.playOnAwake = false; a.volume = 0.35f; });
+
+        var central = Gun(ship, "CentralGun", new Vector3(0f, 0.75f, 0f));
+        var left = Gun(ship, "LeftGun", new Vector3(-0.42f, 0.2f, 0f));
+        var right = Gun(ship, "RightGun", new Vector3(0.42f, 0.2f, 0f));
+
+        ship.AddComponent<Player>(p =>
+        {
+            p.destructionFX = SpaceEffects.Explosion("ShipExplosion", new Color(1f, 0.95f, 0.5f, 1f), new Color(1f, 0.6f, 0.25f, 0f), 48, 5f, "Sounds/explosion.wav");
+            p.destructionClip = AudioClips.Load("Sounds/explosion.wav");
+        });
+        ship.AddComponent<PlayerMoving>();
+        ship.AddComponent<PlayerShooting>(s =>
+        {
+            s.fireRate = SpaceLooks.SHIP_FIRE_RATE;
+            s.projectileObject = SpaceTemplates.ShipShot();
+            s.shotClip = AudioClips.Load("Sounds/shot.wav");
+            s.powerupClip = AudioClips.Load("Sounds/powerup.wav");
+            s.guns = new Guns { centralGun = central, leftGun = left, rightGun = right };
+        });
+    }
+
+    private static GameObject Gun(GameObject ship, string name, Vector3 localPosition)
+    {
+        var gun = new GameObject(name, ship.transform);
+        gun.transform.localPosition = localPosition;
+        SpaceEffects.GunFlash(gun);
+        return gun;
+    }
+
+    private static void BuildLevel()
+    {
+        var explosion = SpaceEffects.Explosion("EnemyExplosion", new Color(1f, 0.91f, 0.3f, 1f), new Color(1f, 0.97f, 0.75f, 0f), 28, 4f, "Sounds/explosion.wav");
+        var hit = SpaceEffects.Explosion("HitEffect", new Color(1f, 1f, 1f, 1f), new Color(0.66f, 0.87f, 0.96f, 0f), 8, 2f, "Sounds/hit.wav");
+        var enemyShot = SpaceTemplates.EnemyShot();
+        // The coin makes a destroyed enemy sound like a reward as often as a bang.
+        var destroyClips = new[] { AudioClips.Load("Sounds/explosion.wav"), AudioClips.Load("Sounds/coin.wav") };
+        var kinds = new[]
+        {
+            SpaceTemplates.EnemyKind("lavender", 1, enemyShot, explosion, hit, destroyClips),
+            SpaceTemplates.EnemyKind("grass", 1, enemyShot, explosion, hit, destroyClips),
+            SpaceTemplates.EnemyKind("teal", 2, enemyShot, explosion, hit, destroyClips),
+        };
+        var waves = new EnemyWaves[SpaceWaves.plans.Length * kinds.Length];
+        for (var p = 0; p < SpaceWaves.plans.Length; p++)
+            for (var k = 0; k < kinds.Length; k++)
+                waves[p * kinds.Length + k] = new EnemyWaves { wave = SpaceWaves.Create(SpaceWaves.plans[p], kinds[k]) };
+
+        var level = new GameObject("LevelController");
+        level.AddComponent<LevelController>(l =>
+        {
+            l.enemyWaves = waves;
+            l.powerUp = SpaceTemplates.PowerUp();
+            l.timeForNewPowerup = SpaceLooks.POWER_UP_INTERVAL;
+            l.planets = new[] { SpaceTemplates.Planet("planet_ringed"), SpaceTemplates.Planet("planet_blue"), SpaceTemplates.Planet("planet_moon") };
+            l.timeBetweenPlanets = SpaceLooks.PLANET_INTERVAL;
+            l.planetsSpeed = SpaceLooks.PLANET_SPEED;
+        });
+    }
+
+    /// <summary>The shared intro, play, pause and result screens around the flow manager.</summary>
+    private static void BuildFlow()
+    {
+        var manager = MiniGameScreens.Build(GAME_NAME, TITLE_KEY);
+        manager.gameObject.AddComponent<StandAloneIntro>();
+    }
+}

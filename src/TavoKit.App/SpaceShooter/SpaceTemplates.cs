@@ -1,0 +1,80 @@
+using System.Numerics;
+using TavoKit.Engine;
+
+namespace TavoKit.App.SpaceShooter;
+
+/// <summary>The shooter's templates: shots, the three enemy kinds, the power-up and the planets.</summary>
+internal static class SpaceTemplates
+{
+    /// <summary>Enemies are built above the top edge; their path puts them where they belong.</summary>
+    private static readonly Vector3 offScreen = new(0f, 8f, 0f);
+
+    public static Template ShipShot() => new("ShipShot", () =>
+    {
+        var go = SpriteObject("ShipShot", "shot", SpaceLooks.SHOT_ORDER, "Projectile");
+        go.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(0.16f, 0.44f); });
+        go.AddComponent<Rigidbody2D>();
+        go.AddComponent<DirectMoving>(m => m.speed = SpaceLooks.SHIP_SHOT_SPEED);
+        go.AddComponent<Projectile>(p => { p.damage = 1; p.destroyedByCollision = true; });
+        return go;
+    });
+
+    public static Template EnemyShot() => new("EnemyShot", () =>
+    {
+        var go = SpriteObject("EnemyShot", "enemy_shot", SpaceLooks.SHOT_ORDER, "Projectile");
+        go.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.12f; });
+        go.AddComponent<Rigidbody2D>();
+        go.AddComponent<DirectMoving>(m => m.speed = SpaceLooks.ENEMY_SHOT_SPEED);
+        go.AddComponent<Projectile>(p => { p.damage = 1; p.enemyBullet = true; p.destroyedByCollision = true; });
+        return go;
+    });
+
+    /// <summary>One enemy kind: its look and how many hits it takes.</summary>
+    public static Template EnemyKind(string kind, int health, Template shot, Template explosion, Template hit, AudioClip[] destroyClips) =>
+        new("Enemy_" + kind, () =>
+        {
+            var go = SpriteObject("Enemy_" + kind, "enemy_" + kind, SpaceLooks.ENEMY_ORDER, "Enemy");
+            go.transform.position = offScreen;
+            go.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.42f; });
+            go.AddComponent<Rigidbody2D>();
+            go.AddComponent<FollowThePath>();
+            go.AddComponent<Enemy>(e =>
+            {
+                e.health = health;
+                e.Projectile = shot;
+                e.destructionVFX = explosion;
+                e.hitEffect = hit;
+                e.destroyClips = destroyClips;
+            });
+            return go;
+        });
+
+    public static Template PowerUp() => new("PowerUp", () =>
+    {
+        var go = SpriteObject("PowerUp", "powerup", SpaceLooks.BONUS_ORDER, "Bonus");
+        go.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.4f; });
+        go.AddComponent<Rigidbody2D>();
+        go.AddComponent<DirectMoving>(m => m.speed = SpaceLooks.POWER_UP_SPEED);
+        go.AddComponent<Bonus>();
+        return go;
+    });
+
+    /// <summary>A planet comes in above the top edge at a random column and drifts down behind everything.</summary>
+    public static Template Planet(string art) => new("Planet_" + art, () =>
+    {
+        var go = SpriteObject("Planet_" + art, art, SpaceLooks.PLANET_ORDER, "Untagged");
+        go.transform.position = new Vector3(GameRandom.Range(-6f, 6f), 7.5f, 0f);
+        go.AddComponent<DirectMoving>();
+        go.AddComponent<VisualEffect>(v => v.destructionTime = SpaceLooks.PLANET_LIFETIME);
+        return go;
+    });
+
+    private static GameObject SpriteObject(string name, string art, int order, string tag)
+    {
+        var go = new GameObject(name) { tag = tag };
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = SpaceLooks.Load(art);
+        renderer.sortingOrder = order;
+        return go;
+    }
+}

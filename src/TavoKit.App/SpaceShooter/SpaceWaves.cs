@@ -1,0 +1,46 @@
+using System.Numerics;
+using TavoKit.Engine;
+
+namespace TavoKit.App.SpaceShooter;
+
+/// <summary>
+/// The wave templates: a few small groups of enemies on gentle curves through the upper part of the
+/// screen, each leaving it again at the end. World units, camera at the origin, 10 units tall.
+/// </summary>
+internal static class SpaceWaves
+{
+    /// <summary>A wave's plan: its name, path points, how many, how fast (percent of the path per second) and how often they fire.</summary>
+    internal sealed record Plan(string name, Vector2[] path, int count, float speed, float timeBetween, int shotChance, bool rotationByPath);
+
+    public static readonly Plan[] plans =
+    {
+        new("Swoop", new[] { new Vector2(-6f, 6.5f), new Vector2(-4f, 2f), new Vector2(0f, 0.8f), new Vector2(4f, 2f), new Vector2(6f, 6.5f) }, 4, 12f, 0.9f, 30, false),
+        new("Sweep", new[] { new Vector2(-10.5f, 3f), new Vector2(-4f, 1.5f), new Vector2(4f, 3.2f), new Vector2(10.5f, 1.8f) }, 5, 10f, 0.8f, 25, false),
+        new("Zigzag", new[] { new Vector2(5f, 6.5f), new Vector2(2f, 2.5f), new Vector2(-3f, 2f), new Vector2(2f, 0.5f), new Vector2(-10.5f, 1f) }, 3, 9f, 1.1f, 35, false),
+        new("Arch", new[] { new Vector2(10.5f, 0.5f), new Vector2(5f, 3.5f), new Vector2(-5f, 3.5f), new Vector2(-10.5f, 0.5f) }, 4, 11f, 0.9f, 30, false),
+    };
+
+    public static Template Create(Plan plan, Template enemy) => new("Wave_" + plan.name, () =>
+    {
+        var go = new GameObject("Wave_" + plan.name);
+        var points = new Transform[plan.path.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var point = new GameObject("Point" + i, go.transform);
+            point.transform.position = new Vector3(plan.path[i], 0f);
+            points[i] = point.transform;
+        }
+        go.AddComponent<Wave>(w =>
+        {
+            w.enemy = enemy;
+            w.count = plan.count;
+            w.speed = plan.speed;
+            w.timeBetween = plan.timeBetween;
+            w.pathPoints = points;
+            w.rotationByPath = plan.rotationByPath;
+            // Every enemy gets one chance to fire, somewhere in its first few seconds on screen.
+            w.shooting = new Shooting { shotChance = plan.shotChance, shotTimeMin = 1.5f, shotTimeMax = 4f };
+        });
+        return go;
+    });
+}

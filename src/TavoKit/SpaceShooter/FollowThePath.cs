@@ -1,0 +1,98 @@
+using System.Numerics;
+using TavoKit.Engine;
+
+/// <summary>
+/// Flies the object along a uniform Catmull–Rom spline through its path points at <see cref="speed"/>
+/// percent of the path per second. A path whose first and last points coincide is closed into a smooth loop.
+/// At the end the object is removed, or with <see cref="loop"/> starts over.
+/// </summary>
+public class FollowThePath : Behaviour
+{
+    private const float CLOSED_PATH_EPSILON = 1e-10f;
+    private const float LOOK_AHEAD = 0.01f;
+
+    public Transform[] path = Array.Empty<Transform>();
+    public float speed;
+    public bool rotationByPath;
+    public bool loop;
+    public float currentPathPercent;
+    public Vector3[] pathPositions = Array.Empty<Vector3>();
+    public bool movingIsActive;
+
+    private Vector3[] controlPoints = Array.Empty<Vector3>();
+
+    /// <summary>Captures the path points' world positions and puts the object at the start of the path.</summary>
+    public void SetPath()
+    {
+        currentPathPercent = 0f;
+        pathPositions = new Vector3[path.Length];
+        for (var i = 0; i < path.Length; i++) pathPositions[i] = path[i].position;
+        controlPoints = CreatePoints(pathPositions);
+        transform.position = NewPositionByPath(pathPositions, 0f);
+        if (!rotationByPath) transform.rotation = Quaternion.Identity;
+        movingIsActive = true;
+    }
+
+    protected override void Update()
+    {
+        if (!movingIsActive || controlPoints.Length < 4) return;
+        currentPathPercent += speed / 100f * Time.deltaTime;
+        var position = NewPositionByPath(pathPositions, currentPathPercent);
+        transform.position = position;
+        if (rotationByPath) FaceAlong(Interpolate(controlPoints, currentPathPercent + LOOK_AHEAD) - position);
+        if (currentPathPercent > 1f)
+        {
+            if (loop) currentPathPercent = 0f;
+            else Destroy(gameObject);
+        }
+    }
+
+    /// <summary>Right axis along the travel direction, then a quarter turn about z: the up axis trails behind.</summary>
+    private void FaceAlong(Vector3 direction)
+    {
+        if (direction.LengthSquared() < CLOSED_PATH_EPSILON) return;
+        var angle = MathF.Atan2(direction.Y, direction.X) + MathF.PI / 2f;
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+    }
+
+    /// <summary>The interpolation of the captured path's control points at <see cref="currentPathPercent"/>; the arguments are not read.</summary>
+    public Vector3 NewPositionByPath(Vector3[] pathPos, float percent) => Interpolate(controlPoints, currentPathPercent);
+
+    /// <summary>
+    /// The control points of a path: the path points with one extra point at each end, mirrored from its
+    /// neighbour; for a closed path the ends borrow the points on the other side of the seam.
+    /// </summary>
+    public static Vector3[] CreatePoints(Vector3[] points)
+    {
+        var n = points.Length;
+        var c = new Vector3[n + 2];
+        Array.Copy(points, 0, c, 1, n);
+        if (n < 2) return c;
+        c[0] = c[1] + (c[1] - c[2]);
+        c[n + 1] = c[n] + (c[n] - c[n - 1]);
+        if (Vector3.DistanceSquared(c[1], c[n]) < CLOSED_PATH_EPSILON)
+        {
+            c[0] = c[n - 1];
+            c[n + 1] = c[2];
+        }
+        return c;
+    }
+
+    /// <summary>The point at <paramref name="t"/> (0 = first path point, 1 = last) on the spline of control points <paramref name="c"/>.</summary>
+    public static Vector3 Interpolate(Vector3[] c, float t)
+    {
+        var sections = c.Length - 3;
+        if (sections < 1) return c.Length > 1 ? c[1] : Vector3.Zero;
+        var k = Math.Min((int)MathF.Floor(t * sections), sections - 1);
+        k = Math.Max(k, 0);
+        var u = t * sections - k;
+        var a = c[k];
+        var b = c[k + 1];
+        var e = c[k + 2];
+        var d = c[k + 3];
+        return 0.5f * ((-a + 3f * b - 3f * e + d) * (u * u * u)
+            + (2f * a - 5f * b + 4f * e - d) * (u * u)
+            + (-a + e) * u
+            + 2f * b);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Numerics;
+using TavoKit.Engine;
+using TavoKit.Manager;
+
+/// <summary>
+/// Runs the level once play starts: enemy waves coming ever closer together (5 s, then 4.8 s, … down to
+/// 1 s) while the ship lives, a power-up at a fixed interval from above the top edge, and planets drifting
+/// by from a shuffled bag so every planet shows once before any repeats.
+/// </summary>
+public class LevelController : Behaviour
+{
+    private const float FIRST_WAVE_DELAY = 5f;
+    private const float WAVE_DELAY_STEP = 0.2f;
+    private const float MIN_WAVE_DELAY = 1f;
+    private const float FIRST_PLANET_DELAY = 10f;
+
+    public EnemyWaves[] enemyWaves = Array.Empty<EnemyWaves>();
+    public Template? powerUp;
+    public float timeForNewPowerup;
+    public Template[] planets = Array.Empty<Template>();
+    public float timeBetweenPlanets;
+    public float planetsSpeed;
+    public List<Template> planetsList = new();
+    public Camera? mainCamera;
+
+    protected override void Start()
+    {
+        mainCamera = Camera.main;
+        GameManager.GameStart += OnGameStart;
+        StartCoroutine(WaitForFlowManager());
+    }
+
+    protected override void OnDestroy()
+    {
+        GameManager.GameStart -= OnGameStart;
+    }
+
+    private static IEnumerator WaitForFlowManager()
+    {
+        while (!GameManager.IsInstanceExists) yield return WaitForEndOfFrame.instance;
+    }
+
+    private void OnGameStart()
+    {
+        StartCoroutine(CreateEnemyWave());
+        StartCoroutine(PowerupBonusCreation());
+        StartCoroutine(PlanetsCreation());
+    }
+
+    private IEnumerator CreateEnemyWave()
+    {
+        var delay = FIRST_WAVE_DELAY;
+        yield return new WaitForSeconds(delay);
+        while (true)
+        {
+            if (enemyWaves.Length > 0)
+            {
+                var entry = enemyWaves[GameRandom.Range(0, enemyWaves.Length)];
+                if (Player.instance != null && entry.wave != null) Instantiate(entry.wave);
+            }
+            delay = Math.Clamp(delay - WAVE_DELAY_STEP, MIN_WAVE_DELAY, FIRST_WAVE_DELAY);
+            yield return new WaitForSeconds(delay);
+        }
+    }
+
+    private IEnumerator PowerupBonusCreation()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(timeForNewPowerup);
+            if (powerUp == null || mainCamera == null) continue;
+            var borders = PlayerMoving.instance?.borders;
+            var x = borders is null ? 0f : GameRandom.Range(borders.minX, borders.maxX);
+            var top = mainCamera.ViewportToWorldPoint(new Vector3(0f, 1f, 0f)).Y;
+            var copy = Instantiate(powerUp, new Vector3(x, top, 0f), Quaternion.Identity);
+            copy.transform.position = new Vector3(x, top + HalfHeightOf(copy), 0f);
+        }
+    }
+
+    /// <summary>Half the height of the copy's drawn bounds, so it starts just above the screen.</summary>
+    private static float HalfHeightOf(GameObject copy)
+    {
+        var renderer = copy.GetComponentInChildren<Renderer>(true);
+        return renderer == null ? 0f : renderer.bounds.size.Y / 2f;
+    }
+
+    private IEnumerator PlanetsCreation()
+    {
+        planetsList.Clear();
+        planetsList.AddRange(planets);
+        yield return new WaitForSeconds(FIRST_PLANET_DELAY);
+        while (true)
+        {
+            if (planetsList.Count > 0)
+            {
+                var index = GameRandom.Range(0, planetsList.Count);
+                var planet = Instantiate(planetsList[index]);
+                planetsList.RemoveAt(index);
+                if (planetsList.Count == 0) planetsList.AddRange(planets);
+                var mover = planet.GetComponent<DirectMoving>();
+                if (mover != null) mover.speed = planetsSpeed;
+            }
+            yield return new WaitForSeconds(timeBetweenPlanets);
+        }
+    }
+}
