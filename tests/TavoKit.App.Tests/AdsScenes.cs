@@ -32,7 +32,7 @@ public sealed class AdsScenes : ISceneProvider
 
     private static void Build(Action<AdsProbe> configure)
     {
-        var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
+        var cameraObject = new GameObject("Main Camera") { tag = Engine.Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Engine.Camera>();
         camera.orthographic = true;

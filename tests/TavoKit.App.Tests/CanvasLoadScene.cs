@@ -15,7 +15,7 @@ public sealed class CanvasLoadScene : ISceneProvider
 
     private static void Build()
     {
-        var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
+        var cameraObject = new GameObject("Main Camera") { tag = Engine.Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Engine.Camera>().orthographic = true;
 

@@ -13,7 +13,7 @@ public static class ExpectedPixels
     {
         using var host = new EngineHost();
         Screen.SetSize(width, height);
-        var go = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
+        var go = new GameObject("Main Camera") { tag = Engine.Camera.MainCameraTag };
         go.transform.position = new Vector3(cameraX, 0f, -10f);
         var camera = go.AddComponent<Engine.Camera>();
         camera.orthographic = true;

@@ -20,7 +20,7 @@ public static class MenuScene
         SceneLoadTimer.Install();
         MenuManagers.Create();
 
-        var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
+        var cameraObject = new GameObject("Main Camera") { tag = Engine.Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Engine.Camera>();
         camera.orthographic = true;

@@ -27,7 +27,7 @@ public static class ModelSceneBuilder
     /// <summary>Builds a scene for <paramref name="model"/>; without a model only the camera and the leave control.</summary>
     public static void Build(ModelData? model)
     {
-        EnsureSaveForStandAloneStart();
+        StandAloneManagers.Ensure();
         var framing = model?.wholeCamera ?? new ModelCamera();
         BuildCamera(framing);
         if (model is null)
@@ -40,20 +40,9 @@ public static class ModelSceneBuilder
         AssemblyScreenBuilder.Build();
     }
 
-    /// <summary>
-    /// The completion is saved through the player data manager, which the start scene creates and keeps
-    /// alive. A model scene opened on its own (from the command line) makes one so its completion is kept;
-    /// the start scene's own copy then stands down as a duplicate.
-    /// </summary>
-    private static void EnsureSaveForStandAloneStart()
-    {
-        if (PlayerDataManager.IsInstanceExists) return;
-        new GameObject("PlayerDataManager").AddComponent<PlayerDataManager>();
-    }
-
     private static void BuildCamera(ModelCamera framing)
     {
-        var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
+        var cameraObject = new GameObject("Main Camera") { tag = Engine.Camera.MainCameraTag };
         cameraObject.transform.position = ToVector3(framing.position);
         var camera = cameraObject.AddComponent<Engine.Camera>();
         camera.orthographic = true;

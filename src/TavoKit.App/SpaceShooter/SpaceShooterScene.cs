@@ -21,20 +21,13 @@ public static class SpaceShooterScene
 
     public static void Build()
     {
-        EnsureSaveForStandAloneStart();
+        StandAloneManagers.Ensure();
         BuildCamera();
         BuildFlow();
         BuildBackground();
         BuildBoundary();
         BuildShip();
         BuildLevel();
-    }
-
-    /// <summary>The flow keeps its best score and counter through the player data manager; opened on its own the scene makes one.</summary>
-    private static void EnsureSaveForStandAloneStart()
-    {
-        if (PlayerDataManager.IsInstanceExists) return;
-        new GameObject("PlayerDataManager").AddComponent<PlayerDataManager>();
     }
 
     private static void BuildCamera()

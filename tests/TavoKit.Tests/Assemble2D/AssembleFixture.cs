@@ -94,7 +94,7 @@ public sealed class AssembleFixture : IDisposable
     {
         engine.Build(() =>
         {
-            var cameraObject = new GameObject("Main Engine.Camera") { tag = Engine.Camera.MainCameraTag };
+            var cameraObject = new GameObject("Main Camera") { tag = Engine.Camera.MainCameraTag };
             cameraObject.transform.position = new Vector3(0f, 0f, -10f);
             camera = cameraObject.AddComponent<Engine.Camera>();
             camera.orthographicSize = 5f;

@@ -41,7 +41,7 @@ public class LoadingScreenTests : IDisposable
             world = new AppWorld(step: step);
         }
         var root = new GameObject("LoadingScreen");
-        overlayCamera = new GameObject("Engine.Camera", root.transform).AddComponent<Engine.Camera>();
+        overlayCamera = new GameObject("Camera", root.transform).AddComponent<Engine.Camera>();
         var canvas = GameObject.CreateUI("Canvas", root.transform);
         group = canvas.AddComponent<CanvasGroup>();
         var mask = GameObject.CreateUI("Mask", canvas.transform).AddComponent<Image>();
