@@ -1,0 +1,195 @@
+using TavoKit.Engine;
+using TavoKit.Manager;
+
+namespace TavoKit.Tests.MiniGames;
+
+public class GameManagerFlowTests : IDisposable
+{
+    private readonly MiniGameWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_first_visit_runs_loading_intro_play_pause_resume_and_over_in_order()
+    {
+        var game = world.OpenGame();
+
+        // Loading: records read, every screen hidden, GameInit raised; nothing more until the overlay closes.
+        Assert.Equal(new[] { "init" }, world.events);
+        Assert.Equal((false, true, false), (game.isGameStart, game.isPaused, game.isGameOver));
+        Assert.Equal((0, 0f), (game.gameCounter, game.bestScore));
+        Assert.Equal("0", game.bestScoreText!.text);
+        Assert.All(new[] { world.intro.gameObject, world.play.gameObject, world.pause.gameObject, game.winningCanvas!, game.losingCanvas! },
+            screen => Assert.False(screen.activeSelf));
+        world.engine.RunFor(1f);
+        Assert.False(world.intro.gameObject.activeSelf);
+
+        world.CompleteLoading();
+        Assert.True(world.intro.gameObject.activeSelf);
+        world.engine.RunFor(0.3f);
+        Assert.Equal(1f, world.intro.canvasGroup!.alpha);
+
+        // Start: play begins only when the intro's half-second fade has ended.
+        game.StartGame();
+        world.engine.RunFor(0.4f);
+        Assert.False(game.isGameStart);
+        Assert.True(world.engine.RunUntil(() => game.isGameStart, 10));
+        Assert.False(world.intro.gameObject.activeSelf);
+        Assert.Equal((true, false, false), (game.isGameStart, game.isPaused, game.isGameOver));
+        Assert.True(world.play.gameObject.activeSelf);
+        Assert.Equal(new[] { "init", "start" }, world.events);
+
+        game.PauseGame();
+        Assert.True(game.isPaused);
+        Assert.True(world.pause.gameObject.activeSelf);
+        world.engine.RunFor(0.2f);
+        game.ResumeGame();
+        Assert.False(game.isPaused);
+        world.engine.RunFor(0.3f);
+        Assert.False(world.pause.gameObject.activeSelf);
+
+        game.Score(3f);
+        game.Score(4f);
+        game.GameOver(true);
+        Assert.Equal((true, true, true), (game.isGameStart, game.isPaused, game.isGameOver));
+        Assert.Equal(new[] { "init", "start", "pause", "resume" }, world.events);
+        Assert.True(game.winningCanvas!.activeSelf);
+        world.engine.RunFor(0.3f);
+        Assert.False(world.play.gameObject.activeSelf);
+        Assert.Equal(new[] { "SHOOT:start=0", "SHOOT:count=1", "SHOOT:over=7" }, world.Analytics());
+        Assert.Equal(1f, world.Saved("SHOOT_COUNTER"));
+        Assert.Equal(7f, world.Saved("SHOOT_SCORE"));
+    }
+
+    [Theory]
+    [InlineData(10f, true, 25f, 25f, true)]   // a new record
+    [InlineData(25f, true, 25f, 25f, false)]  // equal is no record
+    [InlineData(30f, true, 5f, 30f, false)]   // below the best
+    [InlineData(10f, false, 99f, 10f, false)] // a lost game never touches the best
+    public void Game_over_keeps_the_best_score_of_won_games_only(float storedBest, bool win, float score, float best, bool marker)
+    {
+        Seed("SHOOT_SCORE", storedBest);
+        var game = world.Play();
+        game.Score(score);
+        game.GameOver(win);
+
+        Assert.Equal(best, game.bestScore);
+        Assert.Equal(best, world.Saved("SHOOT_SCORE"));
+        Assert.Equal(win, game.winningCanvas!.activeSelf);
+        Assert.Equal(!win, game.losingCanvas!.activeSelf);
+        if (win)
+        {
+            Assert.Equal(score.ToString("F0"), game.winningScoreText!.text);
+            Assert.Equal(best.ToString("F0"), game.winningBestScoreText!.text);
+            Assert.Equal(marker, game.newRecordObject!.activeSelf);
+            Assert.False(game.nativeAdReserveObject!.activeSelf);
+        }
+        else
+        {
+            Assert.Equal(score.ToString("F0"), game.losingScoreText!.text);
+        }
+    }
+
+    [Fact]
+    public void Every_game_over_counts_once_even_twice_in_one_game()
+    {
+        var game = world.Play();
+        game.GameOver(false);
+        game.GameOver(true);
+        Assert.Equal(2, game.gameCounter);
+        Assert.Equal(2f, world.Saved("SHOOT_COUNTER"));
+
+        game.RestartGame(); // no application manager: nothing happens
+        world.OpenGame();
+        Assert.Equal(2, GameManager.instance.gameCounter);
+    }
+
+    [Fact]
+    public void Skipping_the_intro_once_starts_later_visits_at_once()
+    {
+        var game = world.OpenGame();
+        world.CompleteLoading();
+        world.engine.RunFor(0.3f);
+        game.SkipIntro();
+        Assert.Equal(1f, world.Saved("SHOOT_SKIP_INFO"));
+        Assert.True(world.engine.RunUntil(() => game.isGameStart, 60));
+
+        game = world.OpenGame();
+        Assert.False(game.isGameStart);
+        world.CompleteLoading();
+        Assert.True(game.isGameStart);
+        Assert.False(world.intro.gameObject.activeSelf);
+        Assert.Equal(new[] { "init", "start", "init", "start" }, world.events);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void A_skip_value_other_than_exactly_one_shows_the_intro(float value)
+    {
+        Seed("SHOOT_SKIP_INFO", value);
+        var game = world.OpenGame();
+        world.CompleteLoading();
+        Assert.True(world.intro.gameObject.activeSelf);
+        world.engine.RunFor(1f);
+        Assert.False(game.isGameStart);
+    }
+
+    [Fact]
+    public void The_default_game_name_builds_the_keys()
+    {
+        world.gameName = null;
+        var game = world.Play();
+        game.GameOver(true);
+        Assert.Equal("MINI_GAME", game.gameName);
+        Assert.Equal(1f, world.Saved("MINI_GAME_COUNTER"));
+        Assert.Equal(0f, world.Saved("MINI_GAME_SCORE"));
+        world.CompleteLoading();
+        Assert.Equal(0f, world.Saved("MINI_GAME_SKIP_INFO") ?? 0f);
+    }
+
+    [Fact]
+    public void Games_that_join_only_at_start_get_no_init_and_without_any_subscriber_the_routine_waits()
+    {
+        world.subscribeInit = false;
+        world.OpenGame();
+        Assert.Empty(world.events);
+
+        world.subscribeStart = false;
+        world.OpenGame();
+        world.engine.Frames(30);
+        Assert.Empty(world.events);
+        Action late = () => world.events.Add("late init");
+        GameManager.GameInit += late;
+        try
+        {
+            world.engine.Frame();
+            Assert.Equal(new[] { "late init" }, world.events);
+        }
+        finally
+        {
+            GameManager.GameInit -= late;
+        }
+    }
+
+    [Fact]
+    public void Leaving_goes_to_the_menu_and_restarting_opens_the_same_scene_again()
+    {
+        var manager = new GameObject("TavoManager").AddComponent<TavoManager>(m => m.settings = new TavoSettings());
+        EngineObject.DontDestroyOnLoad(manager.gameObject);
+        var game = world.Play();
+        game.RestartGame();
+        Assert.True(world.engine.RunUntil(() => GameManager.IsInstanceExists && !ReferenceEquals(GameManager.instance, game), 600));
+        Assert.Equal("Game", SceneManager.GetActiveScene().name);
+
+        GameManager.instance.LeaveGame();
+        Assert.True(world.engine.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 600));
+        Assert.False(GameManager.IsInstanceExists);
+    }
+
+    /// <summary>Stores a preference in the save record before the game scene reads it.</summary>
+    private static void Seed(string key, float value)
+    {
+        TavoKit.GameSave.PlayerDataManager.instance.GetUserPref(key, value).value = value;
+    }
+}
