@@ -4,7 +4,7 @@ namespace TavoKit.App.Menu;
 
 /// <summary>
 /// The openable scenes and their unlock rules: the robot is free; the dinosaur opens once the robot has
-/// been built; the car opens after a short video; the mini games are still to come.
+/// been built; the car opens after a short video; the shooting range is free; the space shooter is still to come.
 /// </summary>
 public static class MenuLibrary
 {
@@ -49,7 +49,7 @@ public static class MenuLibrary
             inactivePromptConfirm = "VIDEO_CONFIRM",
             inactivePromptCancel = "VIDEO_CANCEL",
         },
-        ComingSoon(SHOOTING_RANGE),
+        new SceneLoader { sceneName = SHOOTING_RANGE, activeType = ActiveType.FREE, showLoadingScreen = true, showAdsRate = ADS_RATE },
         ComingSoon(SPACE_SHOOTER),
     };
 
