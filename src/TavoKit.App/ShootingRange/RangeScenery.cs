@@ -11,7 +11,7 @@ namespace TavoKit.App.ShootingRange;
 /// </summary>
 internal static class RangeScenery
 {
-    public const float BACK_FENCE_Z = 26f;
+    public const float BACK_FENCE_Z = 22f;
 
     public static void Build(Template hitMark)
     {
@@ -31,7 +31,7 @@ internal static class RangeScenery
         Cloud(root, new Vector3(-16f, 15f, 60f), 1.4f);
         Cloud(root, new Vector3(8f, 18f, 70f), 1.8f);
         Cloud(root, new Vector3(26f, 13f, 55f), 1.1f);
-        Shape(PrimitiveType.Sphere, "Sun", root, new Vector3(-30f, 30f, 80f), new Vector3(9f), sun);
+        BuildSun(root);
     }
 
     private static void BuildFence(Transform root, Template hitMark)
@@ -46,8 +46,19 @@ internal static class RangeScenery
     /// <summary>A wooden counter low in front of the player, a bit of foreground that frames the view.</summary>
     private static void BuildCounter(Transform root)
     {
-        Shape(PrimitiveType.Cube, "Counter", root, new Vector3(0f, 0.55f, 2.6f), new Vector3(9f, 1.1f, 0.6f), wood);
-        Shape(PrimitiveType.Cube, "CounterTop", root, new Vector3(0f, 1.13f, 2.55f), new Vector3(9.4f, 0.1f, 0.9f), woodDark);
+        Shape(PrimitiveType.Cube, "Counter", root, new Vector3(0f, 0.42f, 1.7f), new Vector3(8f, 0.84f, 0.4f), wood);
+        Shape(PrimitiveType.Cube, "CounterTop", root, new Vector3(0f, 0.88f, 1.65f), new Vector3(8.4f, 0.08f, 0.6f), woodDark);
+    }
+
+    /// <summary>A flat, unshaded disc: a lit sphere would look like a dull olive ball.</summary>
+    private static void BuildSun(Transform root)
+    {
+        var sunObject = new GameObject("Sun", root);
+        sunObject.transform.position = new Vector3(28f, 30f, 80f);
+        sunObject.transform.localScale = new Vector3(10f, 10f, 1f);
+        var glow = sunObject.AddComponent<SpriteRenderer>();
+        glow.sprite = Sprite.Create(Textures.Load("Sprites/ui/circle.png"));
+        glow.color = sun;
     }
 
     private static void Bush(Transform root, Vector3 at)

@@ -17,10 +17,10 @@ internal static class RangeTargets
     public const float BOARD_RADIUS = 1f;
     public const float BOARD_HEIGHT = 2.1f;
 
-    public static readonly float[] laneDepths = { 10f, 14f, 19f };
+    public static readonly float[] laneDepths = { 8f, 11.5f, 16f };
 
     /// <summary>Where the side lanes begin, hidden behind a bush.</summary>
-    public static readonly (float x, float z)[] laneEnds = { (-12f, 10.6f), (12f, 14.6f), (-13f, 19.6f), (13f, 19.6f) };
+    public static readonly (float x, float z)[] laneEnds = { (-10f, 8.6f), (11f, 12.1f), (-12f, 16.6f), (12f, 16.6f) };
 
     private static readonly (Color ring, Color gap, Color eye)[] looks =
     {
@@ -46,11 +46,11 @@ internal static class RangeTargets
         var root = new GameObject("TargetPaths").transform;
         return new[]
         {
-            Path(root, "NearLane", new(-12f, 0f, 10f), new(0f, 0f, 10f), new(10f, 0f, 10f)),
-            Path(root, "MiddleLane", new(12f, 0f, 14f), new(-10f, 0f, 14f)),
-            Path(root, "FarLane", new(-13f, 0f, 19f), new(-4f, 0f, 20.5f), new(4f, 0f, 20.5f), new(13f, 0f, 19f)),
-            Path(root, "PopUpLeft", new(-4f, -3.6f, 12f), new(-4f, 0f, 12f), new(3f, 0f, 12f)),
-            Path(root, "PopUpRight", new(5f, -3.6f, 16.5f), new(5f, 0f, 16.5f), new(-5f, 0f, 16.5f)),
+            Path(root, "NearLane", new(-10f, 0f, 8f), new(0f, 0f, 8f), new(8f, 0f, 8f)),
+            Path(root, "MiddleLane", new(11f, 0f, 11.5f), new(-8f, 0f, 11.5f)),
+            Path(root, "FarLane", new(-12f, 0f, 16f), new(-4f, 0f, 17.5f), new(4f, 0f, 17.5f), new(12f, 0f, 16f)),
+            Path(root, "PopUpLeft", new(-3.5f, -3.6f, 9.8f), new(-3.5f, 0f, 9.8f), new(3f, 0f, 9.8f)),
+            Path(root, "PopUpRight", new(4.5f, -3.6f, 13.8f), new(4.5f, 0f, 13.8f), new(-4.5f, 0f, 13.8f)),
         };
     }
 

@@ -19,7 +19,7 @@ public static class ShootingRangeScene
     public const string GAME_NAME = "SHOOTING_RANGE";
     public const string TITLE_KEY = "SHOOTING_RANGE";
     public const float EYE_HEIGHT = 1.6f;
-    public const float FIELD_OF_VIEW = 55f;
+    public const float FIELD_OF_VIEW = 50f;
     public const float MIN_SENSITIVE = 0.5f;
     public const float MAX_SENSITIVE = 5f;
 
