@@ -10,7 +10,7 @@ namespace TavoKit.App.Tests;
 /// <summary>
 /// "RangePlaying": the shooting range opened straight from the command line, as the menu road would leave
 /// it — a save, the intro shown as after the loading screen, and play started half a second later. A
-/// probe fires whenever a target sits under the aiming ring, and logs each shot and the score.
+/// probe fires whenever a target's bull's-eye is close to the aiming ring, and logs each shot and the score.
 /// </summary>
 public sealed class RangeScenes : ISceneProvider
 {
@@ -52,7 +52,9 @@ public sealed class RangeScenes : ISceneProvider
             var view = Engine.Camera.main;
             if (view is null) return;
             var ray = view.ScreenPointToRay(new System.Numerics.Vector3(Screen.width / 2, Screen.height / 2, 0f));
-            if (Physics.Raycast(ray, out var hit, 100f) && hit.collider!.GetComponentInParent<TargetManager>() is not null)
+            // Only near the bull's-eye, so every shot of the probe scores.
+            if (Physics.Raycast(ray, out var hit, 100f) && hit.collider!.GetComponentInParent<TargetManager>() is { bullEye: { } eye }
+                && System.Numerics.Vector3.Distance(eye.position, hit.point) < 0.8f)
             {
                 Log.Info("[RangeProbe] fire at " + hit.collider.name);
                 VirtualInput.SetButtonDown(ShootingRangeManager.FIRE_BUTTON);

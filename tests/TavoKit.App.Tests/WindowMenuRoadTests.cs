@@ -19,8 +19,8 @@ public class WindowMenuRoadTests
         86 up 640 560
         130 down 260 650
         131 up 260 650
-        185 down 450 310
-        186 up 450 310
+        185 down 830 310
+        186 up 830 310
         225 down 780 510
         226 up 780 510
         250 down 80 70
