@@ -1,5 +1,6 @@
 using TavoKit.App.Menu;
 using TavoKit.App.Models;
+using TavoKit.App.ShootingRange;
 using TavoKit.App.SpaceShooter;
 using TavoKit.Engine;
 
@@ -12,5 +13,5 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneEntry> buildList { get; } =
         new[] { new SceneEntry(StartSceneName, MenuScene.Build) }.Concat(ModelScenes.entries)
-            .Append(SpaceShooterScene.entry).ToArray();
+            .Append(ShootingRangeScene.entry).Append(SpaceShooterScene.entry).ToArray();
 }

@@ -4,7 +4,7 @@ namespace TavoKit.App.Tests;
 
 /// <summary>
 /// The whole road through the real program, by an input script at a fixed step: the main menu, the
-/// settings and back, the game list with its coming-soon prompt, the model list, the robot behind the
+/// settings and back, the game list and back, the model list, the robot behind the
 /// loading screen, leaving the robot through its dialog, and the main menu again.
 /// </summary>
 public class WindowMenuRoadTests
@@ -19,10 +19,6 @@ public class WindowMenuRoadTests
         86 up 640 560
         130 down 260 650
         131 up 260 650
-        185 down 450 310
-        186 up 450 310
-        225 down 780 510
-        226 up 780 510
         250 down 80 70
         251 up 80 70
         300 down 640 510
@@ -37,7 +33,7 @@ public class WindowMenuRoadTests
 
     private static readonly (int frame, string name)[] shots =
     {
-        (40, "menu"), (75, "settings"), (190, "games"), (215, "coming-soon"), (350, "models"),
+        (40, "menu"), (75, "settings"), (190, "games"), (350, "models"),
         (420, "loading"), (740, "robot"), (850, "leave"), (950, "menu-again"),
     };
 
@@ -72,7 +68,6 @@ public class WindowMenuRoadTests
 
         Shot(dir, "menu", s => Assert.True(s.IsColor(800, 470, coral, 12), "the big play button"));
         Shot(dir, "settings", s => Assert.True(s.IsColor(300, 200, cream, 12), "the settings panel"));
-        Shot(dir, "coming-soon", s => Assert.True(s.IsColor(300, 200, cream, 12), "the dialog panel"));
         Shot(dir, "models", s => Assert.True(s.IsColor(110, 180, cream, 12), "the robot's card"));
         Shot(dir, "loading", s =>
         {

@@ -4,7 +4,7 @@ namespace TavoKit.App.Menu;
 
 /// <summary>
 /// The openable scenes and their unlock rules: the robot is free; the dinosaur opens once the robot has
-/// been built; the car opens after a short video; the shooting range is still to come.
+/// been built; the car opens after a short video; both mini games are free.
 /// </summary>
 public static class MenuLibrary
 {
@@ -49,17 +49,7 @@ public static class MenuLibrary
             inactivePromptConfirm = "VIDEO_CONFIRM",
             inactivePromptCancel = "VIDEO_CANCEL",
         },
-        ComingSoon(SHOOTING_RANGE),
+        new SceneLoader { sceneName = SHOOTING_RANGE, activeType = ActiveType.FREE, showLoadingScreen = true, showAdsRate = ADS_RATE },
         new SceneLoader { sceneName = SPACE_SHOOTER, activeType = ActiveType.FREE, showLoadingScreen = true, showAdsRate = ADS_RATE },
-    };
-
-    private static SceneLoader ComingSoon(string scene) => new()
-    {
-        sceneName = scene,
-        activeType = ActiveType.COMING_SOON,
-        showLoadingScreen = true,
-        inactivePromptText = "COMING_SOON",
-        inactivePromptConfirm = "CONFIRM",
-        inactivePromptCancel = "BACK",
     };
 }

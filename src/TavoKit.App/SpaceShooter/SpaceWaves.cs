@@ -39,7 +39,7 @@ internal static class SpaceWaves
             w.pathPoints = points;
             w.rotationByPath = plan.rotationByPath;
             // Every enemy gets one chance to fire, somewhere in its first few seconds on screen.
-            w.shooting = new Shooting { shotChance = plan.shotChance, shotTimeMin = 1.5f, shotTimeMax = 4f };
+            w.shooting = new global::Shooting { shotChance = plan.shotChance, shotTimeMin = 1.5f, shotTimeMax = 4f };
         });
         return go;
     });

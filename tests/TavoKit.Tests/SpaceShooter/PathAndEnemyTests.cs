@@ -58,7 +58,7 @@ public class PathAndEnemyTests : IDisposable
                 w.pathPoints = points;
                 w.Loop = loop;
                 w.rotationByPath = rotate;
-                w.shooting = new Shooting { shotChance = shotChance, shotTimeMin = 0.2f, shotTimeMax = 0.6f };
+                w.shooting = new global::Shooting { shotChance = shotChance, shotTimeMin = 0.2f, shotTimeMax = 0.6f };
             });
             return go;
         });

@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Numerics;
+using TavoKit.Camera;
+using TavoKit.Engine;
+using TavoKit.GameSave;
+using TavoKit.Manager;
+using TavoKit.Shooting.Character;
+using TavoKit.Shooting.Effect;
+using TavoKit.Utils;
+
+namespace TavoKit.ShootingRange;
+
+/// <summary>
+/// The shooting range: a 60-second round in which targets come out on their paths one after another and
+/// the player fires at them through the middle of the screen. It plays only while the mini-game flow is
+/// playing, scores each hit by how close it lands to the bull's-eye, and keeps the look sensitivity.
+/// </summary>
+public class ShootingRangeManager : Singleton<ShootingRangeManager>
+{
+    public const string GAME_COUNTER = "SHOOTING_RANGE_COUNTER";
+    public const string GAME_SCORE = "SHOOTING_RANGE_SCORE";
+    public const string SENSITIVE_KEY = "SHOOTING_RANGE_SENSITIVE";
+    public const float DEFAULT_SENSITIVE = 2f;
+    public const string FIRE_BUTTON = "Fire";
+
+    private const float ROUND_TIME = 60f;
+    private const float TICKING_TIME = 10f;
+    private const float SPAWN_INTERVAL = 5f;
+    private const float SHOT_RANGE = 100f;
+
+    public FirstPersonController? playerController;
+    public AudioSource? timerSource;
+    public AudioSource? sfxSource;
+    public AudioClip[] hitClips = Array.Empty<AudioClip>();
+    public AudioClip[] missClips = Array.Empty<AudioClip>();
+    public TargetPath[] spawnPaths = Array.Empty<TargetPath>();
+    public Template[] targets = Array.Empty<Template>();
+    public Text? timerText;
+    public float totalTime = ROUND_TIME;
+    public Slider? sensitiveSlider;
+
+    [NonSerialized] public Transform? hitTarget;
+    [NonSerialized] public float timer;
+    [NonSerialized] public float spawnTimer;
+    [NonSerialized] public float factor = 10f;
+
+    private readonly List<int> freePaths = new();
+
+    protected override void OnEnable()
+    {
+        GameManager.GameInit += OnGameInit;
+        GameManager.GameStart += OnGameStart;
+    }
+
+    protected override void OnDisable()
+    {
+        GameManager.GameInit -= OnGameInit;
+        GameManager.GameStart -= OnGameStart;
+    }
+
+    protected override void Start()
+    {
+        if (!PlayerDataManager.IsInstanceExists || playerController is null) return;
+        var sensitive = PlayerDataManager.instance.GetUserPref(SENSITIVE_KEY, DEFAULT_SENSITIVE).value;
+        ApplySensitive(sensitive);
+        if (sensitiveSlider is not null) sensitiveSlider.value = sensitive;
+    }
+
+    protected override void Update()
+    {
+        if (!GameManager.IsInstanceExists) return;
+        var flow = GameManager.instance;
+        if (!flow.isGameStart || flow.isPaused || flow.isGameOver) return;
+
+        timer -= Time.deltaTime;
+        if (timer < 0f) TimeUp();
+        else if (timer <= TICKING_TIME && timerSource is not null && !timerSource.isPlaying) timerSource.Play();
+
+        if (timerText is not null)
+            timerText.text = string.Format(CultureInfo.InvariantCulture, "{0:F2}", Math.Clamp(timer, 0f, totalTime));
+
+        SpawnTarget();
+
+        if (VirtualInput.GetButtonDown(FIRE_BUTTON)) Fire();
+    }
+
+    /// <summary>Awards <paramref name="score"/> (the hit quality, 0 to 1) times this game's points per perfect hit.</summary>
+    public void Score(float score)
+    {
+        var points = factor * score;
+        if (hitTarget is not null)
+        {
+            RisingText.Show(hitTarget, "+" + points.ToString("0.00", CultureInfo.InvariantCulture), new RisingTextStyle
+            {
+                color = Color.Lerp(Color.white, Color.yellow, score),
+                size = GameRandom.Range(60, 65),
+                speed = GameRandom.Range(10, 20),
+                verticalAcceleration = 1f,
+                verticalFactorScale = GameRandom.Range(1.2f, 3f),
+                direction = 1f,
+                verticalPositionOffset = 2.5f,
+                animationSpeed = 0.5f,
+                extraDelayTime = 2f,
+                fadeSpeed = 400f,
+            });
+        }
+        GameManager.instance.Score(points);
+    }
+
+    /// <summary>Ends the round now; the range always ends as a won game.</summary>
+    public void TimeUp()
+    {
+        timerSource?.Stop();
+        timer = 0f;
+        GameManager.instance.GameOver(true);
+    }
+
+    /// <summary>Applies and stores a new look sensitivity (the sensitivity slider calls this).</summary>
+    public void UpdateSensitive(float value)
+    {
+        if (playerController is not null) ApplySensitive(value);
+        if (!PlayerDataManager.IsInstanceExists) return;
+        PlayerDataManager.instance.GetUserPref(SENSITIVE_KEY, value).value = value;
+        PlayerDataManager.instance.SaveData();
+    }
+
+    private void ApplySensitive(float value)
+    {
+        playerController!.look.horizontalSensitivity = value;
+        playerController.look.verticalSensitivity = value;
+    }
+
+    private void Fire()
+    {
+        if (CameraShake.IsInstanceExists) CameraShake.instance.DoShake();
+        var view = Engine.Camera.main;
+        if (view is not null)
+        {
+            var ray = view.ScreenPointToRay(new Vector3(Screen.width / 2, Screen.height / 2, 0f));
+            if (Physics.Raycast(ray, out var hit, SHOT_RANGE) && hit.collider is not null)
+            {
+                var hittable = hit.collider.GetComponentInParent<Hittable>();
+                hittable?.HitEffect(hit.point);
+                var target = hit.collider.GetComponentInParent<TargetManager>();
+                if (target is not null)
+                {
+                    PlaySFX(true);
+                    hitTarget = hit.collider.transform;
+                    target.Hit(hit.point);
+                    return;
+                }
+            }
+        }
+        hitTarget = null;
+        PlaySFX(false);
+    }
+
+    private void SpawnTarget()
+    {
+        if (playerController is null) return;
+        spawnTimer -= Time.deltaTime;
+        if (spawnTimer > 0f) return;
+        var targetPath = PickTargetPath();
+        if (targetPath is null || targets.Length == 0) return;
+        spawnTimer = SPAWN_INTERVAL;
+
+        var template = targets[GameRandom.Range(0, targets.Length)];
+        var target = Instantiate(template, targetPath.path[0]);
+        target.transform.localPosition = Vector3.Zero;
+        Tween.MoveTo(target, Tween.Hash(
+            "path", targetPath.path,
+            "delay", GameRandom.Range(1.5f, 2.5f),
+            "looktarget", playerController.transform,
+            "time", GameRandom.Range(2.5f, 3.5f) * targetPath.path.Length,
+            "easetype", "linear",
+            "looptype", GameRandom.Range(0, 4) == 0 ? "pingPong" : "none"));
+    }
+
+    /// <summary>A random path with points whose first point holds no target, or null when all are busy.</summary>
+    private TargetPath? PickTargetPath()
+    {
+        freePaths.Clear();
+        for (var i = 0; i < spawnPaths.Length; i++)
+        {
+            var p = spawnPaths[i]?.path;
+            if (p is { Length: > 0 } && p[0].IsAlive() && p[0].childCount == 0) freePaths.Add(i);
+        }
+        return freePaths.Count == 0 ? null : spawnPaths[freePaths[GameRandom.Range(0, freePaths.Count)]];
+    }
+
+    private void PlaySFX(bool hitTarget)
+    {
+        if (sfxSource is null || sfxSource.isPlaying) return;
+        var clips = hitTarget ? hitClips : missClips;
+        if (clips.Length == 0) return;
+        sfxSource.clip = clips[GameRandom.Range(0, clips.Length)];
+        sfxSource.Play();
+    }
+
+    private void OnGameInit()
+    {
+        var counter = GameManager.instance.counterPref;
+        factor = counter is null ? 10f : 10f + 0.5f * (int)counter.value;
+    }
+
+    private void OnGameStart()
+    {
+        timer = ROUND_TIME;
+        spawnTimer = 0f;
+    }
+}

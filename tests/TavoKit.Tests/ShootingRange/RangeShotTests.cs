@@ -1,0 +1,154 @@
+using System.Numerics;
+using TavoKit.Engine;
+using TavoKit.Shooting.Character;
+using TavoKit.ShootingRange;
+
+namespace TavoKit.Tests.ShootingRange;
+
+/// <summary>Shots through the middle of the screen: what a hit scores, what a miss sounds like, how a hit target falls.</summary>
+public class RangeShotTests : IDisposable
+{
+    private static readonly Vector3 ahead = new(0f, 0f, 10f);
+    private readonly RangeWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private void Play(Vector3[][]? paths = null)
+    {
+        world.Open(paths ?? Array.Empty<Vector3[]>());
+        world.Play();
+        world.engine.Frame();
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, "+10.00")]
+    [InlineData(0.25f, 7.5f, "+7.50")]
+    [InlineData(1f, 0f, "+0.00")]
+    [InlineData(1.5f, 0f, "+0.00")]
+    public void A_hit_scores_by_its_distance_to_the_bulls_eye_and_always_knocks_the_target_over(float eyeOffset, float points, string floating)
+    {
+        // The shot lands in the middle of the board's face; the bull's-eye is moved aside by eyeOffset.
+        world.bullEyeOffset = new Vector3(eyeOffset, 0f, 0f);
+        Play();
+        var board = world.PlaceBoard(ahead);
+
+        world.Fire();
+
+        Assert.Equal(points, world.flow.gameScore, 3);
+        Assert.Contains(FloatingText.all, t => t.text == floating);
+        Assert.Same(world.hitClip, world.range.sfxSource!.clip);
+        Assert.True(world.range.sfxSource.isPlaying);
+        Assert.Same(board.transform, world.range.hitTarget);
+        Assert.False(board.GetComponent<BoxCollider>()!.enabled);
+        world.engine.RunFor(1.1f);
+        Assert.False(board.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(1f, 10.5f)]
+    [InlineData(4f, 12f)]
+    public void A_perfect_hit_is_worth_half_a_point_more_for_every_finished_game(float finishedGames, float points)
+    {
+        // The flow reads its counter when it starts, so the count is in the save before it exists.
+        world.data.GetUserPref(ShootingRangeManager.GAME_COUNTER, 0f).value = finishedGames;
+        Play();
+        world.PlaceBoard(ahead);
+
+        world.Fire();
+
+        Assert.Equal(points, world.range.factor);
+        Assert.Equal(points, world.flow.gameScore, 3);
+    }
+
+    [Fact]
+    public void A_hit_stops_the_target_on_its_path_holds_half_a_second_then_falls_backwards_and_frees_the_path()
+    {
+        // One path straight away from the player, through the middle of the screen.
+        Play(new[] { new[] { ahead, ahead + new Vector3(0f, 0f, 4f) } });
+        var anchor = world.paths[0][0];
+        var target = anchor.GetChild(0).gameObject;
+        world.engine.RunUntil(() => target.transform.position.Z > ahead.Z + 0.5f, 400);
+
+        world.Fire();
+        var stoppedAt = target.transform.position;
+        Assert.Equal(1, Tween.Count(target));
+
+        world.engine.RunFor(0.45f);
+        Assert.Equal(stoppedAt, target.transform.position);
+        Assert.Equal(0f, QuaternionUtil.Angle(QuaternionUtil.Euler(0f, -180f, 0f), target.transform.localRotation), 1);
+
+        world.engine.RunFor(0.3f);
+        var halfway = Signed(target.transform.localEulerAngles.X);
+        Assert.InRange(halfway, -89f, -1f);
+
+        world.engine.RunUntil(() => !target.IsAlive(), 60);
+        Assert.False(target.IsAlive());
+        Assert.Equal(0, anchor.childCount);
+    }
+
+    [Fact]
+    public void A_shot_at_scenery_plays_the_miss_sound_and_still_leaves_the_effect_of_a_hittable()
+    {
+        Play();
+        Template mark = new("Mark", () => new GameObject("Mark"));
+        GameObject wall = null!;
+        world.engine.Build(() =>
+        {
+            wall = new GameObject("Wall");
+            wall.transform.position = ahead;
+            wall.AddComponent<BoxCollider>(c => c.size = new Vector3(20f, 20f, 0.2f));
+            wall.AddComponent<Hittable>(h => h.hitEffect = mark);
+        });
+
+        world.Fire();
+
+        Assert.Null(world.range.hitTarget);
+        Assert.Same(world.missClip, world.range.sfxSource!.clip);
+        Assert.Equal(0f, world.flow.gameScore);
+        var placed = Assert.Single(wall.transform.GetComponentsInChildren<Transform>(), t => t.name.StartsWith("Mark", StringComparison.Ordinal));
+        Assert.Equal(ahead.Z - 0.1f, placed.position.Z, 3);
+    }
+
+    [Fact]
+    public void While_a_hit_sound_plays_further_shots_make_no_sound_and_a_shot_into_the_sky_misses()
+    {
+        Play();
+        world.PlaceBoard(ahead);
+        world.Fire();
+        var sfx = world.range.sfxSource!;
+        Assert.Same(world.hitClip, sfx.clip);
+
+        world.Fire(); // into the empty sky, the board no longer takes hits
+        Assert.Null(world.range.hitTarget);
+        Assert.Same(world.hitClip, sfx.clip);
+
+        world.engine.RunUntil(() => !sfx.isPlaying, 120);
+        world.Fire();
+        Assert.Same(world.missClip, sfx.clip);
+        Assert.True(sfx.isPlaying);
+    }
+
+    [Fact]
+    public void Nothing_fires_before_play_while_paused_or_after_the_game()
+    {
+        world.Open(Array.Empty<Vector3[]>());
+        var board = world.PlaceBoard(ahead);
+        world.Fire();
+        Assert.True(board.GetComponent<BoxCollider>()!.enabled);
+
+        world.Play();
+        world.engine.Frame();
+        world.flow.PauseGame();
+        world.Fire();
+        Assert.True(board.GetComponent<BoxCollider>()!.enabled);
+
+        world.flow.ResumeGame();
+        world.range.TimeUp();
+        world.Fire();
+        Assert.True(board.GetComponent<BoxCollider>()!.enabled);
+        Assert.Equal(0f, world.flow.gameScore);
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
