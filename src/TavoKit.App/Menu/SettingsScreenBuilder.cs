@@ -37,32 +37,6 @@ internal static class SettingsScreenBuilder
     private static Slider Slider(Transform parent, string name, string icon, Vector2 centre)
     {
         MenuUi.Picture(parent, name + "Icon", icon, centre - new Vector2(sliderSize.X * 0.5f + 70f, 0f), new Vector2(96f, 96f));
-        var root = GameObject.CreateUI(name + "Slider", parent);
-        FrameworkUi.Centred(root, centre, sliderSize);
-        var track = FrameworkUi.SlicedImage(root, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.skyLight);
-        track.pixelsPerUnitMultiplier = 0.7f;
-
-        var fillArea = GameObject.CreateUI("Fill Area", root.transform);
-        FrameworkUi.Fill(fillArea);
-        var fill = GameObject.CreateUI("Fill", fillArea.transform);
-        var fillRect = FrameworkUi.Fill(fill);
-        var fillImage = FrameworkUi.SlicedImage(fill, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.sky);
-        fillImage.pixelsPerUnitMultiplier = 0.7f;
-        fillImage.raycastTarget = false;
-
-        var handleArea = GameObject.CreateUI("Handle Slide Area", root.transform);
-        FrameworkUi.Fill(handleArea);
-        var handle = GameObject.CreateUI("Handle", handleArea.transform);
-        var handleRect = (RectTransform)handle.transform;
-        handleRect.pivot = new Vector2(0.5f, 0.5f);
-        handleRect.sizeDelta = new Vector2(64f, 24f);
-        var knob = handle.AddComponent<Image>();
-        knob.sprite = FrameworkUi.LoadSprite("Sprites/ui/circle.png");
-        knob.color = FrameworkUi.sunshine;
-
-        var slider = root.AddComponent<Slider>();
-        slider.fillRect = fillRect;
-        slider.handleRect = handleRect;
-        return slider;
+        return FriendlySlider.Create(parent, name + "Slider", centre, sliderSize, new Vector2(64f, 24f));
     }
 }

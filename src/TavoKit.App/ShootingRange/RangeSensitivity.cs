@@ -27,35 +27,10 @@ internal static class RangeSensitivity
         iconImage.color = FrameworkUi.ink;
         iconImage.raycastTarget = false;
 
-        var root = GameObject.CreateUI("SensitiveSlider", row.transform);
-        FrameworkUi.Centred(root, new Vector2(55f, 0f), size);
-        var track = FrameworkUi.SlicedImage(root, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.skyLight);
-        track.pixelsPerUnitMultiplier = 0.7f;
-
-        var fillArea = GameObject.CreateUI("Fill Area", root.transform);
-        FrameworkUi.Fill(fillArea);
-        var fill = GameObject.CreateUI("Fill", fillArea.transform);
-        var fillRect = FrameworkUi.Fill(fill);
-        var fillImage = FrameworkUi.SlicedImage(fill, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.sky);
-        fillImage.pixelsPerUnitMultiplier = 0.7f;
-        fillImage.raycastTarget = false;
-
-        var handleArea = GameObject.CreateUI("Handle Slide Area", root.transform);
-        FrameworkUi.Fill(handleArea);
-        var handle = GameObject.CreateUI("Handle", handleArea.transform);
-        var handleRect = (RectTransform)handle.transform;
-        handleRect.pivot = new Vector2(0.5f, 0.5f);
-        handleRect.sizeDelta = new Vector2(72f, 28f);
-        var knob = handle.AddComponent<Image>();
-        knob.sprite = FrameworkUi.LoadSprite("Sprites/ui/circle.png");
-        knob.color = FrameworkUi.sunshine;
-
-        var slider = root.AddComponent<Slider>(s =>
+        var slider = FriendlySlider.Create(row.transform, "SensitiveSlider", new Vector2(55f, 0f), size, new Vector2(72f, 28f), s =>
         {
             s.minValue = min;
             s.maxValue = max;
-            s.fillRect = fillRect;
-            s.handleRect = handleRect;
         });
         slider.SetValueWithoutNotify(2f);
         return slider;
