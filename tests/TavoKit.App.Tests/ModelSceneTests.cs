@@ -107,6 +107,19 @@ public class ModelSceneTests
         Assert.Equal(GameScenes.StartSceneName, SceneManager.GetActiveScene().name);
     }
 
+    [Fact]
+    public void The_back_key_in_a_model_scene_leaves_like_the_leave_button()
+    {
+        using var run = new HeadlessModelRun();
+        run.Load("Robot");
+        run.engine.Frames(3);
+
+        run.engine.Send(InputEvent.Press(KeyCode.Escape));
+        run.engine.Frames(2);
+
+        Assert.Equal(GameScenes.StartSceneName, SceneManager.GetActiveScene().name);
+    }
+
     /// <summary>Each faulty file still gives a scene that loads, logs what is wrong and can be left.</summary>
     [Theory]
     [InlineData("\"step\": 1, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "\"step\": 7, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "'Head'", false)]

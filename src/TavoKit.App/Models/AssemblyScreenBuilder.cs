@@ -49,6 +49,7 @@ public static class AssemblyScreenBuilder
             c.rewardedVideoPromptCancel = "VIDEO_CANCEL";
         });
         leave.onClick.AddListener(controller.LeaveAssemble);
+        controller.gameObject.AddComponent<AssemblyBackKey>(k => k.controller = controller);
         return controller;
     }
 
