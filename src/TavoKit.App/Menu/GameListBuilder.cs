@@ -10,8 +10,8 @@ internal static class GameListBuilder
     public static AnimatingCanvas Create(Func<MainUIController> controller)
     {
         var (screen, grid) = MenuEntryBuilder.ListScreen("GameCanvas", 40, "GAMES", () => controller().CloseGameList());
-        MenuEntryBuilder.Create(grid, MenuLibrary.SHOOTING_RANGE, "Sprites/ui/star.png", "SHOOTING_RANGE", FrameworkUi.skyLight);
-        MenuEntryBuilder.Create(grid, MenuLibrary.SPACE_SHOOTER, "Sprites/ui/play.png", "SPACE_SHOOTER", FrameworkUi.creamShade);
+        MenuEntryBuilder.Create(grid, MenuLibrary.SHOOTING_RANGE, "Sprites/shooting/fire.png", "SHOOTING_RANGE", FrameworkUi.skyLight);
+        MenuEntryBuilder.Create(grid, MenuLibrary.SPACE_SHOOTER, "Sprites/space/ship.png", "SPACE_SHOOTER", FrameworkUi.Hex(0xC9BEDD));
         return MenuUi.AnimatedScreen(screen);
     }
 }
