@@ -20,6 +20,8 @@ public sealed class RangeScenes : ISceneProvider
 
     private static void Build()
     {
+        // Targets pick their paths, delays and speeds at random: a fixed seed makes every run the same one.
+        GameRandom.InitState(20261222);
         if (!PlayerDataManager.IsInstanceExists) new GameObject("PlayerDataManager").AddComponent<PlayerDataManager>();
         // Made before the range so its press is read by the range in the same frame.
         new GameObject("RangeProbe").AddComponent<RangeProbe>();

@@ -27,7 +27,7 @@ internal static class RangeEffects
             p.lifetime = 0.5f;
             p.gravity = 5f;
             p.startSize = 0.12f;
-            p.seed = Environment.TickCount;
+            p.seed = GameRandom.Range(int.MinValue, int.MaxValue);
         });
         // Marks on the fence would otherwise pile up for the whole game.
         root.AddComponent<RemoveAfterTime>(r => r.removeAfterTime = MARK_LIFETIME);

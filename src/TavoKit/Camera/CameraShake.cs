@@ -22,7 +22,8 @@ public class CameraShake : Singleton<CameraShake>
     public float shakeIntensity = 0.02f;
 
     private float _initShakeIntensity;
-    public readonly System.Random Random = new(Environment.TickCount);
+    // Seeded from the game's random source, so a run with a fixed seed shakes the same way every time.
+    public readonly System.Random Random = new(GameRandom.Range(int.MinValue, int.MaxValue));
     public bool isShaking;
 
     protected override void Awake()
