@@ -18,6 +18,7 @@ public static class AppCommandLine
     private static readonly Option<string> inputScript = new("--input-script") { Description = "Play the input events in FILE (see README: Input scripts)", HelpName = "FILE" };
     private static readonly Option<string> log = new("--log") { Description = "Also write the log to FILE", HelpName = "FILE" };
     private static readonly Option<bool> noAds = new("--no-ads") { Description = "Show no house ads (also TAVOKIT_NO_ADS=1 or the NO_ADS preference)" };
+    private static readonly Option<string> seed = new("--seed") { Description = "Seed the game's random numbers, so a scripted run repeats exactly", HelpName = "N" };
     private static readonly Option<bool> frameReport = new("--frame-report") { Description = "Print frame-time percentiles and allocations at exit" };
     private static readonly Option<string> sceneAssembly = new("--scene-assembly") { Hidden = true };
 
@@ -26,7 +27,7 @@ public static class AppCommandLine
     private static RootCommand Build()
     {
         var command = new RootCommand("TavoKit: build toys piece by piece.");
-        foreach (var option in new Option[] { scene, lang, dataDir, windowed, fullscreen, frames, fixedStep, screenshot, inputScript, log, noAds, frameReport, sceneAssembly })
+        foreach (var option in new Option[] { scene, lang, dataDir, windowed, fullscreen, frames, fixedStep, screenshot, inputScript, log, noAds, seed, frameReport, sceneAssembly })
             command.Options.Add(option);
         return command;
     }
@@ -63,6 +64,13 @@ public static class AppCommandLine
         options.frameReport = result.GetValue(frameReport);
         options.noAds = result.GetValue(noAds);
         options.sceneAssembly = result.GetValue(sceneAssembly);
+
+        if (result.GetValue(seed) is { } seedText)
+        {
+            if (!int.TryParse(seedText, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seedValue))
+                return Fail(out error, $"--seed: '{seedText}' is not a whole number");
+            options.seed = seedValue;
+        }
 
         var language = result.GetValue(lang);
         if (language is not null)

@@ -29,6 +29,9 @@ public sealed class AppOptions
 
     public string? sceneAssembly { get; set; }
 
+    /// <summary>The seed of the game's random numbers; none: a different game every run.</summary>
+    public int? seed { get; set; }
+
     /// <summary>No house ads: nothing is ever ready and no banner shows.</summary>
     public bool noAds { get; set; }
 }

@@ -21,6 +21,7 @@ public class CommandLineTests
     [InlineData("--fixed-step", "-1")]
     [InlineData("--screenshot", "notaframe.png")]
     [InlineData("--lang", "fr")]
+    [InlineData("--seed", "soon")]
     [InlineData("--scene", "NoSuchScene")]
     public void A_bad_flag_or_value_prints_usage_and_exits_2_without_a_stack_trace(params string[] args)
     {

@@ -31,7 +31,7 @@ public class WindowSpaceShooterTests
         var log = Path.Combine(dir, "run.log");
         string Shot(string name) => Path.Combine(dir, name + ".png");
         var shots = new (int frame, string name)[] { (30, "intro"), (100, "start"), (330, "first-wave"), (700, "waves"), (1100, "later") };
-        var args = new List<string> { "--scene", SpaceShooterScene.NAME, "--frames", "1150", "--fixed-step", Step,
+        var args = new List<string> { "--scene", SpaceShooterScene.NAME, "--frames", "1150", "--fixed-step", Step, "--seed", "20261222",
             "--input-script", script, "--log", log, "--data-dir", Path.Combine(dir, "data") };
         foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", string.Create(CultureInfo.InvariantCulture, $"{f}:{Shot(name)}") });
 
