@@ -114,13 +114,9 @@ public class AssembleUIController : Behaviour
     private static TipsConfig Dialog(string tipsKey, string confirmKey, string cancelKey) => new()
     {
         title = string.Empty,
-        tips = Localized(tipsKey),
-        confirm = Localized(confirmKey),
-        cancel = Localized(cancelKey),
+        tips = LocalizationManager.Localized(tipsKey),
+        confirm = LocalizationManager.Localized(confirmKey),
+        cancel = LocalizationManager.Localized(cancelKey),
         showCancelButton = true,
     };
-
-    /// <summary>The text of the current language; the key itself when there is no string table.</summary>
-    private static string Localized(string key) =>
-        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key;
 }

@@ -98,8 +98,8 @@ public class MainUIController : Singleton<MainUIController>
         TipsManager.instance.ShowTips(new TipsConfig
         {
             title = string.Empty,
-            tips = Localized(PRIVACY_LOCAL_KEY),
-            confirm = Localized("CONFIRM"),
+            tips = LocalizationManager.Localized(PRIVACY_LOCAL_KEY),
+            confirm = LocalizationManager.Localized("CONFIRM"),
             cancel = string.Empty,
             showCancelButton = false,
         }, null);
@@ -107,9 +107,6 @@ public class MainUIController : Singleton<MainUIController>
 
     /// <summary>The privacy notice shown when no privacy-policy page is configured.</summary>
     public const string PRIVACY_LOCAL_KEY = "PRIVACY_LOCAL";
-
-    private static string Localized(string key) =>
-        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key;
 
     /// <summary>The featured dinosaur, straight into its scene.</summary>
     public void OpenKleffScene()

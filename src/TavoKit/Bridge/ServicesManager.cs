@@ -88,14 +88,11 @@ public sealed class ServicesManager : Singleton<ServicesManager>
         TipsManager.instance.ShowTips(new TipsConfig
         {
             title = string.Empty,
-            tips = Localized(settings.SERVICE_UNAVAILABLE),
-            confirm = Localized("CONFIRM"),
+            tips = LocalizationManager.Localized(settings.SERVICE_UNAVAILABLE),
+            confirm = LocalizationManager.Localized("CONFIRM"),
             cancel = string.Empty,
             showCancelButton = false,
         }, null);
         return true;
     }
-
-    private static string Localized(string key) =>
-        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key;
 }

@@ -37,6 +37,13 @@ public class LocalizationManager : Singleton<LocalizationManager>
 
     public bool IsChinese() => isChinese;
 
+    /// <summary>
+    /// The text for <paramref name="key"/> from the string table when there is one, else the key itself:
+    /// for callers that must show something even when the start scene's manager is missing.
+    /// </summary>
+    public static string Localized(string? key) =>
+        IsInstanceExists ? instance.GetLocalizedValue(key!) : key ?? string.Empty;
+
     /// <summary>The text for <paramref name="key"/>, or the key itself so a missing text still shows something.</summary>
     public string GetLocalizedValue(string key)
     {

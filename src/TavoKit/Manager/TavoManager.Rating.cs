@@ -61,7 +61,7 @@ public partial class TavoManager
 
     private void PromptLike()
     {
-        TipsManager.instance.ShowTips(Prompt(Localized(likeTextKey), likeConfirmKey, likeCancelKey), confirmed =>
+        TipsManager.instance.ShowTips(Prompt(LocalizationManager.Localized(likeTextKey), likeConfirmKey, likeCancelKey), confirmed =>
         {
             Preferences.SetInt(PLAYERPREFS_LIKE_KEY, PLAYERPREFS_VALUE_TRUE);
             Preferences.SetString(PLAYERPREFS_LIKE_DATE_KEY, TodayText());
@@ -71,7 +71,7 @@ public partial class TavoManager
 
     private void PromptRate(int days)
     {
-        var tips = FormatDay(Localized(rateTextKey), days + 1);
+        var tips = FormatDay(LocalizationManager.Localized(rateTextKey), days + 1);
         TipsManager.instance.ShowTips(Prompt(tips, rateConfirmKey, rateCancelKey), confirmed =>
         {
             Preferences.SetString(PLAYERPREFS_RATE_DATE_KEY, TodayText());
@@ -99,12 +99,8 @@ public partial class TavoManager
     {
         title = string.Empty,
         tips = tips,
-        confirm = Localized(confirmKey),
-        cancel = Localized(cancelKey),
+        confirm = LocalizationManager.Localized(confirmKey),
+        cancel = LocalizationManager.Localized(cancelKey),
         showCancelButton = true,
     };
-
-    /// <summary>The prompts expect the localization manager of the start scene; without it the keys show.</summary>
-    private static string Localized(string key) =>
-        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key;
 }

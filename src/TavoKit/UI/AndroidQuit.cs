@@ -28,15 +28,11 @@ public class AndroidQuit : Behaviour
         var config = new TipsConfig
         {
             title = string.Empty,
-            tips = Localized("QUIT_TIPS"),
-            confirm = Localized("QUIT_CANCEL"),
-            cancel = Localized("QUIT_CONFIRM"),
+            tips = LocalizationManager.Localized("QUIT_TIPS"),
+            confirm = LocalizationManager.Localized("QUIT_CANCEL"),
+            cancel = LocalizationManager.Localized("QUIT_CONFIRM"),
             showCancelButton = true,
         };
         TipsManager.instance.ShowTips(config, quitOnCancel);
     }
-
-    /// <summary>The prompt expects the string table; without it the keys show, as a missing text would.</summary>
-    private static string Localized(string key) =>
-        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key;
 }

@@ -62,10 +62,10 @@ public class SceneLoader
         if (!TipsManager.IsInstanceExists) return;
         if (activeType == ActiveType.WATCH_VIDEO)
         {
-            TipsManager.instance.ShowTips(Prompt(Localized(inactivePromptText)), OnWatchVideoAnswer);
+            TipsManager.instance.ShowTips(Prompt(LocalizationManager.Localized(inactivePromptText)), OnWatchVideoAnswer);
             return;
         }
-        var tips = FormatPrompt(Localized(inactivePromptText), activeValue);
+        var tips = FormatPrompt(LocalizationManager.Localized(inactivePromptText), activeValue);
         TipsManager.instance.ShowTips(Prompt(tips), OnGenericAnswer);
     }
 
@@ -113,11 +113,8 @@ public class SceneLoader
     {
         title = string.Empty,
         tips = tips,
-        confirm = Localized(inactivePromptConfirm),
-        cancel = Localized(inactivePromptCancel),
+        confirm = LocalizationManager.Localized(inactivePromptConfirm),
+        cancel = LocalizationManager.Localized(inactivePromptCancel),
         showCancelButton = showCancelButton,
     };
-
-    private static string Localized(string key) =>
-        LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : key ?? string.Empty;
 }
