@@ -22,7 +22,7 @@ public sealed class RangeScenes : ISceneProvider
     {
         // Targets pick their paths, delays and speeds at random: a fixed seed makes every run the same one.
         GameRandom.InitState(20261222);
-        if (!PlayerDataManager.IsInstanceExists) new GameObject("PlayerDataManager").AddComponent<PlayerDataManager>();
+        StandAloneManagers.Ensure();
         // Made before the range so its press is read by the range in the same frame.
         new GameObject("RangeProbe").AddComponent<RangeProbe>();
         ShootingRangeScene.Build();

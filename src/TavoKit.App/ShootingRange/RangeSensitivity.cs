@@ -11,7 +11,8 @@ namespace TavoKit.App.ShootingRange;
 internal static class RangeSensitivity
 {
     public static readonly Vector2 size = new(420f, 56f);
-    public const float BOTTOM_MARGIN = 80f;
+    // Low enough that the track sits below the pause panel instead of across its edge.
+    public const float BOTTOM_MARGIN = 46f;
 
     public static Slider Build(Transform parent, float min, float max)
     {
