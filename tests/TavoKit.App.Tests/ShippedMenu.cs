@@ -11,12 +11,16 @@ namespace TavoKit.App.Tests;
 /// </summary>
 public sealed class ShippedMenu : IDisposable
 {
-    public readonly string folder = Path.Combine(Path.GetTempPath(), "tavokit-screens-" + Guid.NewGuid().ToString("N"));
+    public readonly string folder;
+    private readonly bool ownFolder;
     public readonly CaptureLogSink log = new();
     public readonly EngineHost engine;
 
-    public ShippedMenu(int width = 1280, int height = 720)
+    /// <param name="dataFolder">Keep the save there (and leave it behind); a private folder when not given.</param>
+    public ShippedMenu(int width = 1280, int height = 720, string? dataFolder = null)
     {
+        ownFolder = dataFolder == null;
+        folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tavokit-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Application.OverridePersistentDataPath(folder);
         Application.OverrideSystemLanguage(SystemLanguage.English);
@@ -66,6 +70,7 @@ public sealed class ShippedMenu : IDisposable
         Log.SetSinks(new ConsoleLogSink());
         Application.OverrideSystemLanguage(null);
         Application.OverridePersistentDataPath(null);
+        if (!ownFolder) return;
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

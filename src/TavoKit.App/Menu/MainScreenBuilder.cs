@@ -90,7 +90,6 @@ public static class MainScreenBuilder
         go.AddComponent<CanvasGroup>();
         var button = go.AddComponent<Button>();
         MenuUi.Picture(go.transform, "Card", "Sprites/models/dino/card.png", new Vector2(0f, 14f), new Vector2(150f, 112f));
-        MenuUi.Picture(go.transform, "Star", "Sprites/ui/star.png", new Vector2(100f, 60f), new Vector2(64f, 64f));
         var lockMark = MenuUi.Picture(go.transform, "Lock", MenuEntryBuilder.LOCK, new Vector2(-100f, 55f), new Vector2(64f, 64f)).gameObject;
         MenuUi.Localized(go.transform, "Label", "FEATURED_DINO", new Vector2(0f, -52f), new Vector2(230f, 40f), 28, FrameworkUi.ink);
         var item = go.AddComponent<MenuItemController>(m =>
