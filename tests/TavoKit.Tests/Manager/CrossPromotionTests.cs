@@ -205,7 +205,7 @@ public class CrossPromotionTests : IDisposable
         Assert.False(manager.IsDiffuseAvailable());
         var expected = body.Length == 0
             ? "[TavoManager.ParseConfig] config json is empty."
-            : "[TavoManager.ParseConfig] parse json string error, json body is [" + body + "]";
+            : "[TavoManager.ParseConfig] parse json string error, json body is [" + body + "] (" + body.Length + " characters)";
         Assert.Contains(expected, world.log.LinesAt(LogLevel.Error));
     }
 
