@@ -18,7 +18,7 @@ public static class AlreadyRunningNotice
     public static string ConsoleLine(string folder) =>
         $"TavoKit is already running with the data folder {folder}; close the other copy first.";
 
-    public static void Show(bool hasDisplay, int maxFrames)
+    public static void Show(bool hasDisplay, int maxFrames, IReadOnlyList<(int frame, string path)> screenshots)
     {
         if (!hasDisplay) return;
         var chinese = Application.systemLanguage == SystemLanguage.ChineseSimplified;
@@ -29,7 +29,7 @@ public static class AlreadyRunningNotice
             texts.GetValueOrDefault(HINT_KEY, "Close the other window first."),
         };
         var font = AssetPaths.Resolve(chinese ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
-        MessageWindow.Show("TavoKit", lines, font, maxFrames);
+        MessageWindow.Show("TavoKit", lines, font, maxFrames, screenshots);
     }
 
     private static Dictionary<string, string> ReadTexts(string fileName)

@@ -104,7 +104,7 @@ public static class DesktopProgram
         if (folderLock is null)
         {
             Console.Error.WriteLine(AlreadyRunningNotice.ConsoleLine(Application.persistentDataPath));
-            AlreadyRunningNotice.Show(hasDisplay: true, options.frames);
+            AlreadyRunningNotice.Show(hasDisplay: true, options.frames, options.screenshots);
             return ExitAlreadyRunning;
         }
 

@@ -17,7 +17,8 @@ public static class MessageWindow
     private const int MaxSeconds = 15;
 
     /// <summary>Shows <paramref name="lines"/> drawn in the font file <paramref name="fontPath"/> (none: the built-in font).</summary>
-    public static void Show(string title, IReadOnlyList<string> lines, string? fontPath, int maxFrames)
+    /// <paramref name="screenshots"/> are saved as the program's --screenshot asks, so the message can be looked at.
+    public static void Show(string title, IReadOnlyList<string> lines, string? fontPath, int maxFrames, IReadOnlyList<(int frame, string path)>? screenshots = null)
     {
         RaylibLogBridge.Install();
         RaylibApi.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -42,10 +43,23 @@ public static class MessageWindow
             RaylibApi.DrawRectangleRounded(button, 0.5f, 12, new Raylib_cs.Color(109, 190, 69, 255));
             var ok = RaylibApi.MeasureTextEx(font, "OK", TextSize, 1f);
             RaylibApi.DrawTextEx(font, "OK", new Vector2(button.X + (button.Width - ok.X) / 2f, button.Y + (button.Height - ok.Y) / 2f), TextSize, 1f, Raylib_cs.Color.White);
+            if (screenshots != null)
+            {
+                foreach (var (frame, path) in screenshots)
+                    if (frame == frames) Screenshot(path);
+            }
             RaylibApi.EndDrawing();
         }
         if (font.Texture.Id != RaylibApi.GetFontDefault().Texture.Id) RaylibApi.UnloadFont(font);
         RaylibApi.CloseWindow();
+    }
+
+    private static void Screenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RaylibApi.LoadImageFromScreen();
+        if (RaylibApi.ExportImage(image, Path.GetFullPath(path))) Log.Info($"screenshot {Path.GetFullPath(path)} ({image.Width}x{image.Height})");
+        RaylibApi.UnloadImage(image);
     }
 
     private static Raylib_cs.Font LoadFont(string? path, IReadOnlyList<string> lines)
