@@ -17,6 +17,8 @@ public static class ModelListBuilder
     public static readonly Vector2 cardSize = new(244f, 290f);
     public static readonly Vector2 tabSize = new(320f, 96f);
     public const float TAB_STEP = 350f;
+    /// <summary>The width every tab together may take; with more themes than three the tabs get narrower.</summary>
+    public const float TABS_WIDTH = 1240f;
     public const float TABS_FROM_TOP = 180f;
     public const float ROW_Y = -70f;
     public static readonly Vector2 arrowSize = new(96f, 130f);
@@ -33,10 +35,12 @@ public static class ModelListBuilder
         var row = GameObject.CreateUI("Cards", screen.transform);
         FrameworkUi.Centred(row, new Vector2(0f, ROW_Y), new Vector2(ModelListPager.CARD_STEP * ModelListPager.CARDS_PER_PAGE, cardSize.Y));
         var tabs = GameObject.CreateUI("Tabs", screen.transform);
-        MenuUi.Anchored(tabs, MenuUi.top, new Vector2(0f, -TABS_FROM_TOP), new Vector2(TAB_STEP * 3f, tabSize.Y));
+        MenuUi.Anchored(tabs, MenuUi.top, new Vector2(0f, -TABS_FROM_TOP), new Vector2(TABS_WIDTH, tabSize.Y));
 
         var pager = screen.AddComponent<ModelListPager>();
         var themes = models.Select(m => m.theme).Distinct().OrderBy(t => t).ToList();
+        var step = MathF.Min(TAB_STEP, TABS_WIDTH / Math.Max(1, themes.Count));
+        var size = new Vector2(MathF.Min(tabSize.X, step - 30f), tabSize.Y);
         for (var t = 0; t < themes.Count; t++)
         {
             var inTheme = models.Where(m => m.theme == themes[t]).ToList();
@@ -45,7 +49,7 @@ public static class ModelListBuilder
                 cards.Add(ModelCardBuilder.Create(row.transform, model, cardSize, loaders).gameObject);
             pager.themes.Add(cards);
             var index = t;
-            pager.tabs.Add(Tab(tabs.transform, themes[t], inTheme[0], (t - (themes.Count - 1) * 0.5f) * TAB_STEP, () => pager.ShowTheme(index)));
+            pager.tabs.Add(Tab(tabs.transform, themes[t], inTheme[0], (t - (themes.Count - 1) * 0.5f) * step, size, () => pager.ShowTheme(index)));
         }
 
         pager.previousArrow = Arrow(screen.transform, "PreviousPage", -ARROW_X, MenuEntryBuilder.PREVIOUS_ICON, pager.PreviousPage).gameObject;
@@ -57,14 +61,14 @@ public static class ModelListBuilder
     /// <summary>The string key of a theme's name.</summary>
     public static string ThemeKey(ModelTheme theme) => "THEME_" + theme.ToString().ToUpperInvariant();
 
-    private static Image Tab(Transform parent, ModelTheme theme, ModelCatalogEntry first, float x, Action onClick)
+    private static Image Tab(Transform parent, ModelTheme theme, ModelCatalogEntry first, float x, Vector2 size, Action onClick)
     {
         var go = GameObject.CreateUI("Tab_" + theme, parent);
-        FrameworkUi.Centred(go, new Vector2(x, 0f), tabSize);
+        FrameworkUi.Centred(go, new Vector2(x, 0f), size);
         var image = FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.cream);
         go.AddComponent<Button>().onClick.AddListener(onClick);
-        MenuUi.Picture(go.transform, "Picture", $"Sprites/models/{first.folder}/card.png", new Vector2(-tabSize.X * 0.5f + 62f, 4f), new Vector2(100f, 76f));
-        MenuUi.Localized(go.transform, "Label", ThemeKey(theme), new Vector2(52f, 4f), new Vector2(tabSize.X - 130f, tabSize.Y - 20f), 34, FrameworkUi.ink);
+        MenuUi.Picture(go.transform, "Picture", $"Sprites/models/{first.folder}/card.png", new Vector2(-size.X * 0.5f + 62f, 4f), new Vector2(100f, 76f));
+        MenuUi.Localized(go.transform, "Label", ThemeKey(theme), new Vector2(52f, 4f), new Vector2(size.X - 130f, size.Y - 20f), 34, FrameworkUi.ink);
         return image;
     }
 
