@@ -15,6 +15,7 @@ namespace TavoKit.App.Menu;
 internal static class ModelCardBuilder
 {
     public const string STAR = "Sprites/ui/star.png";
+    public const string COMING_SOON_KEY = "COMING_SOON";
     private static readonly Color soonTint = FrameworkUi.Hex(0x8E9AAF, 0.55f);
 
     public static MenuItemController Create(Transform parent, ModelCatalogEntry model, Vector2 size, IReadOnlyList<SceneLoader> loaders, bool withName = true)
@@ -30,7 +31,8 @@ internal static class ModelCardBuilder
         var pictureSize = new Vector2(size.X - 36f, size.Y - 36f - nameHeight);
         var picture = MenuUi.Picture(go.transform, "Picture", $"Sprites/models/{model.folder}/card.png", new Vector2(0f, nameHeight * 0.5f), pictureSize);
         if (comingSoon) picture.color = soonTint;
-        if (withName)
+        // A card still to come that has no name of its own says "coming soon" once, on its ribbon.
+        if (withName && !(comingSoon && model.nameKey == COMING_SOON_KEY))
             MenuUi.Localized(go.transform, "Name", model.nameKey, new Vector2(0f, -size.Y * 0.5f + nameHeight * 0.5f + 16f), new Vector2(size.X - 30f, nameHeight), 36, FrameworkUi.ink);
 
         var markSide = MathF.Min(88f, size.X * 0.3f);
@@ -78,6 +80,6 @@ internal static class ModelCardBuilder
         var go = GameObject.CreateUI("ComingSoon", card);
         FrameworkUi.Centred(go, new Vector2(0f, size.Y * 0.08f), new Vector2(size.X - 12f, 64f));
         FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.sunshine).raycastTarget = false;
-        MenuUi.Localized(go.transform, "Label", "COMING_SOON", new Vector2(0f, 3f), new Vector2(size.X - 40f, 52f), 34, FrameworkUi.ink);
+        MenuUi.Localized(go.transform, "Label", COMING_SOON_KEY, new Vector2(0f, 3f), new Vector2(size.X - 40f, 52f), 34, FrameworkUi.ink);
     }
 }
