@@ -28,6 +28,8 @@ public class LocalizationManager : Singleton<LocalizationManager>
     protected override void Awake()
     {
         base.Awake();
+        // A copy built by a return to the menu is on its way out; the first manager already has the table.
+        if (!ReferenceEquals(m_Instance, this)) return;
         DontDestroyOnLoad(gameObject);
         var fileName = isChinese ? localizationChineseSimplified : localizationOthers;
         StartCoroutine(LoadLocalizedText(fileName));
