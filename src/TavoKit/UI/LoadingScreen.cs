@@ -61,9 +61,14 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     protected override void OnDisable() => TavoManager.SceneLoaded -= OnSceneLoaded;
 
-    /// <summary>Shows the overlay from zero; <paramref name="image"/>, when given, becomes its background picture.</summary>
+    /// <summary>
+    /// Shows the overlay from zero; <paramref name="image"/>, when given, becomes its background picture. A
+    /// closing fade still under way from the last show is stopped, so it can neither hide the new show early
+    /// nor report it complete.
+    /// </summary>
     public void ShowLoadingCanvas(Sprite? image, string tips)
     {
+        Tween.Stop(gameObject, "value");
         if (screen != null && image != null) screen.sprite = image;
         if (tipsText != null) tipsText.text = tips ?? string.Empty;
         sceneLoaded = false;
