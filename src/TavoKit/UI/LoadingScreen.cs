@@ -44,6 +44,9 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     internal bool isClosing => closing;
 
+    /// <summary>The overlay is up: from a show until its closing fade has ended.</summary>
+    public bool isShowing { get; private set; }
+
     protected override void Awake()
     {
         base.Awake();
@@ -69,6 +72,7 @@ public class LoadingScreen : Singleton<LoadingScreen>
     public void ShowLoadingCanvas(Sprite? image, string tips)
     {
         Tween.Stop(gameObject, "value");
+        isShowing = true;
         if (screen != null && image != null) screen.sprite = image;
         if (tipsText != null) tipsText.text = tips ?? string.Empty;
         sceneLoaded = false;
@@ -129,6 +133,7 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     public void OnFadeLoadingCanvasComplete()
     {
+        isShowing = false;
         if (canvasGroup != null)
         {
             canvasGroup.alpha = 0f;
