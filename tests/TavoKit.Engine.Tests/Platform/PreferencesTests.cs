@@ -120,6 +120,23 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void A_save_that_keeps_failing_is_tried_again_less_and_less_often()
+    {
+        using var folder = new TempDataFolder();
+        Directory.CreateDirectory(folder.Path);
+        var blocker = folder.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        Application.OverridePersistentDataPath(Path.Combine(blocker, "data"));
+        using var host = new EngineHost(new FixedStepClock(0.1f));
+
+        Preferences.SetInt("liked", 1);
+        host.Frames(300); // 30 s
+
+        var warnings = folder.Captured.LinesAt(LogLevel.Warning).Count(l => l.StartsWith("[Preferences]"));
+        Assert.InRange(warnings, 1, 8);
+    }
+
+    [Fact]
     public void Save_replaces_the_file_and_leaves_no_temporary_file()
     {
         using var folder = new TempDataFolder();
