@@ -73,4 +73,30 @@ public class ScreenShapeTests
         AssertWhole(leave, width, height, "model screen");
         AssertWhole(EngineObject.FindObjectOfType<TavoKit.Assemble2D.PartListController>()!, width, height, "model screen");
     }
+    [Theory]
+    [InlineData("ShootingRange", 1024, 768)]
+    [InlineData("ShootingRange", 2520, 1080)]
+    [InlineData("ShootingRange", 960, 1040)]
+    [InlineData("SpaceShooter", 1024, 768)]
+    [InlineData("SpaceShooter", 2520, 1080)]
+    [InlineData("SpaceShooter", 960, 1040)]
+    public void A_mini_game_s_screens_and_controls_stay_whole(string scene, int width, int height)
+    {
+        using var menu = new ShippedMenu(width, height);
+        TavoKit.Manager.TavoManager.instance.LoadSceneByName(scene, false, false);
+        Assert.True(menu.engine.RunUntil(() => SceneManager.GetActiveScene().name == scene, 120));
+        menu.engine.RunFor(1.5f);
+
+        var checkedButtons = 0;
+        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
+        {
+            foreach (var button in canvas.GetComponentsInChildren<Button>(true))
+            {
+                AssertWhole(button, width, height, scene);
+                checkedButtons++;
+            }
+            foreach (var text in canvas.GetComponentsInChildren<Text>(true)) AssertWhole(text, width, height, scene);
+        }
+        Assert.True(checkedButtons > 0, "the mini game shows something to tap");
+    }
 }
