@@ -87,9 +87,9 @@ done < <(awk '$3 == "reward" { print $1 }' "$plan")
 # together MUSIC "EFFECT@SECONDS ..." — the peak of the effects mixed at their offsets plus the
 # music's peak (the worst case: the loudest sample of the loop falls on the loudest of the mix).
 together() {
-    local music="$1" inputs=() spec name offset i=0
-    for spec in $2; do
-        name="${spec%@*}"; offset="${spec#*@}"
+    local music="$1" inputs=() sound name offset i=0
+    for sound in $2; do
+        name="${sound%@*}"; offset="${sound#*@}"
         sox "$dir/$name" -e floating-point -b 32 "$work/t$i.wav" pad "$offset"
         inputs+=(-v 1 "$work/t$i.wav"); i=$((i + 1))
     done
