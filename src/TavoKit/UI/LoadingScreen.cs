@@ -44,6 +44,9 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     internal bool isClosing => closing;
 
+    /// <summary>The overlay is up: shown and not yet closed.</summary>
+    public bool isShowing { get; private set; }
+
     protected override void Awake()
     {
         base.Awake();
@@ -68,6 +71,7 @@ public class LoadingScreen : Singleton<LoadingScreen>
         if (tipsText != null) tipsText.text = tips ?? string.Empty;
         sceneLoaded = false;
         startLoading = true;
+        isShowing = true;
         closing = false;
         timer = 0f;
         shownPercent = -1;
@@ -134,6 +138,7 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     private void OnCloseLoadingCanvasComplete()
     {
+        isShowing = false;
         LoadingComplete?.Invoke();
         if (overlayCamera != null) overlayCamera.enabled = false;
     }

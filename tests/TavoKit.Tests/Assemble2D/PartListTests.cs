@@ -75,7 +75,8 @@ public class PartListTests : IDisposable
         MoveTo(start + new Vector2(-40f, -30f));
         MoveTo(start + new Vector2(50f, -80f));
         Assert.Equal(0f, ui.content.localPosition.X);
-        Assert.NotEqual(0f, ui.content.anchoredPosition.Y);
+        // Two buttons fit the list, so a held part's pull has nowhere to scroll it.
+        Assert.Equal(0f, ui.content.anchoredPosition.Y);
         Release(start + new Vector2(50f, -80f));
 
         Assert.Empty(ui.listEvents);
