@@ -65,7 +65,8 @@ public class ModelSceneTests
 
         Assert.All(run.manager.GetComponentsInChildren<Part>(), p => Assert.Equal(ModelLooks.active, p.thumb!.color));
         Assert.True(run.manager.allDone);
-        Assert.Equal(run.manager.cameraInitSize, Engine.Camera.main!.orthographicSize);
+        // Back at the whole model, as fitted to the window.
+        Assert.Equal(run.manager.FittedFraming(-1).size, Engine.Camera.main!.orthographicSize, 4);
         Assert.Contains($"[AssembleManager] {key} completed", run.log.Lines);
         var reread = new TavoKit.GameSave.GameSave();
         Assert.True(new EncryptedJsonSaver().Load(reread));
