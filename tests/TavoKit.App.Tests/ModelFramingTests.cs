@@ -23,7 +23,7 @@ public class ModelFramingTests
 
     [Theory]
     [MemberData(nameof(ModelsAndWindows))]
-    public void Every_slot_of_every_step_shows_clear_of_the_list_banner_and_leave_control(string scene, int width, int height)
+    public void Every_slot_of_every_step_shows_clear_of_the_list_banner_and_leave_control_over_a_covering_background(string scene, int width, int height)
     {
         using var run = new HeadlessModelRun();
         Screen.SetSize(width, height);
@@ -35,9 +35,15 @@ public class ModelFramingTests
         var free = StepFraming.FreePixels(width, height, scale, reserve, CornerAvoidance.None);
         var corner = Rect.MinMaxRect(0f, height - reserve.cornerHeight * scale, reserve.cornerWidth * scale, height);
 
-        for (var step = 0; step < manager.steps.Length; step++)
+        var background = GameObject.Find("Background")!.GetComponent<SpriteRenderer>()!.bounds;
+        for (var step = -1; step < manager.steps.Length; step++)
         {
             var (position, size) = manager.FittedFraming(step);
+            var half = new Vector2(size * width / height, size);
+            Assert.True(background.min.X <= position.X - half.X + 0.01f && background.max.X >= position.X + half.X - 0.01f
+                && background.min.Y <= position.Y - half.Y + 0.01f && background.max.Y >= position.Y + half.Y - 0.01f,
+                $"{scene} step {step} at {width}x{height}: the background does not cover the view");
+            if (step < 0) continue;
             foreach (var part in manager.steps[step].GetPartList())
             {
                 foreach (var bounds in new[] { part.GetComponent<BoxCollider2D>()!.bounds, part.GetComponent<SpriteRenderer>()!.bounds })

@@ -18,10 +18,13 @@ public class ModelSceneTests
         run.Load("Robot");
 
         var camera = Engine.Camera.main!;
-        Assert.Equal(new Vector3(0f, 0f, -10f), camera.transform.position);
-        Assert.Equal(4.5f, camera.orthographicSize);
-        Assert.True(camera.orthographic);
         var manager = run.manager;
+        // The authored whole-model framing, fitted so the robot's feet stand clear of the banner strip.
+        Assert.Equal(new Vector3(0f, 0f, -10f), manager.cameraInitPosition);
+        Assert.Equal(4.5f, manager.cameraInitSize);
+        Assert.Equal(manager.FittedFraming(-1), (camera.transform.position, camera.orthographicSize));
+        Assert.InRange(camera.orthographicSize, 4.5f, 4.7f);
+        Assert.True(camera.orthographic);
         Assert.Equal("ROBOT_ASSEMBLED", manager.assemblePrefKey);
         Assert.Equal("Kleff-Dino", manager.targetSceneName);
         Assert.Equal(5, manager.steps.Length);

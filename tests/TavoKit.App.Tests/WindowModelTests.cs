@@ -40,6 +40,7 @@ public class WindowModelTests
             (FIRST_DRAG - 5, "silhouettes"),
             (miss.frame + DRAG_MOVES + 3, "miss"),
             (neck.frame + DRAG_MOVES - 6, "drag"),
+            (frame + 10, "celebration"),
             (end, "done"),
         };
         var args = new List<string> { "--scene", "Robot", "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", Step,

@@ -36,8 +36,13 @@ public static class ModelSceneBuilder
             AssemblyScreenBuilder.Build();
             return;
         }
-        BuildBackground(model, framing);
+        var background = BuildBackground(model, framing);
         var manager = BuildModel(model);
+        background?.gameObject.AddComponent<BackgroundCover>(c =>
+        {
+            c.background = background;
+            c.manager = manager;
+        });
         var screen = AssemblyScreenBuilder.Build();
         manager.screenReserve = AssemblyScreenBuilder.reserve;
         manager.screenScaler = screen.assembleCanvas?.GetComponent<CanvasScaler>();
@@ -53,15 +58,16 @@ public static class ModelSceneBuilder
         camera.backgroundColor = ModelLooks.backdrop;
     }
 
-    private static void BuildBackground(ModelData model, ModelCamera framing)
+    private static SpriteRenderer? BuildBackground(ModelData model, ModelCamera framing)
     {
-        if (!ModelFile.SpriteExists(model.background)) return;
+        if (!ModelFile.SpriteExists(model.background)) return null;
         var background = new GameObject("Background");
         var p = ToVector3(framing.position);
         background.transform.position = new Vector3(p.X, p.Y, 0f);
         var renderer = background.AddComponent<SpriteRenderer>();
         renderer.sprite = Sprite.Create(Textures.Load(model.background));
         renderer.sortingOrder = BACKGROUND_ORDER;
+        return renderer;
     }
 
     private static AssembleManager BuildModel(ModelData model)

@@ -138,8 +138,9 @@ public class AssembleManager : Singleton<AssembleManager>
         completionSaved = false;
         currentStep = 0;
         framedStep = -1;
+        var filled = FillSteps();
         FitCameraNow();
-        if (!FillSteps()) return;
+        if (!filled) return;
         // Behind a loading screen the crumble would play unseen: it begins once the screen has closed.
         if (LoadingScreen.IsInstanceExists && LoadingScreen.instance.isShowing)
         {
@@ -154,6 +155,7 @@ public class AssembleManager : Singleton<AssembleManager>
     {
         if (!waitingForLoadingScreen) return;
         StopWaitingForLoadingScreen();
+        Log.Info("[AssembleManager] the loading screen has closed; the model crumbles now.");
         StartCoroutine(BeginAssemble());
     }
 

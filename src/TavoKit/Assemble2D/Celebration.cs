@@ -125,7 +125,8 @@ public class Celebration : Behaviour
             from = new Vector2(centre.X + (left ? -1.05f : 1.05f) * halfWidth, centre.Y + GameRandom.Range(-0.8f, 0.2f) * halfHeight);
             velocity = new Vector2((left ? 1f : -1f) * GameRandom.Range(0.5f, 1.3f) * halfWidth, GameRandom.Range(0.9f, 1.7f) * halfHeight);
             piece.transform.localScale = new Vector3(1.6f * size, 2.8f * size, 1f);
-            colours[i] = confettiColors.Length > 0 ? confettiColors[i % confettiColors.Length] : Color.white;
+            // Both edges get every colour: the sides alternate, so the colours step every second piece.
+            colours[i] = confettiColors.Length > 0 ? confettiColors[(i / 2) % confettiColors.Length] : Color.white;
         }
         velocities[i] = velocity;
         spins[i] = GameRandom.Range(-540f, 540f);
