@@ -130,6 +130,10 @@ public class ModelSceneTests
     [InlineData("\"name\": \"Hips\"", "\"name\": \"Body\"", "'Body'", false)]
     [InlineData("robot/hips.png", "robot/nothing.png", "'Hips'", true)]
     [InlineData("\"parts\": [", "\"parts\": 3, \"x\": [", "'tiny'", false)]
+    [InlineData("\"name\": \"Head\"", "\"name\": \"Body\"", "'Body'", true)]
+    [InlineData("\"step\": 1, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "\"step\": 0, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "step 1", true)]
+    [InlineData("\"position\": [0, -0.7]", "\"position\": [\"NaN\", 1e38]", "'Body'", true)]
+    [InlineData("\"cameraPosition\": [1, 1, -10], \"cameraSize\": 3", "\"cameraPosition\": [1, 1, -10], \"cameraSize\": 0", "step 1", true)]
     public void A_faulty_model_file_still_loads_a_scene_that_names_the_fault_and_can_be_left(string original, string replacement, string named, bool assemblyRuns)
     {
         var text = ModelFileTests.TINY.Replace(original, replacement);
