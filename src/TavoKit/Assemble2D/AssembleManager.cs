@@ -331,20 +331,13 @@ public class AssembleManager : Singleton<AssembleManager>
             Log.Error("[AssembleManager.PositionCamera] there is no main camera.");
             return;
         }
+        // Remembered so a resize during the move can send it on to the new fit with the same ending.
         moveComplete = oncomplete;
         moveEndsAt = Time.time + duration;
         fittedWidth = Screen.width;
         fittedHeight = Screen.height;
-        Tween.MoveTo(camera.gameObject, Tween.Hash("position", position, "time", duration, "oncomplete", nameof(OnCameraArrived), "oncompletetarget", gameObject));
+        Tween.MoveTo(camera.gameObject, Tween.Hash("position", position, "time", duration, "oncomplete", oncomplete, "oncompletetarget", gameObject));
         Tween.ValueTo(gameObject, Tween.Hash("from", camera.orthographicSize, "to", size, "time", duration, "onupdate", nameof(OnUpdateCameraSize)));
-    }
-
-    /// <summary>The camera's move has ended: its completion method runs (the move is over before it does).</summary>
-    public void OnCameraArrived()
-    {
-        var complete = moveComplete;
-        moveComplete = null;
-        if (complete is not null) SendMessage(complete);
     }
 
     public void OnUpdateCameraSize(object value)

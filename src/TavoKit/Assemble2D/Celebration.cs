@@ -183,7 +183,7 @@ public class Celebration : Behaviour
                     var angle = 6f * MathF.Sin(2f * MathF.PI * t) * calm;
                     var thump = MathF.Pow(MathF.Abs(MathF.Cos(2f * MathF.PI * t)), 6f) * calm;
                     PoseModel(new Vector3(0f, -0.5f * amplitude * thump, 0f), angle, 1f);
-                    Beat(t + 0.25f, 0.5f);
+                    Beat(t, 0.5f);
                     break;
                 }
             case CelebrationKind.Bounce:
