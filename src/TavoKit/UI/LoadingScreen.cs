@@ -44,7 +44,7 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     internal bool isClosing => closing;
 
-    /// <summary>The overlay is up: shown and not yet closed.</summary>
+    /// <summary>The overlay is up: from a show until its closing fade has ended.</summary>
     public bool isShowing { get; private set; }
 
     protected override void Awake()
@@ -64,14 +64,19 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     protected override void OnDisable() => TavoManager.SceneLoaded -= OnSceneLoaded;
 
-    /// <summary>Shows the overlay from zero; <paramref name="image"/>, when given, becomes its background picture.</summary>
+    /// <summary>
+    /// Shows the overlay from zero; <paramref name="image"/>, when given, becomes its background picture. A
+    /// closing fade still under way from the last show is stopped, so it can neither hide the new show early
+    /// nor report it complete.
+    /// </summary>
     public void ShowLoadingCanvas(Sprite? image, string tips)
     {
+        Tween.Stop(gameObject, "value");
+        isShowing = true;
         if (screen != null && image != null) screen.sprite = image;
         if (tipsText != null) tipsText.text = tips ?? string.Empty;
         sceneLoaded = false;
         startLoading = true;
-        isShowing = true;
         closing = false;
         timer = 0f;
         shownPercent = -1;
@@ -128,6 +133,7 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     public void OnFadeLoadingCanvasComplete()
     {
+        isShowing = false;
         if (canvasGroup != null)
         {
             canvasGroup.alpha = 0f;
@@ -138,7 +144,6 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     private void OnCloseLoadingCanvasComplete()
     {
-        isShowing = false;
         LoadingComplete?.Invoke();
         if (overlayCamera != null) overlayCamera.enabled = false;
     }
