@@ -107,6 +107,8 @@ public sealed class DesktopHost : IHostObject, IDisposable
             case "initAds":
                 InitAds(Text(args, 0));
                 return null;
+            case "isAdsOff":
+                return ads.enabled ? no : yes;
             case "isBannerAdShown":
                 return ads.bannerShown ? yes : no;
             case "showBannerAd":
