@@ -43,6 +43,7 @@ public static class GrownUpsCheckBuilder
         var panel = GameObject.CreateUI("Panel", canvas.transform);
         FrameworkUi.Centred(panel, Vector2.Zero, panelSize);
         FrameworkUi.SlicedImage(panel, FrameworkUi.PANEL_SPRITE, FrameworkUi.panelBorder, FrameworkUi.cream);
+        panel.AddComponent<FitInside>();
 
         var title = Label(panel.transform, "Title", titleCentre, new Vector2(640f, 60f), 34, FrameworkUi.Hex(0x8E9AAF), latin);
         var question = Label(panel.transform, "Question", questionCentre, new Vector2(780f, 110f), 52, FrameworkUi.ink, latin);

@@ -4,7 +4,6 @@ using TavoKit.App.GrownUps;
 using TavoKit.Assemble2D;
 using TavoKit.Audio;
 using TavoKit.Engine;
-using TavoKit.Localization;
 using TavoKit.UI;
 
 namespace TavoKit.App.Menu;
@@ -31,7 +30,10 @@ internal static class SettingsScreenBuilder
     public static readonly Vector2 backCentre = new(0f, -270f);
     public static readonly Vector2 switchSize = new(380f, 80f);
 
-    private static readonly string[] languageKeys = { "LANGUAGE_SYSTEM", "LANGUAGE_ENGLISH", "LANGUAGE_CHINESE" };
+    private static readonly string[] languageKeys = { "LANGUAGE_SYSTEM", "LANGUAGE_ENGLISH", CHINESE_NAME };
+
+    /// <summary>The Chinese choice is always named in Chinese, whatever the language of the screen.</summary>
+    public const string CHINESE_NAME = "简体中文";
 
     /// <summary>The centre of the language button for <paramref name="choice"/>, from the panel's centre.</summary>
     public static Vector2 LanguageCentre(LanguageChoice choice) => new(languageTitleCentre.X + ((int)choice - 1) * LANGUAGE_SPACING, LANGUAGE_Y);
@@ -46,6 +48,7 @@ internal static class SettingsScreenBuilder
         var panel = GameObject.CreateUI("Panel", go.transform);
         FrameworkUi.Centred(panel, Vector2.Zero, panelSize);
         FrameworkUi.SlicedImage(panel, FrameworkUi.PANEL_SPRITE, FrameworkUi.panelBorder, FrameworkUi.cream);
+        panel.AddComponent<FitInside>();
         MenuUi.Localized(panel.transform, "Title", "GROWNUPS_CORNER", new Vector2(0f, 262f), new Vector2(700f, 80f), 56, FrameworkUi.ink);
 
         var music = Slider(panel.transform, "Music", "Sprites/ui/music.png", musicCentre);
@@ -127,10 +130,8 @@ internal static class SettingsScreenBuilder
         FrameworkUi.Centred(go, centre, languageSize);
         background = FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, GrownUpsCorner.notChosen);
         var button = go.AddComponent<Button>();
-        var label = chineseName
-            ? MenuUi.Literal(go.transform, "Label", LocalizationManager.Localized(labelKey), new Vector2(0f, 3f), languageSize - new Vector2(20f, 14f), 30, FrameworkUi.ink, Fonts.Load(FrameworkUi.CHINESE_FONT))
-            : MenuUi.Localized(go.transform, "Label", labelKey, new Vector2(0f, 3f), languageSize - new Vector2(20f, 14f), 30, FrameworkUi.ink);
-        if (chineseName) label.text = "简体中文";
+        if (chineseName) MenuUi.Literal(go.transform, "Label", CHINESE_NAME, new Vector2(0f, 3f), languageSize - new Vector2(20f, 14f), 30, FrameworkUi.ink, Fonts.Load(FrameworkUi.CHINESE_FONT));
+        else MenuUi.Localized(go.transform, "Label", labelKey, new Vector2(0f, 3f), languageSize - new Vector2(20f, 14f), 30, FrameworkUi.ink);
         return button;
     }
 }
