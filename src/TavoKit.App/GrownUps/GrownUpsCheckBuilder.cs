@@ -59,7 +59,7 @@ public static class GrownUpsCheckBuilder
 
         var close = GameObject.CreateUI("Close", panel.transform);
         FrameworkUi.Centred(close, closeCentre, closeSize);
-        FrameworkUi.SlicedImage(close, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.coral);
+        FrameworkUi.SlicedImage(close, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.creamShade);
         var closeButton = close.AddComponent<Button>();
         var cross = GameObject.CreateUI("Icon", close.transform);
         FrameworkUi.Centred(cross, new Vector2(0f, 3f), closeSize - new Vector2(30f, 30f));

@@ -128,6 +128,26 @@ public class GrownUpsCornerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void Every_control_of_the_corner_stays_on_screen_in_every_window_shape(int width, int height)
+    {
+        OpenCorner();
+        Screen.SetSize(width, height);
+        fixture.engine.Frames(2);
+
+        foreach (var graphic in corner.transform.Find("Panel")!.GetComponentsInChildren<Graphic>())
+        {
+            var rect = RectTransformUtility.GetScreenRect((RectTransform)graphic.transform);
+            Assert.True(rect.xMin >= -0.5f && rect.yMin >= -0.5f && rect.xMax <= width + 0.5f && rect.yMax <= height + 0.5f,
+                $"{graphic.gameObject.name} at {rect} leaves the {width}x{height} window");
+        }
+        Tap(Part<Toggle>("MuteAllSwitch"));
+        Assert.True(MuteAll.isOn, "the switches still answer where they are drawn");
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
     [InlineData(false, false)]
