@@ -2,6 +2,7 @@ using TavoKit.App.Framework;
 using TavoKit.Engine;
 using TavoKit.Localization;
 using TavoKit.Tips;
+using TavoKit.UI;
 
 namespace TavoKit.App.GrownUps;
 
@@ -51,7 +52,10 @@ public static class GameLanguage
         _ => null,
     };
 
-    /// <summary>Every localized text, shown or not, reads its key again in the new language's letters; so does the dialog.</summary>
+    /// <summary>
+    /// Every localized text, shown or not, reads its key again in the new language's letters; the dialog and
+    /// the loading screen take the new letters too. Screens built later are built in the new language.
+    /// </summary>
     private static void RefreshTexts()
     {
         var latin = Fonts.Load(FrameworkUi.LATIN_FONT);
@@ -64,7 +68,14 @@ public static class GameLanguage
             text.text = LocalizationManager.instance.GetLocalizedValue(localized.key);
             if (ReferenceEquals(text.font, latin) || ReferenceEquals(text.font, chinese)) text.font = font;
         }
-        if (!TipsManager.IsInstanceExists || !TipsManager.instance.tipsCanvas.IsAlive()) return;
-        foreach (var text in TipsManager.instance.tipsCanvas!.GetComponentsInChildren<Text>(true)) text.font = font;
+        // The screens that live for the whole run fill their texts from the table each time they show.
+        if (TipsManager.IsInstanceExists) SwapFonts(TipsManager.instance, latin, chinese, font);
+        if (LoadingScreen.IsInstanceExists) SwapFonts(LoadingScreen.instance, latin, chinese, font);
+    }
+
+    private static void SwapFonts(Component root, Font latin, Font chinese, Font font)
+    {
+        foreach (var text in root.GetComponentsInChildren<Text>(true))
+            if (ReferenceEquals(text.font, latin) || ReferenceEquals(text.font, chinese)) text.font = font;
     }
 }

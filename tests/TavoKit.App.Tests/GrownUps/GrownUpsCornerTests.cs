@@ -6,6 +6,7 @@ using TavoKit.Engine;
 using TavoKit.GameSave;
 using TavoKit.Localization;
 using TavoKit.Tips;
+using TavoKit.UI;
 
 namespace TavoKit.App.Tests.GrownUps;
 
@@ -116,6 +117,7 @@ public class GrownUpsCornerTests : IDisposable
         Assert.Equal("家长设置", title.text);
         Assert.Same(Fonts.Load("Fonts/NotoSansSC-Subset.otf"), title.font);
         Assert.Same(Fonts.Load("Fonts/NotoSansSC-Subset.otf"), TipsManager.instance.tipsCanvas!.tips!.font);
+        Assert.All(LoadingScreen.instance.GetComponentsInChildren<Text>(true), t => Assert.Same(Fonts.Load("Fonts/NotoSansSC-Subset.otf"), t.font));
         Assert.Equal(GrownUpsCorner.chosen, Part<Image>("LanguageChinese").color);
 
         Tap(Part<Button>("LanguageEnglish"));
