@@ -68,7 +68,9 @@ internal static class SettingsScreenBuilder
             languageChoices[i] = Choice(panel.transform, "Language" + choice, languageKeys[i], LanguageCentre(choice), choice == LanguageChoice.Chinese, out languageButtons[i]);
         }
 
-        var reset = MenuUi.RoundButton(panel.transform, "ResetButton", resetCentre, new Vector2(380f, 84f), FrameworkUi.Hex(0x8E9AAF), null, "RESET_PROGRESS", 34, static () => { });
+        GrownUpsCorner? corner = null;
+        MenuUi.RoundButton(panel.transform, "ResetButton", resetCentre, new Vector2(380f, 84f), FrameworkUi.Hex(0x8E9AAF), null, "RESET_PROGRESS", 34,
+            () => corner!.AskReset());
 
         var privacyObject = GameObject.CreateUI("PrivacyLine", panel.transform);
         FrameworkUi.Centred(privacyObject, privacyCentre, new Vector2(1060f, 84f));
@@ -80,7 +82,7 @@ internal static class SettingsScreenBuilder
         MenuUi.RoundButton(panel.transform, "BackButton", backCentre, new Vector2(260f, 84f), FrameworkUi.coral, "Sprites/ui/back.png", "BACK", 38,
             () => controller().CloseSetting());
 
-        var corner = go.AddComponent<GrownUpsCorner>(c =>
+        corner = go.AddComponent<GrownUpsCorner>(c =>
         {
             c.muteToggle = mute;
             c.adsToggle = ads;
@@ -94,8 +96,6 @@ internal static class SettingsScreenBuilder
             var choice = (LanguageChoice)i;
             languageChoices[i].onClick.AddListener(() => corner.ChooseLanguage(choice));
         }
-        reset.onClick.RemoveAllListeners();
-        reset.onClick.AddListener(corner.AskReset);
         return go.AddComponent<FadingCanvas>();
     }
 

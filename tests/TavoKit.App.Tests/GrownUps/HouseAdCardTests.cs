@@ -1,4 +1,5 @@
 using TavoKit.App.GrownUps;
+using TavoKit.App.Host;
 using TavoKit.Assemble2D;
 using TavoKit.Bridge;
 using TavoKit.Engine;
@@ -22,7 +23,6 @@ public class HouseAdCardTests : IDisposable
         fixture.engine.WithScenes(GameScenes.buildList.ToArray());
         fixture.engine.LoadSceneNow("Menu");
         Assert.True(fixture.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.mainCanvas!.gameObject.activeSelf, 120));
-        fixture.ads.interstitialGap = 0f;
     }
 
     public void Dispose()
@@ -33,8 +33,11 @@ public class HouseAdCardTests : IDisposable
 
     private void ShowAndTapCard()
     {
+        fixture.ads.interstitialGap = 0f;
         Assert.True(AdsManager.instance.IsInterstitialAdReady(0));
         AdsManager.instance.ShowInterstitialAd(ended.Add, 0);
+        // The loader the card leads to may roll for an ad of its own; none is due so soon after this one.
+        fixture.ads.interstitialGap = HouseAds.DEFAULT_INTERSTITIAL_GAP;
         fixture.engine.Frame();
         var card = fixture.ads.layout.card.center;
         fixture.Tap(card.X, card.Y);
