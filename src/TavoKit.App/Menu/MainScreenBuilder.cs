@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavoKit.App.Framework;
+using TavoKit.App.GrownUps;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
 using TavoKit.UI;
@@ -39,7 +40,7 @@ public static class MainScreenBuilder
         MenuUi.RoundButton(go.transform, "GamesButton", gamesOffset, new Vector2(250f, 100f), FrameworkUi.grass, "Sprites/ui/star.png", "GAMES", 40,
             () => controller().ShowGameList(), MenuUi.bottomLeft);
         MenuUi.RoundButton(go.transform, "SettingsButton", settingsOffset, new Vector2(100f, 100f), FrameworkUi.sky, "Sprites/ui/settings.png", null, 0,
-            () => controller().ShowSetting(), MenuUi.bottomLeft);
+            () => GrownUpsCheck.Ask(() => controller().ShowSetting()), MenuUi.bottomLeft);
         FeaturedDino(go.transform);
 
         var privacy = MenuUi.RoundButton(go.transform, "PrivacyButton", privacyOffset, new Vector2(200f, 64f), FrameworkUi.Hex(0x8E9AAF), null, "PRIVACY", 28,
