@@ -56,12 +56,24 @@ public class GameManager : Singleton<GameManager>
     [NonSerialized] public UserPref? counterPref;
     [NonSerialized] public UserPref? skipIntroPref;
 
+    private bool followingPauseScreen;
+    private bool gameOverPending;
+
     public bool isGameStart { get; private set; }
 
     /// <summary>True before play begins, while the pause screen is up and after game over.</summary>
     public bool isPaused { get; private set; } = true;
 
     public bool isGameOver { get; private set; }
+
+    /// <summary>
+    /// True while a running game is held on the pause screen: nothing of the game may move, fire, spawn,
+    /// tick, score or retire. False before play begins and after game over.
+    /// </summary>
+    public bool isPlayPaused => isGameStart && isPaused && !isGameOver;
+
+    /// <summary>Whether the scene's flow holds its game on the pause screen; false without a flow manager.</summary>
+    public static bool IsPlayPausedNow() => IsInstanceExists && instance.isPlayPaused;
     public float gameScore { get; private set; }
     public float bestScore { get; private set; }
 
@@ -204,12 +216,30 @@ public class GameManager : Singleton<GameManager>
         if (PlayerDataManager.IsInstanceExists) PlayerDataManager.instance.SaveData();
     }
 
+    /// <summary>
+    /// Ends the game after <paramref name="delay"/> seconds of play (the pause screen holds the wait), so
+    /// what ended it can be seen first. A second request while one waits is ignored.
+    /// </summary>
+    public void GameOver(bool win, float delay)
+    {
+        if (gameOverPending || isGameOver) return;
+        gameOverPending = true;
+        StartCoroutine(GameOverAfter(win, delay));
+    }
+
+    private IEnumerator GameOverAfter(bool win, float delay)
+    {
+        yield return new PlayTimeWait(delay);
+        gameOverPending = false;
+        GameOver(win);
+    }
+
     public void PauseGame()
     {
         PlayClick(1f);
         GamePause?.Invoke();
         isPaused = true;
-        pauseCanvas?.FadeIn(0.1f, null);
+        FollowPauseScreen();
     }
 
     public void ResumeGame()
@@ -217,7 +247,33 @@ public class GameManager : Singleton<GameManager>
         PlayClick(0.7f);
         GameResume?.Invoke();
         isPaused = false;
-        pauseCanvas?.FadeOut(0.25f, null, true);
+        FollowPauseScreen();
+    }
+
+    /// <summary>
+    /// The pause screen follows <see cref="isPaused"/>. A canvas drops a fade asked for while another runs,
+    /// so two quick presses of the back key would leave the screen and the state apart; instead the fade
+    /// that is wanted runs as soon as the running one has ended.
+    /// </summary>
+    private void FollowPauseScreen()
+    {
+        if (pauseCanvas == null || followingPauseScreen) return;
+        StartCoroutine(FollowPauseScreenRoutine(pauseCanvas));
+    }
+
+    private IEnumerator FollowPauseScreenRoutine(FadingCanvas screen)
+    {
+        followingPauseScreen = true;
+        while (screen.IsAlive())
+        {
+            while (screen.isFading) yield return null;
+            var wanted = isPaused && !isGameOver;
+            if (screen.gameObject.activeSelf == wanted) break;
+            if (wanted) screen.FadeIn(0.1f, null);
+            else screen.FadeOut(0.25f, null, true);
+            yield return null;
+        }
+        followingPauseScreen = false;
     }
 
     /// <summary>Back to the menu, without the loading screen.</summary>

@@ -62,6 +62,34 @@ public class GameManagerFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, 0.04f)]   // pause, then resume while the screen still fades in
+    [InlineData(false, 0.1f)]   // resume, then pause while the screen still fades out
+    public void However_fast_the_back_key_comes_the_pause_screen_shows_exactly_when_the_game_is_paused(bool startRunning, float gap)
+    {
+        var game = world.Play();
+        if (!startRunning)
+        {
+            game.PauseGame();
+            world.engine.RunFor(0.3f);
+        }
+        Press(game);
+        world.engine.RunFor(gap);
+        Press(game);
+        world.engine.RunFor(0.6f);
+
+        Assert.Equal(!startRunning, game.isPaused);
+        Assert.Equal(game.isPaused, world.pause.gameObject.activeSelf);
+        if (game.isPaused) Assert.Equal(1f, world.pause.canvasGroup!.alpha);
+        Assert.False(world.pause.isFading);
+    }
+
+    private static void Press(GameManager game)
+    {
+        if (game.isPaused) game.ResumeGame();
+        else game.PauseGame();
+    }
+
+    [Theory]
     [InlineData(10f, true, 25f, 25f, true)]   // a new record
     [InlineData(25f, true, 25f, 25f, false)]  // equal is no record
     [InlineData(30f, true, 5f, 30f, false)]   // below the best

@@ -21,10 +21,10 @@ public class RangeShotTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 10f, "+10.00")]
-    [InlineData(0.25f, 7.5f, "+7.50")]
-    [InlineData(1f, 0f, "+0.00")]
-    [InlineData(1.5f, 0f, "+0.00")]
+    [InlineData(0f, 10f, "+10")]
+    [InlineData(0.25f, 7.5f, "+8")]
+    [InlineData(1f, 0f, "+0")]
+    [InlineData(1.5f, 0f, "+0")]
     public void A_hit_scores_by_its_distance_to_the_bulls_eye_and_always_knocks_the_target_over(float eyeOffset, float points, string floating)
     {
         // The shot lands in the middle of the board's face; the bull's-eye is moved aside by eyeOffset.
@@ -38,10 +38,30 @@ public class RangeShotTests : IDisposable
         Assert.Contains(FloatingText.all, t => t.text == floating);
         Assert.Same(world.hitClip, world.range.sfxSource!.clip);
         Assert.True(world.range.sfxSource.isPlaying);
-        Assert.Same(board.transform, world.range.hitTarget);
+        Assert.Same(board.GetComponent<TargetManager>()!.bullEye, world.range.hitTarget);
         Assert.False(board.GetComponent<BoxCollider>()!.enabled);
         world.engine.RunFor(1.1f);
         Assert.False(board.IsAlive());
+    }
+
+    [Fact]
+    public void The_rising_texts_are_whole_numbers_that_add_up_to_the_whole_number_on_the_score_board()
+    {
+        // 0.7, 0.7 and 0.7 of a 10-point hit... of a 1-point board: the kept score has tenths, the texts do not.
+        world.bullEyeOffset = new Vector3(0.93f, 0f, 0f);
+        Play();
+        var shown = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            world.PlaceBoard(ahead + new Vector3(0f, 0f, i * 0.01f));
+            world.Fire();
+            shown.Add(FloatingText.all[^1].text);
+            world.engine.RunFor(1.2f);
+        }
+
+        Assert.Equal(2.1f, world.flow.gameScore, 3);
+        Assert.Equal(new[] { "+1", "+0", "+1" }, shown);
+        Assert.Equal(ShootingRangeManager.Shown(world.flow.gameScore), shown.Sum(t => int.Parse(t[1..])));
     }
 
     [Theory]
