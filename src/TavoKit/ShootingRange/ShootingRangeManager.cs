@@ -179,7 +179,9 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
             if (Physics.Raycast(ray, out var hit, SHOT_RANGE) && hit.collider is not null)
             {
                 var hittable = hit.collider.GetComponentInParent<Hittable>();
-                hittable?.HitEffect(hit.point);
+                // The mark lies flat on the face that was hit, turned to the player's side of it.
+                var normal = Vector3.Dot(hit.normal, ray.direction) > 0f ? -hit.normal : hit.normal;
+                hittable?.HitEffect(new HitContact(hit.point, normal));
                 var target = hit.collider.GetComponentInParent<TargetManager>();
                 if (target is not null)
                 {

@@ -130,6 +130,31 @@ public class RangeShotTests : IDisposable
         Assert.Equal(ahead.Z - 0.1f, placed.position.Z, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(-60f)]
+    public void A_shot_mark_lies_flat_on_the_face_it_hit_turned_to_the_player(float wallTurn)
+    {
+        Play();
+        Template mark = new("Mark", () => new GameObject("Mark"));
+        GameObject wall = null!;
+        world.engine.Build(() =>
+        {
+            wall = new GameObject("Wall");
+            wall.transform.position = ahead + new Vector3(0f, 1f, 0f);
+            wall.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, wallTurn * MathF.PI / 180f);
+            wall.AddComponent<BoxCollider>(c => c.size = new Vector3(20f, 20f, 0.2f));
+            wall.AddComponent<Hittable>(h => h.hitEffect = mark);
+        });
+
+        world.Fire();
+
+        var placed = Assert.Single(wall.transform.GetComponentsInChildren<Transform>(), t => t.name.StartsWith("Mark", StringComparison.Ordinal));
+        var face = -wall.transform.forward;
+        Assert.True(Vector3.Dot(placed.up, face) > 0.999f, $"the mark's up {placed.up} is not the face's normal {face}");
+    }
+
     [Fact]
     public void While_a_hit_sound_plays_further_shots_make_no_sound_and_a_shot_into_the_sky_misses()
     {
