@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -18,7 +17,6 @@ public sealed unsafe class SceneRenderer : IFrameSystem
     private DrawItem[] items = new DrawItem[256];
     private int itemCount;
     private readonly Dictionary<Engine.Shader, GpuShader?> gpuShaders = new();
-    private readonly byte[] textBuffer = new byte[512];
     private Material? boundMaterial;
     private int boundVersion;
     private GpuShader? boundShader;
@@ -57,7 +55,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
-        DrawFloatingTexts(height);
+        FloatingTextDrawer.DrawAll(width, height);
         DrawPasses.DrawAll();
         Rlgl.DrawRenderBatchActive();
     }
@@ -307,32 +305,6 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         gpu = GpuShader.Compile(shader);
         gpuShaders[shader] = gpu;
         return gpu;
-    }
-
-    private void DrawFloatingTexts(int height)
-    {
-        var texts = FloatingText.all;
-        if (texts.Count == 0) return;
-        var camera = Camera.main;
-        if (camera is null) return;
-        var font = RaylibApi.GetFontDefault();
-        for (var i = 0; i < texts.Count; i++)
-        {
-            var text = texts[i];
-            if (!text.isActiveAndEnabled || string.IsNullOrEmpty(text.text)) continue;
-            var screen = camera.WorldToScreenPoint(text.transform.position);
-            if (screen.Z < 0f) continue;
-            var length = Encoding.UTF8.GetBytes(text.text.AsSpan(), textBuffer.AsSpan(0, textBuffer.Length - 1));
-            textBuffer[length] = 0;
-            var c = text.currentColor;
-            fixed (byte* utf8 = textBuffer)
-            {
-                var size = RaylibApi.MeasureTextEx(font, (sbyte*)utf8, text.fontSize, text.fontSize / 10f);
-                var at = new Vector2(screen.X - size.X / 2f, height - screen.Y - size.Y / 2f);
-                RaylibApi.DrawTextEx(font, (sbyte*)utf8, at, text.fontSize, text.fontSize / 10f,
-                    new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a)));
-            }
-        }
     }
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -41,6 +41,9 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     public float totalTime = ROUND_TIME;
     public Slider? sensitiveSlider;
 
+    /// <summary>The face of the rising "+points" texts: the game's own, like the score board's.</summary>
+    public Font? risingTextFont;
+
     [NonSerialized] public Transform? hitTarget;
     [NonSerialized] public float timer;
     [NonSerialized] public float spawnTimer;
@@ -112,7 +115,8 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
             RisingText.Show(hitTarget, "+" + step.ToString(CultureInfo.InvariantCulture), new RisingTextStyle
             {
                 color = Color.Lerp(Color.white, Color.yellow, score),
-                size = GameRandom.Range(60, 65),
+                // Sized for the 720-pixel-high layout, like the screens, and grown with the window.
+                size = (int)MathF.Round(GameRandom.Range(60, 65) * (Screen.height > 0 ? Screen.height / 720f : 1f)),
                 speed = GameRandom.Range(10, 20),
                 verticalAcceleration = 1f,
                 verticalFactorScale = GameRandom.Range(1.2f, 3f),
@@ -121,6 +125,8 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
                 animationSpeed = 0.5f,
                 extraDelayTime = 2f,
                 fadeSpeed = 400f,
+                font = risingTextFont,
+                shadow = new Color(0.18f, 0.23f, 0.35f, 0.55f),
             });
         }
         GameManager.instance.Score(points);

@@ -45,6 +45,24 @@ public class RangeShotTests : IDisposable
     }
 
     [Fact]
+    public void A_hits_points_rise_from_just_over_the_boards_rim_in_the_games_font()
+    {
+        var font = new Font("Game", "Fonts/game.ttf");
+        Play();
+        world.range.risingTextFont = font;
+        var board = world.PlaceBoard(ahead);
+
+        world.Fire();
+
+        var text = FloatingText.all[^1];
+        Assert.Same(font, text.font);
+        var eye = board.GetComponent<TargetManager>()!.bullEye!.position;
+        // The board is 2 units across: the text starts over its rim, straight above the bull's-eye.
+        Assert.Equal(eye + new Vector3(0f, ShootingRangeManager.RISING_TEXT_HEIGHT, 0f), text.transform.position);
+        Assert.True(ShootingRangeManager.RISING_TEXT_HEIGHT > 1f);
+    }
+
+    [Fact]
     public void The_rising_texts_are_whole_numbers_that_add_up_to_the_whole_number_on_the_score_board()
     {
         // 0.7, 0.7 and 0.7 of a 10-point hit... of a 1-point board: the kept score has tenths, the texts do not.
