@@ -106,7 +106,7 @@ public static class DesktopProgram
 
         using var host = new EngineHost(options.fixedStep is { } step ? new FixedStepClock(step) : new RealClock());
         if (options.seed is { } seedValue) GameRandom.InitState(seedValue);
-        host.WithScenes(scenes.ToArray());
+        host.WithScenes(GameScenes.StartingIn(scenes, startIndex));
         // The game's ads, services, analytics and store calls reach the desktop host from the first scene on.
         using var desktopHost = new DesktopHost(new HouseAds(HouseAdsSwitch.AdsOn(options.noAds))).Install();
         var runner = new DesktopRunner(host, desktop);

@@ -21,7 +21,6 @@ public static class SpaceShooterScene
 
     public static void Build()
     {
-        StandAloneManagers.Ensure();
         BuildCamera();
         BuildFlow();
         BuildBackground();
@@ -135,7 +134,6 @@ public static class SpaceShooterScene
     /// <summary>The shared intro, play, pause and result screens around the flow manager.</summary>
     private static void BuildFlow()
     {
-        var manager = MiniGameScreens.Build(GAME_NAME, TITLE_KEY);
-        manager.gameObject.AddComponent<StandAloneIntro>();
+        MiniGameScreens.Build(GAME_NAME, TITLE_KEY);
     }
 }

@@ -58,6 +58,7 @@ public class GameManager : Singleton<GameManager>
 
     private bool followingPauseScreen;
     private bool gameOverPending;
+    private bool introShown;
 
     public bool isGameStart { get; private set; }
 
@@ -126,17 +127,41 @@ public class GameManager : Singleton<GameManager>
             yield return WaitForEndOfFrame.instance;
 
         GameInit?.Invoke();
+
+        // Opened without the loading overlay (from the command line, say): nothing will announce its end.
+        if (!LoadingScreen.IsInstanceExists)
+        {
+            OnLoadingComplete();
+            yield break;
+        }
+        // The intro fades in under the overlay while the overlay fades to black, so the overlay gives way
+        // straight to the intro, as it gives way to a model, with no black moment between the two.
+        while (LoadingScreen.IsInstanceExists && !LoadingScreen.instance.isClosing) yield return null;
+        if (!SkipsIntro()) ShowIntro();
     }
 
     /// <summary>The loading overlay has closed: show the intro, or begin at once when it is skipped.</summary>
     private void OnLoadingComplete()
     {
         if (!PlayerDataManager.IsInstanceExists) return;
-        skipIntroPref = PlayerDataManager.instance.GetUserPref(gameName + SKIP_INFO_SUFFIX, 0f);
-        if (skipIntroPref.value != 1f)
-            introCanvas?.FadeIn(0.2f, null);
-        else
+        if (!SkipsIntro())
+            ShowIntro();
+        else if (!isGameStart)
             GameStarted();
+    }
+
+    private bool SkipsIntro()
+    {
+        if (!PlayerDataManager.IsInstanceExists) return false;
+        skipIntroPref = PlayerDataManager.instance.GetUserPref(gameName + SKIP_INFO_SUFFIX, 0f);
+        return skipIntroPref.value == 1f;
+    }
+
+    private void ShowIntro()
+    {
+        if (introShown || isGameStart) return;
+        introShown = true;
+        introCanvas?.FadeIn(0.2f, null);
     }
 
     /// <summary>Remembers that the intro is skipped from now on, then starts.</summary>

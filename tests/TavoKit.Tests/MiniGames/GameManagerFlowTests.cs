@@ -1,5 +1,6 @@
 using TavoKit.Engine;
 using TavoKit.Manager;
+using TavoKit.UI;
 
 namespace TavoKit.Tests.MiniGames;
 
@@ -59,6 +60,28 @@ public class GameManagerFlowTests : IDisposable
         Assert.Equal(new[] { "SHOOT:start=0", "SHOOT:count=1", "SHOOT:over=7" }, world.Analytics());
         Assert.Equal(1f, world.Saved("SHOOT_COUNTER"));
         Assert.Equal(7f, world.Saved("SHOOT_SCORE"));
+    }
+
+    [Fact]
+    public void The_intro_is_up_under_the_loading_screen_as_it_fades_so_no_black_comes_between_them()
+    {
+        var introAlphaWhenTheOverlayWent = -1f;
+        Action onComplete = () => introAlphaWhenTheOverlayWent = GameManager.instance.introCanvas!.canvasGroup!.alpha;
+        LoadingScreen.LoadingComplete += onComplete;
+        try
+        {
+            world.engine.Build(() => new GameObject("TavoManager").AddComponent<TavoManager>());
+            world.engine.Frame();
+            TavoManager.instance.LoadSceneById(MiniGameWorld.GAME_SCENE, true, false);
+            Assert.True(world.engine.RunUntil(() => introAlphaWhenTheOverlayWent >= 0f, 600), "the overlay never closed");
+        }
+        finally
+        {
+            LoadingScreen.LoadingComplete -= onComplete;
+        }
+
+        Assert.Equal(1f, introAlphaWhenTheOverlayWent);
+        Assert.True(world.intro.gameObject.activeSelf);
     }
 
     [Theory]
