@@ -77,4 +77,26 @@ public sealed class SpaceShooterSceneTests : IDisposable
         Assert.True(GameManager.instance.isGameStart);
         Assert.False(GameManager.instance.introCanvas!.gameObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData("ShootingRange")]
+    [InlineData("SpaceShooter")]
+    public void More_games_without_a_web_address_opens_the_menus_own_game_list(string scene)
+    {
+        run.LoadFirst(scene);
+        run.engine.RunFor(1f);
+        Assert.Equal(string.Empty, TavoManager.instance.settings!.websiteUrl);
+        GameManager.instance.GameOver(true);
+        run.engine.RunFor(0.5f);
+
+        GameManager.instance.MoreGame();
+
+        Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.gameCanvas!.gameObject.activeSelf, 180),
+            "the game list did not open");
+        Assert.False(MainUIController.instance.mainCanvas!.gameObject.activeSelf);
+        // The list's back button leads home, and a later visit to the menu opens on the main menu again.
+        MainUIController.instance.CloseGameList();
+        Assert.True(run.engine.RunUntil(() => MainUIController.instance.mainCanvas.gameObject.activeSelf, 120));
+        Assert.False(MenuScreenRequest.TakeGameList());
+    }
 }

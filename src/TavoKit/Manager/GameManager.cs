@@ -318,20 +318,27 @@ public class GameManager : Singleton<GameManager>
             TavoManager.instance.LoadSceneById(SceneManager.GetActiveScene().buildIndex, true, OfferAd());
     }
 
-    /// <summary>Opens the maker's web site.</summary>
+    /// <summary>
+    /// Opens the maker's web site when one is set (through the services' one road out of the game, where
+    /// the grown-ups' check stands); without one, goes back to the menu's own list of games, so the button
+    /// always leads somewhere.
+    /// </summary>
     public void MoreGame()
     {
         PlayClick(1f);
-        if (!ServicesManager.IsInstanceExists) return;
         var url = TavoManager.IsInstanceExists && TavoManager.instance.settings is { } settings && settings.websiteUrl.Length > 0
             ? settings.websiteUrl
             : moreGameUrl;
-        if (url.Length == 0)
+        if (TavoSettings.IsWebAddress(url) && ServicesManager.IsInstanceExists)
         {
-            Log.Warning("[GameManager.MoreGame] no web site address is set.");
+            ServicesManager.instance.OpenURL(url);
             return;
         }
-        ServicesManager.instance.OpenURL(url);
+        if (url.Length > 0) Log.Error("[GameManager.MoreGame] the web site address is not a web address: [" + url + "]");
+        if (!TavoManager.IsInstanceExists) return;
+        HideNativeAd();
+        MenuScreenRequest.RequestGameList();
+        TavoManager.instance.LoadSceneById(0, false, false);
     }
 
     /// <summary>An interstitial is offered on about half of the leaves and restarts.</summary>

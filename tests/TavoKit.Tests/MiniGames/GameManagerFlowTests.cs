@@ -85,6 +85,20 @@ public class GameManagerFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("https://example.org/more-games", true)]
+    [InlineData("mailto:games@example.org", false)]
+    public void More_games_with_a_web_address_opens_it_through_the_services_and_nothing_else(string address, bool opened)
+    {
+        var game = world.Play();
+        game.GameOver(true);
+        game.moreGameUrl = address;
+
+        game.MoreGame();
+
+        Assert.Equal(opened ? new[] { address } : Array.Empty<string>(), world.host.ArgsOf("openURL").Select(a => (string)a[0]!).ToArray());
+    }
+
+    [Theory]
     [InlineData(true, 0.04f)]   // pause, then resume while the screen still fades in
     [InlineData(false, 0.1f)]   // resume, then pause while the screen still fades out
     public void However_fast_the_back_key_comes_the_pause_screen_shows_exactly_when_the_game_is_paused(bool startRunning, float gap)
