@@ -99,4 +99,41 @@ public sealed class SpaceShooterSceneTests : IDisposable
         Assert.True(run.engine.RunUntil(() => MainUIController.instance.mainCanvas.gameObject.activeSelf, 120));
         Assert.False(MenuScreenRequest.TakeGameList());
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Oops! The round is over.")]
+    [InlineData(SystemLanguage.ChineseSimplified, "哎呀！这一局结束了！")]
+    public void The_ships_loss_is_seen_and_heard_and_a_moment_later_the_result_reads_as_the_end_of_a_round(SystemLanguage language, string title)
+    {
+        Application.OverrideSystemLanguage(language);
+        try
+        {
+            run.LoadFirst(SpaceShooterScene.NAME);
+            run.engine.RunFor(1f);
+            GameManager.instance.SkipIntro();
+            Assert.True(run.engine.RunUntil(() => GameManager.instance.isGameStart, 120));
+            run.engine.RunFor(1f);
+
+            Player.instance!.GetDamage(1);
+            run.engine.RunFor(0.3f);
+
+            // A burst of the shooter's own rounded art, no square particles, and the crash sound.
+            var burst = Assert.Single(EngineObject.FindObjectsOfType<VectorBurst>());
+            Assert.Equal("ShipExplosion(Clone)", burst.name);
+            Assert.True(burst.GetComponentsInChildren<SpriteRenderer>().Length > 10);
+            Assert.Empty(burst.GetComponentsInChildren<ParticleBurst>());
+            Assert.Contains(AudioPlayer.instance.sfxAudioSourcePool, s => s.isPlaying && s.clip?.name == "ship_crash");
+            var flow = GameManager.instance;
+            Assert.False(flow.winningCanvas!.activeSelf);
+
+            run.engine.RunFor(Player.RESULT_DELAY);
+            Assert.True(flow.winningCanvas.activeSelf);
+            var heading = flow.winningCanvas.transform.Find("Panel/Title")!.GetComponentInChildren<Text>()!;
+            Assert.Equal(title, heading.text);
+        }
+        finally
+        {
+            Application.OverrideSystemLanguage(null);
+        }
+    }
 }
