@@ -189,9 +189,19 @@ public sealed class DesktopRunner
         {
             foreach (var path in paths)
             {
+                // The program checked the path before the window opened; if the disk changed since, the
+                // screenshot is lost but the run goes on.
                 var full = Path.GetFullPath(path);
-                var dir = Path.GetDirectoryName(full);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                try
+                {
+                    var dir = Path.GetDirectoryName(full);
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"[DesktopRunner] could not write the screenshot {full}: {e.Message}");
+                    continue;
+                }
                 if (RaylibApi.ExportImage(image, full)) Log.Info($"screenshot {full} ({image.Width}x{image.Height})");
                 else Log.Error($"[DesktopRunner] could not write the screenshot {full}");
             }

@@ -16,6 +16,10 @@ public static class Preferences
     private static Dictionary<string, PreferenceValue>? store;
     private static bool dirty;
 
+    // Set when something that is not a file holds the preferences file's place and cannot be moved: the
+    // game runs on with preferences in memory, and the failure was said once.
+    private static bool cannotKeep;
+
     public static int GetInt(string key) => GetInt(key, 0);
 
     public static int GetInt(string key, int defaultValue) =>
@@ -66,11 +70,13 @@ public static class Preferences
     {
         lock (gate)
         {
-            if (store == null || !dirty) return;
+            if (store == null || !dirty || cannotKeep) return;
             var path = FilePath();
             var temp = path + ".tmp";
             try
             {
+                // A folder or a pipe in the temporary file's place would fail (or hang) every save.
+                if (FileKind.Of(temp) is PathKind.Directory or PathKind.Special && !SetAside(temp, "not a regular file")) return;
                 var bytes = PreferencesFile.Write(store);
                 using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
@@ -95,6 +101,7 @@ public static class Preferences
         {
             store = null;
             dirty = false;
+            cannotKeep = false;
         }
     }
 
@@ -132,7 +139,17 @@ public static class Preferences
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return NewStore();
+            switch (FileKind.Of(path))
+            {
+                case PathKind.Missing:
+                    return NewStore();
+                case PathKind.Directory:
+                case PathKind.Special:
+                    // Never opened: a named pipe would wait for a writer for ever. Moved aside, the next
+                    // save can write a real file in its place.
+                    cannotKeep = !SetAside(path, "not a regular file");
+                    return NewStore();
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -152,20 +169,26 @@ public static class Preferences
         }
     }
 
-    /// <summary>Keeps a damaged file for inspection instead of overwriting it with the next save.</summary>
-    private static void SetAside(string path, string reason)
+    /// <summary>
+    /// Keeps a damaged file (or whatever stands in the file's place) for inspection instead of overwriting
+    /// it with the next save. False when it could not be moved.
+    /// </summary>
+    private static bool SetAside(string path, string reason)
     {
         var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        for (var n = 2; FileKind.Of(aside) != PathKind.Missing; n++) aside = $"{path}.damaged-{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             Log.Warning($"[Preferences] {path} is damaged ({reason}); moved it to {Path.GetFileName(aside)} and started with empty preferences");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Preferences] {path} is damaged ({reason}) and could not be moved aside ({e.Message}); using empty preferences");
+            Log.Warning($"[Preferences] {path} is damaged ({reason}) and could not be moved aside ({e.Message}); preferences cannot be kept in {Path.GetDirectoryName(path)}");
+            return false;
         }
     }
 

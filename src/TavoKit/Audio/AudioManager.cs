@@ -33,10 +33,27 @@ public class AudioManager : Singleton<AudioManager>
     /// <summary>Loads both levels (the defaults when nothing is stored) and applies them; writes nothing.</summary>
     public void RestorePrefs()
     {
-        musicValue = Preferences.GetFloat(musicPrefsKey, musicDefaultValue);
+        musicValue = StoredLevel(musicPrefsKey, musicDefaultValue);
         SetParameter(musicMixerParameter, musicValue);
-        sfxValue = Preferences.GetFloat(sfxPrefsKey, sfxDefaultValue);
+        sfxValue = StoredLevel(sfxPrefsKey, sfxDefaultValue);
         SetParameter(sfxMixerParameter, sfxValue);
+    }
+
+    /// <summary>
+    /// A stored level within the mixer's range: a hand-edited or damaged preferences file may hold
+    /// anything, and NaN or a huge value would make the game silent or deafening.
+    /// </summary>
+    private static float StoredLevel(string key, float defaultValue)
+    {
+        var stored = Preferences.GetFloat(key, defaultValue);
+        if (!float.IsFinite(stored))
+        {
+            Log.Warning("[AudioManager.RestorePrefs] the stored level " + key + " is not a number; using " + Log.Format(defaultValue) + " dB");
+            return defaultValue;
+        }
+        var level = Math.Clamp(stored, AudioMixer.SilenceDecibels, AudioMixer.FullDecibels);
+        if (level != stored) Log.Warning("[AudioManager.RestorePrefs] the stored level " + key + " = " + Log.Format(stored) + " dB is out of range; using " + Log.Format(level) + " dB");
+        return level;
     }
 
     public void UpdateMusicVol(float value)

@@ -37,6 +37,24 @@ public class AudioManagerTests : IDisposable
         Assert.False(File.Exists(Path.Combine(fixture.folder, Preferences.FILE_NAME)));
     }
 
+    [Theory]
+    [InlineData(float.NaN, -10f, true)]
+    [InlineData(float.PositiveInfinity, -10f, true)]
+    [InlineData(3e38f, 0f, true)]
+    [InlineData(37f, 0f, true)]
+    [InlineData(-500f, -80f, true)]
+    [InlineData(-12.5f, -12.5f, false)]
+    public void A_stored_level_outside_the_mixers_range_is_clamped_and_a_non_number_falls_back(float stored, float applied, bool warned)
+    {
+        Preferences.SetFloat(AudioFixture.MUSIC_KEY, stored);
+        var manager = fixture.NewManager(musicDefault: -10f);
+        fixture.engine.Frame();
+
+        Assert.Equal(applied, manager.musicValue);
+        Assert.Equal(applied, fixture.Music);
+        Assert.Equal(warned, fixture.log.LinesAt(LogLevel.Warning).Any(l => l.StartsWith("[AudioManager.RestorePrefs] the stored level MUSIC_VOLUME")));
+    }
+
     [Fact]
     public void A_slider_change_is_stored_at_once_and_restored_by_the_next_launch()
     {
