@@ -88,6 +88,8 @@ public static class DesktopProgram
             Console.Error.WriteLine($"--scene: no scene '{options.scene}' (scenes: {string.Join(", ", scenes.Select((s, i) => $"{i} {s.name}"))})");
             return ExitUsage;
         }
+        // A shipped scene opened first gets the start scene's managers, whichever it is.
+        scenes = GameScenes.StartingIn(scenes, startIndex).ToList();
 
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {
@@ -122,7 +124,7 @@ public static class DesktopProgram
 
         using var host = new EngineHost(options.fixedStep is { } step ? new FixedStepClock(step) : new RealClock());
         if (options.seed is { } seedValue) GameRandom.InitState(seedValue);
-        host.WithScenes(GameScenes.StartingIn(scenes, startIndex));
+        host.WithScenes(scenes.ToArray());
         // The game's ads, services, analytics and store calls reach the desktop host from the first scene on.
         using var desktopHost = new DesktopHost(new HouseAds(HouseAdsSwitch.AdsOn(options.noAds))).Install();
         var runner = new DesktopRunner(host, desktop);

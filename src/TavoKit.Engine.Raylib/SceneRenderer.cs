@@ -55,7 +55,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
-        FloatingTextDrawer.DrawAll(width, height);
+        DrawFloatingTexts(height);
         DrawPasses.DrawAll();
         Rlgl.DrawRenderBatchActive();
     }
@@ -306,6 +306,9 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         gpuShaders[shader] = gpu;
         return gpu;
     }
+
+    /// <summary>Floating texts over the world, in screen space through the main camera.</summary>
+    private static void DrawFloatingTexts(int height) => FloatingTextDrawer.DrawAll(Screen.width, height);
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
