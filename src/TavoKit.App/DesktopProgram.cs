@@ -9,7 +9,8 @@ namespace TavoKit.App;
 /// The desktop program: reads the flags, sets up the log, language and data folder, checks the display,
 /// builds the engine with the build list and hands it to the window. Exit codes: 0 closed normally,
 /// 2 bad command line, bad input script or no display, 3 another copy already runs on the data folder,
-/// 1 an unexpected failure.
+/// 1 an unexpected failure, 128 + the signal's number when SIGTERM, SIGINT or SIGHUP closed it (cleanly,
+/// preferences saved).
 /// </summary>
 public static class DesktopProgram
 {

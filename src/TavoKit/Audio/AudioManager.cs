@@ -82,21 +82,34 @@ public class AudioManager : Singleton<AudioManager>
     }
 
     /// <summary>
-    /// Sets the music parameter from <paramref name="begin"/> in steps until the next step would pass
-    /// <paramref name="end"/>, waiting <paramref name="interval"/> seconds of real time between steps so the
-    /// fade also runs while the game is paused. A zero step sets the parameter once.
+    /// Sets the music parameter from <paramref name="begin"/> in steps of <paramref name="step"/>, waiting
+    /// <paramref name="interval"/> seconds of real time between steps so the fade also runs while the game is
+    /// paused. The last value set is always <paramref name="end"/> itself: each value is worked out from the
+    /// step count rather than by adding the step up, and the step that would reach or pass the end sets the
+    /// end, so rounding can never leave the music a step short of the player's level. A zero step sets the
+    /// end at once.
     /// </summary>
     public IEnumerator FadeMusicVol(float begin, float end, float step, float interval)
     {
         var wait = new WaitForSecondsRealtime(interval);
-        var current = begin;
-        while (true)
+        for (var i = 0; ; i++)
         {
+            var current = begin + step * i;
+            if (step == 0f || ReachesEnd(current, end, step))
+            {
+                SetParameter(musicMixerParameter, end);
+                yield break;
+            }
             SetParameter(musicMixerParameter, current);
-            current += step;
-            if ((step > 0f && current > end) || (step < 0f && current < end) || step == 0f) yield break;
             yield return wait;
         }
+    }
+
+    /// <summary>True when <paramref name="current"/> is at or past the end, allowing for float rounding.</summary>
+    private static bool ReachesEnd(float current, float end, float step)
+    {
+        var remaining = step > 0f ? end - current : current - end;
+        return remaining <= MathF.Abs(step) * 1e-3f;
     }
 
     private void SetParameter(string parameter, float decibels)

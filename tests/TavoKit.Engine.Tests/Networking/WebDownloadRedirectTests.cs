@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using TavoKit.TestSupport;
 
@@ -15,16 +14,6 @@ public sealed class WebDownloadRedirectTests : IDisposable
         AsyncOperation.ResetTracking();
     }
 
-    private static void PollUntilDone(AsyncOperation operation)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!operation.isDone && clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            AsyncOperation.PollTracked();
-            if (!operation.isDone) Thread.Sleep(5);
-        }
-        Assert.True(operation.isDone, "the download never finished");
-    }
 
     private void Redirect(string from, string to, int status = 302) => server.On(from, r =>
     {
@@ -36,7 +25,7 @@ public sealed class WebDownloadRedirectTests : IDisposable
     private WebDownload Download(string path)
     {
         var download = WebDownload.Get(server.Url(path));
-        PollUntilDone(download);
+        OperationPolling.UntilDone(download);
         return download;
     }
 

@@ -110,6 +110,45 @@ public class AudioManagerTests : IDisposable
         Assert.Equal(-30f, manager.musicValue);
     }
 
+    /// <summary>
+    /// Levels a slider can leave whose tenth of the way from silence is not exact in binary: adding the step
+    /// up ten times lands a hair past the level, and a fade that stops before passing its end comes back a
+    /// whole step quieter than the player set.
+    /// </summary>
+    [Theory]
+    [InlineData(-17.3f)]
+    [InlineData(-3.7f)]
+    [InlineData(-41.9f)]
+    [InlineData(-0.1f)]
+    [InlineData(-66.6f)]
+    public void A_music_fade_ends_exactly_on_its_target(float level)
+    {
+        var manager = fixture.NewManager();
+        fixture.engine.Frame();
+        manager.UpdateMusicVol(level);
+
+        manager.MuteMusic(true);
+        var muted = RecordMusic(1.5f);
+        manager.MuteMusic(false);
+        var unmuted = RecordMusic(1.5f);
+
+        Assert.Equal(-80f, muted[^1].db);
+        Assert.Equal(level, unmuted[^1].db);
+        Assert.Equal(11, unmuted.Count);
+    }
+
+    [Fact]
+    public void A_fade_whose_step_does_not_divide_the_way_still_ends_on_its_target()
+    {
+        var manager = fixture.NewManager();
+        fixture.engine.Frame();
+
+        manager.StartCoroutine(manager.FadeMusicVol(0f, -25f, -10f, 0.1f));
+        var seen = RecordMusic(1f);
+
+        Assert.Equal(new[] { 0f, -10f, -20f, -25f }, seen.Select(s => s.db));
+    }
+
     [Fact]
     public void Unmuting_at_silence_sets_the_parameter_once_so_a_later_slider_change_holds()
     {
