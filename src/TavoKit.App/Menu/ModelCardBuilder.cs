@@ -59,13 +59,23 @@ internal static class ModelCardBuilder
         return item;
     }
 
-    /// <summary>The key the model's assembly writes 1 under once it is built, from its data file; empty without one.</summary>
+    /// <summary>
+    /// The key the model's assembly writes 1 under once it is built, from its data file; empty without one.
+    /// Read once per model for the run: the menu is built again on every return to it.
+    /// </summary>
     public static string CompletionKey(string modelName)
     {
-        var path = ModelFile.PathOf(modelName);
-        if (!File.Exists(path)) return string.Empty;
-        return ModelFile.Load(path)?.assemblePrefKey ?? string.Empty;
+        lock (completionKeys)
+        {
+            if (completionKeys.TryGetValue(modelName, out var known)) return known;
+            var path = ModelFile.PathOf(modelName);
+            var key = File.Exists(path) ? ModelFile.Load(path)?.assemblePrefKey ?? string.Empty : string.Empty;
+            completionKeys[modelName] = key;
+            return key;
+        }
     }
+
+    private static readonly Dictionary<string, string> completionKeys = new();
 
     /// <summary>True for a model whose loader says it is still to come.</summary>
     public static bool IsComingSoon(string sceneName, IReadOnlyList<SceneLoader> loaders)
