@@ -21,9 +21,6 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPE
 
 # shellcheck source=scripts/install-release-tools.sh
 source scripts/install-release-tools.sh
-command -v dotnet >/dev/null 2>&1 || { echo "release: the .NET 10 SDK (dotnet) is not on PATH" >&2; exit 1; }
-tavokit_ensure_release_tools 0 0 || exit 1
-
 out="${1:-out/release}"
 marker=".tavokit-release"
 if [[ -e "$out" ]]; then
@@ -32,8 +29,10 @@ if [[ -e "$out" ]]; then
         echo "release: $out is not empty and was not made by release.sh; choose another folder" >&2
         exit 1
     fi
-    rm -rf "$out"
 fi
+command -v dotnet >/dev/null 2>&1 || { echo "release: the .NET 10 SDK (dotnet) is not on PATH" >&2; exit 1; }
+tavokit_ensure_release_tools 0 0 || exit 1
+rm -rf "$out"
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 : >"$out/$marker"

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace TavoKit.App.Tests;
 
 /// <summary>
@@ -33,12 +31,18 @@ public static class ReleasePackages
         if (!string.IsNullOrEmpty(given) && File.Exists(Path.Combine(given, "SHA256SUMS"))) return given;
 
         var output = Path.Combine(Path.GetTempPath(), "tavokit-release-test-" + Guid.NewGuid().ToString("N")[..8]);
+        // A few hundred megabytes: gone when the test run ends.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(output, recursive: true); }
+            catch (IOException) { }
+        };
         var result = Tool.Run("bash", new[] { Path.Combine(RepositoryRoot(), "release.sh"), output }, timeoutSeconds: 900);
         Assert.True(result.exitCode == 0, $"release.sh failed (exit {result.exitCode}):\n{result.stdout}\n{result.stderr}");
         return output;
     }
 
-    private static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "release.sh")) && File.Exists(Path.Combine(dir.FullName, "TavoKit.sln"))) return dir.FullName;

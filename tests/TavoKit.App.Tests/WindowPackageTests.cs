@@ -92,8 +92,9 @@ public class WindowPackageTests
             File.WriteAllLines(script, parts.Select(Line).Prepend("# the robot, part by part"));
             var log = Path.Combine(dir, "robot.log");
             var robot = wine.Run(exe, new[] { "--scene", "Robot", "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", STEP,
-                "--no-ads", "--input-script", WinePrefix.WindowsPath(script), "--log", WinePrefix.WindowsPath(log) }, timeoutSeconds: 400);
-            Assert.True(robot.exitCode == 0 && File.Exists(log), $"the robot under Wine: exit {robot.exitCode}\n{robot.stdout}\n{robot.stderr}");
+                "--no-ads", "--input-script", WinePrefix.WindowsPath(script), "--log", WinePrefix.WindowsPath(log),
+                "--screenshot", $"{end}:{WinePrefix.WindowsPath(Path.Combine(dir, "wine-robot.png"))}" }, timeoutSeconds: 400);
+            AssertStarted(robot, "the robot under Wine", Path.Combine(dir, "wine-robot.png"));
             var lines = File.ReadAllLines(log);
             AssertPlayedToTheEnd(model, lines, parts);
             var saveAfter = SaveBytes(wine);
