@@ -35,7 +35,7 @@ public class WindowPackageTests
     {
         var deb = ReleasePackages.Single($"tavokit_{ReleasePackages.version}_amd64.deb");
         var dir = AppProcess.NewWorkFolder();
-        var install = Tool.Run("apt-get", new[] { "install", "-y", "-q", "--no-install-recommends", deb },
+        var install = Tool.Run("apt-get", new[] { "install", "-y", "-q", "-o", "DPkg::Lock::Timeout=120", "--no-install-recommends", deb },
             new Dictionary<string, string> { ["DEBIAN_FRONTEND"] = "noninteractive" }, timeoutSeconds: 300);
         try
         {
@@ -52,7 +52,7 @@ public class WindowPackageTests
         }
         finally
         {
-            var remove = Tool.Run("apt-get", new[] { "remove", "-y", "-q", "tavokit" }, timeoutSeconds: 300);
+            var remove = Tool.Run("apt-get", new[] { "remove", "-y", "-q", "-o", "DPkg::Lock::Timeout=120", "tavokit" }, timeoutSeconds: 300);
             Assert.True(remove.exitCode == 0, $"apt-get remove tavokit: {remove.stdout}\n{remove.stderr}");
         }
         Assert.False(File.Exists("/usr/bin/tavokit") || Directory.Exists("/opt/tavokit"), "removing the package should take the program away");
