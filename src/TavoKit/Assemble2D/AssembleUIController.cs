@@ -44,6 +44,19 @@ public class AssembleUIController : Behaviour
         AssembleManager.StepEnded += OnStepEnded;
         AssembleManager.AssembleEnded += OnAssembleEnded;
         AssembleManager.ShowWatchVideoPrompt += OnShowRewardedVideoPrompt;
+        // The banner must not sit on top of the loading screen: while that is up, it waits for it to go.
+        if (LoadingScreen.IsInstanceExists && LoadingScreen.instance.isShowing) LoadingScreen.LoadingComplete += ShowBannerAfterLoading;
+        else ShowBanner();
+    }
+
+    private void ShowBannerAfterLoading()
+    {
+        LoadingScreen.LoadingComplete -= ShowBannerAfterLoading;
+        ShowBanner();
+    }
+
+    private static void ShowBanner()
+    {
         if (AdsManager.IsInstanceExists) AdsManager.instance.ShowBannerAd(0);
     }
 
@@ -53,6 +66,7 @@ public class AssembleUIController : Behaviour
         AssembleManager.StepEnded -= OnStepEnded;
         AssembleManager.AssembleEnded -= OnAssembleEnded;
         AssembleManager.ShowWatchVideoPrompt -= OnShowRewardedVideoPrompt;
+        LoadingScreen.LoadingComplete -= ShowBannerAfterLoading;
         if (AdsManager.IsInstanceExists) AdsManager.instance.HideBannerAd();
     }
 
