@@ -7,11 +7,15 @@ namespace TavoKit.App.Tests;
 /// </summary>
 public sealed class PackageFactAttribute : FactAttribute
 {
-    public PackageFactAttribute()
+    public PackageFactAttribute() => Skip = WhyNot();
+
+    /// <summary>Null when package tests can run here, else why not.</summary>
+    public static string? WhyNot()
     {
         if (!AppProcess.displayReady)
-            Skip = "needs a display: run through ./test.sh (it sources scripts/display.sh, which sets TAVOKIT_DISPLAY_READY=1)";
-        else if (!Environment.IsPrivilegedProcess)
-            Skip = "package tests install into this machine: run ./test.sh as root (as CI does)";
+            return "needs a display: run through ./test.sh (it sources scripts/display.sh, which sets TAVOKIT_DISPLAY_READY=1)";
+        if (!Environment.IsPrivilegedProcess)
+            return "package tests install into this machine: run ./test.sh as root (as CI does)";
+        return null;
     }
 }
