@@ -46,14 +46,30 @@ echo "release: TavoKit $version into $out"
 
 # Self-contained, ReadyToRun (pre-compiled code: the first frame comes sooner), not trimmed (the engine
 # finds hooks, messages, delayed calls and JSON fields by reflection over the game's own types).
+# Each system builds in its own folder, so the four builds run side by side.
 publish() {
-    local rid="$1" dest="$2"
-    echo "release: publishing $rid"
+    local rid="$1"
     dotnet publish src/TavoKit.App/TavoKit.App.csproj -c Release -r "$rid" --self-contained \
         -p:PublishReadyToRun=true -p:DebugType=none \
-        --artifacts-path "$work/artifacts" -o "$dest" --nologo -v quiet >"$work/publish-$rid.log" 2>&1 \
-        || { cat "$work/publish-$rid.log" >&2; echo "release: publishing $rid failed" >&2; exit 1; }
+        --artifacts-path "$work/artifacts/$rid" -o "$work/publish/$rid" --nologo -v quiet >"$work/publish-$rid.log" 2>&1
 }
+
+rids=(linux-x64 win-x64 osx-arm64 osx-x64)
+pids=()
+echo "release: publishing ${rids[*]}"
+for rid in "${rids[@]}"; do
+    publish "$rid" &
+    pids+=("$!")
+done
+failed=()
+for i in "${!rids[@]}"; do
+    wait "${pids[$i]}" || failed+=("${rids[$i]}")
+done
+if [[ ${#failed[@]} -gt 0 ]]; then
+    for rid in "${failed[@]}"; do cat "$work/publish-$rid.log" >&2; done
+    echo "release: publishing ${failed[*]} failed" >&2
+    exit 1
+fi
 
 icons_into() {
     local dest="$1" size
@@ -69,7 +85,6 @@ players_readme() {
 
 # Linux: one publish for the tarball and the .deb.
 linux="$work/publish/linux-x64"
-publish linux-x64 "$linux"
 mv "$linux/TavoKit.App" "$linux/TavoKit"
 
 name="tavokit-$version-linux-x64"
@@ -115,7 +130,7 @@ dpkg-deb --root-owner-group -Zxz --build "$deb" "$out/tavokit_${version}_amd64.d
 # Windows: TavoKit.exe (the program file carries the icon) with everything beside it.
 name="tavokit-$version-win-x64"
 win="$work/stage/$name"
-publish win-x64 "$win"
+cp -a "$work/publish/win-x64" "$win"
 mv "$win/TavoKit.App.exe" "$win/TavoKit.exe"
 players_readme "$win/README.txt"
 chmod -R u=rwX,go=rX "$win"
@@ -125,7 +140,8 @@ chmod -R u=rwX,go=rX "$win"
 for rid in osx-arm64 osx-x64; do
     name="tavokit-$version-$rid"
     bundle="$work/stage/$name/TavoKit.app"
-    publish "$rid" "$bundle/Contents/MacOS"
+    mkdir -p "$bundle/Contents"
+    cp -a "$work/publish/$rid" "$bundle/Contents/MacOS"
     mv "$bundle/Contents/MacOS/TavoKit.App" "$bundle/Contents/MacOS/TavoKit"
     mkdir -p "$bundle/Contents/Resources"
     cp src/TavoKit.App/Assets/Icons/tavokit.icns "$bundle/Contents/Resources/"
