@@ -16,7 +16,6 @@
 # Usage: ./release.sh [OUTPUT-FOLDER]
 set -euo pipefail
 cd "$(dirname "$0")"
-root="$PWD"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 # shellcheck source=scripts/install-release-tools.sh
