@@ -18,17 +18,19 @@ public class WindowPackageTests
 
     private static readonly TavoKit.Engine.Color coral = new(0xE5 / 255f, 0x59 / 255f, 0x34 / 255f, 1f);
 
-    /// <summary>The menu as the Linux tarball draws it: the reference the Windows build is held to.</summary>
-    private static readonly Lazy<string> linuxMenu = new(() =>
+    /// <summary>The tarball unpacked into a fresh folder, and the menu its launcher drew: the reference the Windows build is held to.</summary>
+    private static readonly Lazy<(string folder, string menu)> tarball = new(() =>
     {
         var dir = AppProcess.NewWorkFolder();
         var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-linux-x64.tar.gz"), Path.Combine(dir, "fresh"));
-        var launcher = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-linux-x64", "tavokit");
+        var folder = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-linux-x64");
         var shot = Path.Combine(dir, "menu.png");
-        var run = Tool.Run(launcher, MenuArgs(shot, Path.Combine(dir, "data")), timeoutSeconds: 120);
+        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, Path.Combine(dir, "data")), timeoutSeconds: 120);
         AssertStarted(run, "the tarball's launcher", shot);
-        return shot;
+        return (folder, shot);
     });
+
+    private static string linuxMenu => tarball.Value.menu;
 
     [PackageFact]
     public void The_deb_installs_with_the_package_tool_and_tavokit_on_path_draws_the_menu_until_it_is_removed()
@@ -59,9 +61,21 @@ public class WindowPackageTests
     }
 
     [PackageFact]
-    public void The_tarball_unpacked_into_a_fresh_folder_starts_from_its_launcher_and_draws_the_menu()
+    public void The_tarball_unpacked_into_a_fresh_folder_starts_from_its_launcher_and_joins_the_players_menu()
     {
-        AssertMenu(Screenshot.Load(linuxMenu.Value));
+        AssertMenu(Screenshot.Load(linuxMenu));
+
+        // Its menu-entry script writes the entry for this user only, starting the launcher by its full path.
+        var home = AppProcess.NewWorkFolder();
+        var data = Path.Combine(home, "share");
+        var install = Tool.Run(Path.Combine(tarball.Value.folder, "install-desktop-entry.sh"), Array.Empty<string>(),
+            new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = data });
+        Assert.True(install.exitCode == 0, install.stderr);
+        var entry = File.ReadAllLines(Path.Combine(data, "applications", "tavokit.desktop"));
+        Assert.Contains($"Exec=\"{Path.Combine(tarball.Value.folder, "tavokit")}\"", entry);
+        Assert.Contains("Icon=tavokit", entry);
+        foreach (var size in new[] { 16, 48, 256, 512 })
+            Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "tavokit.png")), $"no {size} px icon installed");
     }
 
     [PackageFact]
@@ -80,7 +94,7 @@ public class WindowPackageTests
             AssertStarted(menu, "TavoKit.exe under Wine", shot);
             var windows = Screenshot.Load(shot);
             AssertMenu(windows);
-            AssertAlike(Screenshot.Load(linuxMenu.Value), windows);
+            AssertAlike(Screenshot.Load(linuxMenu), windows);
 
             // The robot built to the end by the same script the Linux window test plays; no --data-dir, so
             // the save goes where Windows keeps per-user data, and the completion changes it.
