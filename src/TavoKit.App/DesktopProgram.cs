@@ -1,4 +1,5 @@
 using System.Reflection;
+using TavoKit.App.GrownUps;
 using TavoKit.App.Host;
 using TavoKit.Engine;
 using TavoKit.Engine.Raylib;
@@ -94,6 +95,8 @@ public static class DesktopProgram
             Console.Error.WriteLine($"--scene: no scene '{options.scene}' (scenes: {string.Join(", ", scenes.Select((s, i) => $"{i} {s.name}"))})");
             return ExitUsage;
         }
+        // A shipped scene opened first gets the start scene's managers, whichever it is.
+        scenes = GameScenes.StartingIn(scenes, startIndex).ToList();
 
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {
@@ -104,6 +107,8 @@ public static class DesktopProgram
         if (options.language is not null)
             Application.OverrideSystemLanguage(options.language == "zh-CN" ? SystemLanguage.ChineseSimplified : SystemLanguage.English);
         if (options.dataDir is not null) Application.OverridePersistentDataPath(options.dataDir);
+        // The grown-ups' stored language stands in for the system's; --lang still wins over it.
+        if (options.language is null) GameLanguage.ApplyStored();
 
         // Taken before anything reads or writes the folder, held until the program ends.
         using var folderLock = DataFolderLock.TryTake(Application.persistentDataPath);
@@ -128,7 +133,11 @@ public static class DesktopProgram
         foreach (var (frame, path) in options.screenshots) desktop.AddScreenshot(frame, path);
 
         using var host = new EngineHost(options.fixedStep is { } step ? new FixedStepClock(step) : new RealClock());
-        if (options.seed is { } seedValue) GameRandom.InitState(seedValue);
+        if (options.seed is { } seedValue)
+        {
+            GameRandom.InitState(seedValue);
+            GrownUpsCheck.Seed(seedValue);
+        }
         host.WithScenes(scenes.ToArray());
         // The game's ads, services, analytics and store calls reach the desktop host from the first scene on.
         using var desktopHost = new DesktopHost(new HouseAds(HouseAdsSwitch.AdsOn(options.noAds))).Install();

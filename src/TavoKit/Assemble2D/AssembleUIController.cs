@@ -1,3 +1,4 @@
+using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Audio;
 using TavoKit.Bridge;
 using TavoKit.Engine;
@@ -108,8 +109,33 @@ public class AssembleUIController : Behaviour
         if (randomRange(0, 2) == 0 && ApplicationScenes.LikeUs(false)) return;
         TipsManager.instance.ShowTips(Dialog(completeTips, completeConfirm, completeCancel), confirmed =>
         {
-            if (confirmed) ApplicationScenes.LoadSceneByName(targetSceneName, true, false);
+            if (confirmed) OpenNextModel(targetSceneName);
         });
+    }
+
+    /// <summary>
+    /// Opens the next model through its scene loader, so its lock holds (a locked one shows its unlock
+    /// prompt). A model scene played without the menu's library loads the scene itself. A name that is not a
+    /// scene of the game is logged and the child goes back to the menu instead of being left stuck.
+    /// </summary>
+    public void OpenNextModel(string sceneName)
+    {
+        if (SceneLibrary.IsInstanceExists)
+        {
+            var loader = SceneLibrary.instance.GetScene(sceneName);
+            if (loader != null && loader.sceneExists)
+            {
+                loader.LoadScene();
+                return;
+            }
+        }
+        else if (Engine.SceneManager.GetBuildIndexByName(sceneName) >= 0)
+        {
+            ApplicationScenes.LoadSceneByName(sceneName, true, false);
+            return;
+        }
+        Log.Error($"[AssembleUIController.OpenNextModel] the next model '{sceneName}' is not a scene the game can open; back to the menu.");
+        BackToMenu();
     }
 
     public void OnShowRewardedVideoPrompt()

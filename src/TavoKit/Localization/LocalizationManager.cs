@@ -40,6 +40,12 @@ public class LocalizationManager : Singleton<LocalizationManager>
 
     public bool IsReady() => isReady;
 
+    /// <summary>
+    /// Reads the table of the language now in force (a grown-up chose another one); texts read it again
+    /// from then on. A table beside the program is read at once.
+    /// </summary>
+    public void ReloadLanguage() => StartCoroutine(LoadLocalizedText(isChinese ? localizationChineseSimplified : localizationOthers));
+
     public bool IsChinese() => isChinese;
 
     /// <summary>
