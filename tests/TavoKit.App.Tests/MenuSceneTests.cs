@@ -128,8 +128,9 @@ public class MenuSceneTests : IDisposable
         menu.ShowAssembleList();
         engine.RunFor(1f);
         var entries = menu.listCanvas!.GetComponentsInChildren<MenuItemController>();
-        Assert.Equal(new[] { "Robot", "Kleff-Dino", "Car" }, entries.Select(e => e.loadSceneName).ToArray());
-        Assert.Equal(new[] { false, true, true }, entries.Select(e => e.lockIcon!.activeSelf).ToArray());
+        Assert.Equal(ModelCatalog.entries.Select(e => e.sceneName), entries.Select(e => e.loadSceneName));
+        Assert.Equal(entries.Select(e => !e.sceneLoader!.IsActive()), entries.Select(e => e.lockIcon!.activeSelf));
+        Assert.Equal(new[] { false, true, true }, new[] { "Robot", "Kleff-Dino", "Car" }.Select(s => entries.Single(e => e.loadSceneName == s).lockIcon!.activeSelf));
         Assert.All(entries, e => Assert.Same(SceneLibrary.instance.GetScene(e.loadSceneName), e.sceneLoader));
         Assert.False(TipsManager.instance.tipsCanvas!.gameObject.activeSelf);
     }

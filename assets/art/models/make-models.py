@@ -31,12 +31,13 @@ sys.path.insert(0, HERE)
 
 from shapes import Ids  # noqa: E402
 
-MODELS = ["robot", "dino", "car"]
+MODELS = ["robot", "dino", "car", "trex", "fire_engine", "rocket", "triceratops", "pterosaur",
+          "digger", "train", "saucer", "roundbot"]
 MARGIN = 4          # free px around each part
 PPU = 100           # sprite pixels per world unit
 ASPECT = 16 / 9
 FREE_SHARE = 0.78   # the part list covers the right ~22% of the screen during steps
-PROBE = (-700, -600, 1400, 1200)  # model-space window a part is rendered into to find its bounds
+PROBE = (-800, -700, 1600, 1400)  # model-space window a part is rendered into to find its bounds
 XMLNS = 'xmlns="http://www.w3.org/2000/svg"'
 
 

@@ -8,8 +8,11 @@ public static class ModelCatalog
 {
     public static IReadOnlyList<ModelCatalogEntry> entries { get; } = new[]
     {
-        new ModelCatalogEntry(MenuLibrary.ROBOT, "robot", "ROBOT", ModelTheme.Space),
-        new ModelCatalogEntry(MenuLibrary.DINO, "dino", "DINO", ModelTheme.Dinosaurs),
-        new ModelCatalogEntry(MenuLibrary.CAR, "car", "CAR", ModelTheme.Vehicles),
+        new ModelCatalogEntry(MenuLibrary.ROBOT, "robot", "ROBOT", ModelTheme.Space, MenuLibrary.ROBOT_DONE_KEY),
+        new ModelCatalogEntry(MenuLibrary.ROCKET, "rocket", "ROCKET", ModelTheme.Space, MenuLibrary.ROCKET_DONE_KEY),
+        new ModelCatalogEntry(MenuLibrary.DINO, "dino", "DINO", ModelTheme.Dinosaurs, "KLEFF_DINO_ASSEMBLED"),
+        new ModelCatalogEntry(MenuLibrary.TREX, "trex", "TREX", ModelTheme.Dinosaurs, "TREX_ASSEMBLED"),
+        new ModelCatalogEntry(MenuLibrary.CAR, "car", "CAR", ModelTheme.Vehicles, "CAR_ASSEMBLED"),
+        new ModelCatalogEntry(MenuLibrary.FIRE_ENGINE, "fire_engine", "FIRE_ENGINE", ModelTheme.Vehicles, MenuLibrary.FIRE_ENGINE_DONE_KEY),
     };
 }

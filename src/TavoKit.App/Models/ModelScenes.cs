@@ -10,6 +10,9 @@ public static class ModelScenes
         Entry("Robot", "robot"),
         Entry("Kleff-Dino", "dino"),
         Entry("Car", "car"),
+        Entry("TRex", "trex"),
+        Entry("FireEngine", "fire_engine"),
+        Entry("Rocket", "rocket"),
     };
 
     private static SceneEntry Entry(string sceneName, string modelFile) =>
