@@ -17,6 +17,8 @@ PALETTE = {
     "tealdeep": ("#0F625B", "#1C9E92", "#168A80", "#5FCDC2"),
     "grassdeep": ("#4A6B18", "#7AA22B", "#668C22", "#A9CC6A"),
     "coraldeep": ("#7F2812", "#C4421F", "#A93719", "#E5866C"),
+    "lavenderdeep": ("#4E3F6B", "#7E6A9E", "#6E5B8C", "#B3A4CC"),
+    "skydeep": ("#1F6287", "#3A9FCC", "#2F8AB4", "#86CDEB"),
     "mint": ("#3FB3A7", "#A3E7E1", "#86D9D0", "#D5F4F1"),
     "cream": ("#C9B88F", "#FFF8E7", "#F1E6CC", "#FFFFFF"),
     "glass": ("#2B7DA6", "#A9DFF5", "#86CDEB", "#FFFFFF"),

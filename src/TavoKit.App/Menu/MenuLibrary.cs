@@ -15,6 +15,15 @@ public static class MenuLibrary
     public const string TREX = "TRex";
     public const string CAR = "Car";
     public const string FIRE_ENGINE = "FireEngine";
+    public const string SAUCER = "Saucer";
+    public const string ROUND_BOT = "RoundBot";
+    public const string TRICERATOPS = "Triceratops";
+    public const string PTEROSAUR = "Pterosaur";
+    public const string DIGGER = "Digger";
+    public const string STEAM_TRAIN = "SteamTrain";
+
+    /// <summary>The card of the dinosaurs' next model, still in its egg: it has no scene yet.</summary>
+    public const string DINO_EGG = "ComingSoon-Dinosaurs";
     public const string SHOOTING_RANGE = "ShootingRange";
     public const string SPACE_SHOOTER = "SpaceShooter";
 
@@ -24,6 +33,8 @@ public static class MenuLibrary
     public const string FIRE_ENGINE_DONE_KEY = "FIRE_ENGINE_ASSEMBLED";
 
     public const string CAR_VIDEO_KEY = "CAR_VIDEO_WATCHED";
+    public const string SAUCER_VIDEO_KEY = "SAUCER_VIDEO_WATCHED";
+    public const string PTEROSAUR_VIDEO_KEY = "PTEROSAUR_VIDEO_WATCHED";
 
     /// <summary>About one load in three is preceded by an interstitial, when one is ready.</summary>
     public const int ADS_RATE = 3;
@@ -31,8 +42,10 @@ public static class MenuLibrary
     /// <summary>The T. rex is free, and an interstitial (when one is ready) comes before every load of it.</summary>
     public const int EVERY_LOAD = 1;
 
-    /// <summary>How many models must be built, in all, before the rocket opens.</summary>
+    /// <summary>How many models must be built, in all, before these open.</summary>
     public const int ROCKET_AFTER_MODELS = 1;
+    public const int TRICERATOPS_AFTER_MODELS = 3;
+    public const int STEAM_TRAIN_AFTER_MODELS = 5;
 
     public static List<SceneLoader> Create() => new()
     {
@@ -40,8 +53,15 @@ public static class MenuLibrary
         BuiltFirst(DINO, ROBOT_DONE_KEY, ROBOT, "UNLOCK_FINISH_ROBOT", "UNLOCK_GO_ROBOT"),
         Video(CAR, CAR_VIDEO_KEY),
         AfterModels(ROCKET, ROCKET_AFTER_MODELS, ROBOT),
+        Video(SAUCER, SAUCER_VIDEO_KEY),
+        BuiltFirst(ROUND_BOT, ROBOT_DONE_KEY, ROBOT, "UNLOCK_FINISH_ROBOT", "UNLOCK_GO_ROBOT"),
         Free(TREX, EVERY_LOAD),
+        AfterModels(TRICERATOPS, TRICERATOPS_AFTER_MODELS, TREX),
+        Video(PTEROSAUR, PTEROSAUR_VIDEO_KEY),
+        ComingSoon(DINO_EGG, TREX),
         Free(FIRE_ENGINE),
+        BuiltFirst(DIGGER, FIRE_ENGINE_DONE_KEY, FIRE_ENGINE, "UNLOCK_FINISH_FIRE_ENGINE", "UNLOCK_GO_FIRE_ENGINE"),
+        AfterModels(STEAM_TRAIN, STEAM_TRAIN_AFTER_MODELS, FIRE_ENGINE),
         Free(SHOOTING_RANGE),
         Free(SPACE_SHOOTER),
     };
