@@ -75,6 +75,25 @@ public class ModelRoadTests
             l => Assert.InRange(l.activeValue, 1f, models.Length - loaders.Count(o => o.activeType == ActiveType.MAIN_PROGRESS)));
     }
 
+    /// <summary>A child's fingertip covers about 40 px of a 1280x720 window on a laptop screen.</summary>
+    private const float FINGERTIP = 40f;
+
+    [Fact]
+    public void Every_part_is_a_fingertip_wide_where_its_step_frames_it_and_every_model_has_a_close_up()
+    {
+        foreach (var entry in models)
+        {
+            var data = Data(entry);
+            foreach (var part in data.parts)
+            {
+                var pixelsPerUnit = 720f / 2f / data.steps[part!.step]!.cameraSize;
+                var across = MathF.Min(part.collider!.size[0], part.collider.size[1]) * pixelsPerUnit;
+                Assert.True(across >= FINGERTIP, $"{entry.sceneName}: {part.name} is only {across:F0} px across at 1280x720");
+            }
+            Assert.Contains(data.steps, s => s!.cameraSize <= 0.9f * data.wholeCamera!.size);
+        }
+    }
+
     [Fact]
     public void The_progress_text_counts_each_built_model_once_by_its_place_in_the_catalog()
     {

@@ -71,9 +71,17 @@ def turntable(ids):
 
 
 def ladder(ids):
-    rungs = "".join(tube(f"M {x} -262 L {x - 14} -206", "white", 16) for x in range(-330, 150, 60))
-    rails = tube("M -384 -264 L 150 -276", "white", 26) + tube("M -394 -204 L 140 -216", "white", 26)
-    shine = stroke("M -370 -268 L 130 -279", "#FFFFFF", 8) + stroke("M -380 -208 L 120 -219", "#FFFFFF", 8)
+    """Raised over the cab from the turntable, so the engine reads as a fire engine at a glance."""
+    (x0, y0), (x1, y1) = (-170, -214), (290, -400)
+    dx, dy = x1 - x0, y1 - y0
+    n = math.hypot(dx, dy)
+    ox, oy = dy / n * 42, -dx / n * 42  # half the ladder's width, across the rails
+    rungs = "".join(tube(f"M {x0 + dx * t + ox:.1f} {y0 + dy * t + oy:.1f} L {x0 + dx * t - ox:.1f} {y0 + dy * t - oy:.1f}",
+                         "white", 16) for t in (0.14, 0.3, 0.46, 0.62, 0.78, 0.94))
+    rails = "".join(tube(f"M {x0 + sx:.1f} {y0 + sy:.1f} L {x1 + sx:.1f} {y1 + sy:.1f}", "white", 26)
+                    for sx, sy in ((ox, oy), (-ox, -oy)))
+    shine = "".join(stroke(f"M {x0 + sx + 6:.1f} {y0 + sy - 4:.1f} L {x1 + sx - 10:.1f} {y1 + sy + 2:.1f}", "#FFFFFF", 8)
+                    for sx, sy in ((ox, oy), (-ox, -oy)))
     return rungs + rails + shine
 
 
