@@ -40,6 +40,7 @@ internal static class AssemblyIdleBench
         }
         var scenes = named.Prepend(ROBOT).Distinct().ToArray();
         var medians = scenes.ToDictionary(n => n, _ => new List<double>());
+        var cpu = scenes.ToDictionary(n => n, _ => new List<double>());
         var ok = true;
         var rounds = Math.Max(MIN_ROUNDS, scenes.Length);
         for (var round = 0; round < rounds; round++)
@@ -50,15 +51,19 @@ internal static class AssemblyIdleBench
                 var probe = Measure(name, idleFrames);
                 ok &= probe.count == idleFrames;
                 medians[name].Add(probe.median);
+                cpu[name].Add(probe.cpuPerFrame);
                 Console.WriteLine($"round {round + 1} {name,-12} {probe}");
             }
         }
         var robotOverall = MiddleOf(medians[ROBOT]);
+        var robotCpu = MiddleOf(cpu[ROBOT]);
         foreach (var name in scenes)
         {
             var overall = MiddleOf(medians[name]);
+            var work = MiddleOf(cpu[name]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"overall {name,-12} median of the rounds' medians {overall:F2} ms, {overall / robotOverall:F2} x the robot's"));
+                $"overall {name,-12} median of the rounds' medians {overall:F2} ms, {overall / robotOverall:F2} x the robot's; " +
+                $"processor time {work:F2} ms per frame, {work / robotCpu:F2} x the robot's"));
         }
         return ok ? 0 : 1;
     }
@@ -100,6 +105,12 @@ internal static class AssemblyIdleBench
 
         public bool full => count == milliseconds.Length;
 
+        /// <summary>
+        /// Processor time of the whole process (every thread, the software rasteriser's too) over the measured
+        /// frames, per frame. Unlike the wall-clock times it does not grow while other programs hold the CPU.
+        /// </summary>
+        public double cpuPerFrame { get; set; }
+
         public double median
         {
             get
@@ -127,7 +138,7 @@ internal static class AssemblyIdleBench
             double total = 0;
             for (var i = 0; i < count; i++) total += bytes[i];
             return string.Create(CultureInfo.InvariantCulture,
-                $"assembly idle: {count} frames, median {sorted[count / 2]:F2} ms, p99 {sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)]:F2} ms, {total / count:F0} bytes allocated per frame");
+                $"assembly idle: {count} frames, median {sorted[count / 2]:F2} ms, p99 {sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)]:F2} ms, {total / count:F0} bytes allocated per frame, {cpuPerFrame:F2} ms of processor time per frame");
         }
     }
 
@@ -135,6 +146,7 @@ internal static class AssemblyIdleBench
     {
         private readonly Stopwatch watch = new();
         private long allocatedAt;
+        private TimeSpan cpuAt;
         private int frame;
         private bool started;
 
@@ -149,10 +161,12 @@ internal static class AssemblyIdleBench
                 started = true;
                 if (!AssembleManager.IsInstanceExists || AssembleManager.instance.currentStep != 0)
                     Log.Error("[AssemblyIdleBench] the first step is not framed yet");
+                cpuAt = Process.GetCurrentProcess().TotalProcessorTime;
             }
-            else
+            else if (!probe.full)
             {
                 probe.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAt);
+                if (probe.full) probe.cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuAt).TotalMilliseconds / probe.count;
             }
             allocatedAt = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();

@@ -9,6 +9,8 @@ META = {
     "assemblePrefKey": "PTEROSAUR_ASSEMBLED",
     "targetSceneName": "SteamTrain",
     "rewardedVideoStep": -1,
+    # the first step shows the whole animal, so a child sees at once what it will become
+    "step_floor": {0: 3.4},
     "card_colour": ("#F4A48E", "#E55934"),
 }
 

@@ -11,6 +11,8 @@ META = {
     "assemblePrefKey": "TREX_ASSEMBLED",
     "targetSceneName": "FireEngine",
     "rewardedVideoStep": -1,
+    # the first step shows the whole animal, so a child sees at once what it will become
+    "step_floor": {0: 3.9},
     "card_colour": ("#FDBB8C", "#FA7921"),
 }
 
