@@ -12,6 +12,8 @@ META = {
     "targetSceneName": "RoundBot",
     "rewardedVideoStep": -1,
     "card_colour": ("#CBE39A", "#9BC53D"),
+    # Swings its arm and bucket up and down about the arm's foot, as if digging.
+    "celebration": {"kind": "wave", "parts": ["Boom", "Stick", "Bucket"], "pivot": [-0.54, -0.35], "sound": ""},
 }
 
 SUN = PALETTE["sunshine"]

@@ -12,6 +12,8 @@ META = {
     "targetSceneName": "Saucer",
     "rewardedVideoStep": -1,
     "card_colour": ("#FFF3A3", "#FDE74C"),
+    # Bounces on its springs and sounds its horn.
+    "celebration": {"kind": "bounce", "parts": [], "pivot": [-0.15, -3.27], "sound": "Sounds/horn.wav"},
 }
 
 WHEELS = (-250, -50, 250)

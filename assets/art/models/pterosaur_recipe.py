@@ -12,6 +12,8 @@ META = {
     # the first step shows the whole animal, so a child sees at once what it will become
     "step_floor": {0: 3.4},
     "card_colour": ("#F4A48E", "#E55934"),
+    # Flaps its near wing about the shoulder.
+    "celebration": {"kind": "wave", "parts": ["NearWing"], "pivot": [0.3, -0.36], "sound": ""},
 }
 
 SKY = PALETTE["sky"]

@@ -10,6 +10,8 @@ META = {
     "targetSceneName": "TRex",
     "rewardedVideoStep": -1,
     "card_colour": ("#CEC3DE", "#9C89B8"),
+    # Its flame flickers, ready for lift-off.
+    "celebration": {"kind": "flicker", "parts": ["Flame"], "pivot": [0, -0.37], "sound": ""},
 }
 
 CORAL = PALETTE["coral"]

@@ -10,6 +10,8 @@ META = {
     "targetSceneName": "Pterosaur",
     "rewardedVideoStep": -1,
     "card_colour": ("#CBE39A", "#9BC53D"),
+    # Waves its right arm about the shoulder.
+    "celebration": {"kind": "wave", "parts": ["RightArm", "RightHand"], "pivot": [1.6, -0.2], "sound": ""},
 }
 
 TAN = PALETTE["tangerine"]

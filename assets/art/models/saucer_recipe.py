@@ -10,6 +10,8 @@ META = {
     "targetSceneName": "Triceratops",
     "rewardedVideoStep": -1,
     "card_colour": ("#A9DFF5", "#5BC0EB"),
+    # Its beam and lights flicker.
+    "celebration": {"kind": "flicker", "parts": ["Beam", "PinkLight", "SunLight", "GreenLight"], "pivot": [0, -0.06], "sound": ""},
 }
 
 LAV = PALETTE["lavender"]

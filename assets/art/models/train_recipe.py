@@ -12,6 +12,8 @@ META = {
     "targetSceneName": "Robot",
     "rewardedVideoStep": -1,
     "card_colour": ("#F4A48E", "#E55934"),
+    # Bounces along on its wheels and toots.
+    "celebration": {"kind": "bounce", "parts": [], "pivot": [-0.26, -2.88], "sound": "Sounds/horn.wav"},
 }
 
 SKY = PALETTE["sky"]

@@ -14,6 +14,8 @@ META = {
     # the first step shows the whole animal, so a child sees at once what it will become
     "step_floor": {0: 3.9},
     "card_colour": ("#FDBB8C", "#FA7921"),
+    # Stomps from foot to foot, thumping, about the middle of its feet.
+    "celebration": {"kind": "stomp", "parts": [], "pivot": [0.55, -2.66], "sound": "Sounds/stomp.wav"},
 }
 
 BODY = (-30, 20, 175, 125, -14)  # centre x, centre y, radius x, radius y, tilt (degrees, y down)

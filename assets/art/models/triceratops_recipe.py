@@ -10,6 +10,8 @@ META = {
     "targetSceneName": "Digger",
     "rewardedVideoStep": -1,
     "card_colour": ("#A3E7E1", "#2EC4B6"),
+    # Stomps on its four short legs, thumping.
+    "celebration": {"kind": "stomp", "parts": [], "pivot": [-0.24, -2.3], "sound": "Sounds/stomp.wav"},
 }
 
 LAV = PALETTE["lavender"]

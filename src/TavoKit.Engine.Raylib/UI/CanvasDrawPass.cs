@@ -58,7 +58,7 @@ public sealed class CanvasDrawPass : IDrawPass
     /// Raylib's own top-left pixel projection and an identity model-view, loaded outright: rlgl keeps one
     /// matrix stack for both modes, so the cameras' pushes and pops can leave the two swapped.
     /// </summary>
-    private static void BeginScreenSpace(int width, int height)
+    internal static void BeginScreenSpace(int width, int height)
     {
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -70,7 +70,7 @@ public sealed class CanvasDrawPass : IDrawPass
         Rlgl.DisableDepthTest();
     }
 
-    private static void EndScreenSpace() => Rlgl.EnableBackfaceCulling();
+    internal static void EndScreenSpace() => Rlgl.EnableBackfaceCulling();
 
     private void DrawGraphic(Graphic graphic, float screenHeight)
     {
