@@ -6,8 +6,8 @@ namespace TavoKit.App.Tests;
 
 /// <summary>
 /// One of the newer models of each theme built to the end in the real window by an input script, with a
-/// screenshot of every step as it is framed and of the finished model. Press and drop points come from the
-/// model's data file and the assembly screen's layout, as for the robot.
+/// screenshot of every step as it is framed, of its celebration and of the finished model at rest. Press and
+/// drop points come from the model's data file and the assembly screen's layout, as for the robot.
 /// </summary>
 public class WindowNewModelsTests
 {
@@ -21,7 +21,8 @@ public class WindowNewModelsTests
     {
         var model = ModelFile.Load(ModelFile.PathOf(file))!;
         var drops = RobotScript.AllParts(model, FIRST_DRAG_AFTER_SCENE_START, out var frame);
-        var end = frame + 120;
+        // The camera's way back, then the two-second celebration, so the last picture shows the model at rest.
+        var end = frame + 120 + 130;
         var dir = AppProcess.NewWorkFolder();
         var script = Path.Combine(dir, file + ".txt");
         File.WriteAllLines(script, drops.Select(Line).Prepend($"# the {file}, part by part"));
@@ -31,7 +32,8 @@ public class WindowNewModelsTests
         // Each step just before its first drag: the step framed, its slots dark, later parts faint.
         var firstOfStep = Enumerable.Range(0, model.steps.Length)
             .Select(s => drops.First(d => model.parts.First(p => p!.name == d.part)!.step == s)).ToArray();
-        var shots = firstOfStep.Select((d, s) => (frame: d.frame - 5, name: $"step-{s}")).Append((frame: end, name: "done")).ToArray();
+        var shots = firstOfStep.Select((d, s) => (frame: d.frame - 5, name: $"step-{s}"))
+            .Append((frame: frame + 10, name: "celebration")).Append((frame: end, name: "done")).ToArray();
         var args = new List<string> { "--scene", scene, "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", Step,
             "--input-script", script, "--log", log, "--data-dir", data, "--lang", "en" };
         foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", $"{f}:{Shot(name)}" });
