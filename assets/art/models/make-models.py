@@ -232,8 +232,8 @@ def build(model):
     steps = []
     for s in range(max(p["step"] for p in parts) + 1):
         boxes = [b for b, p in zip(world_boxes, parts) if p["step"] == s]
-        # A recipe may frame a step wider than the usual floor (a big model's first step shows the whole
-        # shape it will become, and draws no more of the screen than the robot's first step).
+        # A recipe may frame a step wider than the usual floor: a long animal's first step then shows the
+        # whole shape it will become.
         floor = recipe.META.get("step_floor", {}).get(s, 3.0)
         cx, cy, size = frame(boxes, 1.6, floor, whole_size, FREE_SHARE)
         steps.append({"cameraPosition": [num(cx + 0.2 * size * ASPECT, 2), num(cy, 2), -10],
