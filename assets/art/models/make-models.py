@@ -16,6 +16,7 @@ Usage: make-models.py [MODEL...]
 import importlib
 import math
 import os
+import re
 import struct
 import subprocess
 import sys
@@ -125,6 +126,13 @@ def drawn_bounds(content, work, name):
     return px + x0, py + y0, px + x1, py + y1
 
 
+def shrink(content, scale):
+    """Draws a part smaller about the model's origin with its outlines and lines kept at their own widths,
+    so a big model can ship smaller pictures in the same style."""
+    kept = re.sub(r"<(\w+) ([^>]*stroke-width=)", r'<\1 vector-effect="non-scaling-stroke" \2', content)
+    return f'<g transform="scale({scale})">{kept}</g>'
+
+
 def num(v, digits=3):
     v = round(float(v), digits)
     if v == 0:
@@ -192,8 +200,11 @@ def build(model):
     recipe = importlib.import_module(f"{model}_recipe")
     out_dir = os.path.join(HERE, model)
     parts = []
+    scale = recipe.META.get("scale", 1)
     for name, file, step, sort, drawing, collider_share in recipe.PARTS:
         content = drawing(Ids(f"{model}-{file}-"))
+        if scale != 1:
+            content = shrink(content, scale)
         parts.append(dict(name=name, file=file, step=step, sort=sort, content=content, share=collider_share))
 
     with tempfile.TemporaryDirectory() as work:

@@ -11,11 +11,14 @@ META = {
     "assemblePrefKey": "TREX_ASSEMBLED",
     "targetSceneName": "FireEngine",
     "rewardedVideoStep": -1,
-    # the first step shows the whole animal, so a child sees at once what it will become
-    "step_floor": {0: 3.9},
+    # drawn at four fifths of its recipe's size, so its pictures cost no more to draw than the robot's
+    "scale": 0.8,
+    # the first step shows the whole animal, so a child sees at once what it will become; the last frames
+    # its face and arms close up
+    "step_floor": {0: 3.2, 4: 2.6},
     "card_colour": ("#FDBB8C", "#FA7921"),
     # Stomps from foot to foot, thumping, about the middle of its feet.
-    "celebration": {"kind": "stomp", "parts": [], "pivot": [0.55, -2.66], "sound": "Sounds/stomp.wav"},
+    "celebration": {"kind": "stomp", "parts": [], "pivot": [0.44, -2.12], "sound": "Sounds/stomp.wav"},
 }
 
 BODY = (-30, 20, 175, 125, -14)  # centre x, centre y, radius x, radius y, tilt (degrees, y down)
