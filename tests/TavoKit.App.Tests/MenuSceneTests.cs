@@ -127,8 +127,8 @@ public class MenuSceneTests : IDisposable
         engine.RunUntil(() => menu.mainCanvas!.gameObject.activeSelf, 60);
         menu.ShowAssembleList();
         engine.RunFor(1f);
-        var entries = menu.listCanvas!.GetComponentsInChildren<MenuItemController>();
-        Assert.Equal(ModelCatalog.entries.Select(e => e.sceneName), entries.Select(e => e.loadSceneName));
+        var entries = menu.listCanvas!.GetComponentsInChildren<MenuItemController>(true);
+        Assert.Equal(ModelCatalog.entries.OrderBy(e => e.theme).Select(e => e.sceneName), entries.Select(e => e.loadSceneName));
         Assert.Equal(entries.Select(e => !e.sceneLoader!.IsActive()), entries.Select(e => e.lockIcon!.activeSelf));
         Assert.Equal(new[] { false, true, true }, new[] { "Robot", "Kleff-Dino", "Car" }.Select(s => entries.Single(e => e.loadSceneName == s).lockIcon!.activeSelf));
         Assert.All(entries, e => Assert.Same(SceneLibrary.instance.GetScene(e.loadSceneName), e.sceneLoader));
