@@ -10,6 +10,8 @@ using RaylibApi = Raylib_cs.Raylib;
 //   dotnet run -c Release --project bench/TavoKit.WindowBench [frames]     (needs a display: source scripts/display.sh)
 // With "assembly" first it measures the robot's assembly scene at rest instead (see AssemblyIdleBench).
 const int Sprites = 2000;
+if (args.Length >= 3 && args[0] == "compare")
+    return ScreenshotCompare.Run(args[1], args[2], args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 8);
 if (DisplayProbe.WhyNoDisplay() is { } reason)
 {
     Console.Error.WriteLine(DisplayProbe.Message(reason));

@@ -53,6 +53,7 @@ public sealed class DesktopRunner
             try { host.Shutdown(); }
             catch (Exception e) { Log.Error($"[DesktopRunner] shutdown: {e.Message}"); }
             FrameSystems.Unregister(FramePhase.Draw, renderer);
+            renderer.ReleaseGpuResources();
             CanvasDrawPass.Uninstall();
             AudioDevice.current = null;
             Preferences.Save();

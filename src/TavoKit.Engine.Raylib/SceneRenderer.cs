@@ -23,9 +23,16 @@ public sealed unsafe class SceneRenderer : IFrameSystem
     private int boundVersion;
     private GpuShader? boundShader;
     private uint whiteTexture;
+    private readonly MeshDrawer meshes = new();
 
     /// <summary>Number of sprite quads drawn in the last frame (benchmarks read it).</summary>
     public int spritesDrawn { get; private set; }
+
+    /// <summary>Mesh vertex buffers drawn in the last frame.</summary>
+    public int meshBuffersDrawn => meshes.buffersDrawn;
+
+    /// <summary>Meshes with a copy on the graphics card.</summary>
+    public int meshesUploaded => meshes.uploadedCount;
 
     private struct DrawItem
     {
@@ -49,6 +56,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
     public void Run()
     {
         spritesDrawn = 0;
+        meshes.BeginFrame();
         whiteTexture = Rlgl.GetTextureIdDefault();
         RenderRegistry.Sweep();
         Camera.GetAllCameras(cameras);
@@ -61,6 +69,9 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         DrawPasses.DrawAll();
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>Frees what lives on the graphics card; call it before the window closes.</summary>
+    public void ReleaseGpuResources() => meshes.Release();
 
     public void Reset()
     {
@@ -243,41 +254,12 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.SetTexture(0);
     }
 
-    private static readonly Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.4f, 0.8f, -0.45f));
-
     private void DrawMesh(MeshRenderer renderer)
     {
         var mesh = renderer.mesh;
         if (mesh is null || mesh.triangles.Length == 0) return;
         var material = renderer.sharedMaterial ?? Material.defaultSprite;
-        BindMaterial(material);
-        var tint = renderer.color * material.color;
-        var m = renderer.transform.localToWorldMatrix;
-        var rotation = renderer.transform.rotation;
-        var vertices = mesh.vertices;
-        var normals = mesh.normals;
-        var colors = mesh.colors;
-        var uv = mesh.uv;
-        var triangles = mesh.triangles;
-        Rlgl.SetTexture(whiteTexture);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (var t = 0; t < triangles.Length; t++)
-        {
-            var index = triangles[t];
-            var light = 1f;
-            if (index < normals.Length)
-            {
-                var n = Vector3.Transform(normals[index], rotation);
-                light = 0.55f + 0.45f * MathF.Max(0f, Vector3.Dot(n, lightDirection));
-            }
-            var c = index < colors.Length ? colors[index] * tint : tint;
-            Rlgl.Color4ub(ToByte(c.r * light), ToByte(c.g * light), ToByte(c.b * light), ToByte(c.a));
-            if (index < uv.Length) Rlgl.TexCoord2f(uv[index].X, 1f - uv[index].Y);
-            var p = Vector3.Transform(vertices[index], m);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        meshes.Draw(renderer, mesh, renderer.color * material.color);
     }
 
     /// <summary>Makes <paramref name="material"/>'s shader current with its values (null: raylib's default).</summary>
