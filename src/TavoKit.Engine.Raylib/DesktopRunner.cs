@@ -25,6 +25,7 @@ public sealed class DesktopRunner
     private bool altHeld;
     private int framesSinceToggle = -1;
     private (int, int) sizeBeforeToggle;
+    private bool sceneLoadedThisFrame;
 
     public DesktopRunner(EngineHost host, DesktopOptions options)
     {
@@ -84,8 +85,17 @@ public sealed class DesktopRunner
     {
         var frame = 0;
         var watch = new Stopwatch();
+        Action<Scene> onSceneLoaded = _ => sceneLoadedThisFrame = true;
+        SceneManager.sceneLoaded += onSceneLoaded;
+        try { Loop(ref frame, watch); }
+        finally { SceneManager.sceneLoaded -= onSceneLoaded; }
+    }
+
+    private void Loop(ref int frame, Stopwatch watch)
+    {
         while (true)
         {
+            sceneLoadedThisFrame = false;
             watch.Restart();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frame++;
@@ -102,7 +112,8 @@ public sealed class DesktopRunner
             // Presenting is part of the frame: the GPU (or the software rasteriser) does its work there.
             // Under the 60 fps cap the wait for the next frame is in it too; measure with --fixed-step.
             RaylibApi.EndDrawing();
-            if (options.frameReport) report.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (options.frameReport)
+                report.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, sceneLoadedThisFrame);
             if (frame == 1) LogFirstFrame();
 
             if (options.maxFrames > 0 && frame >= options.maxFrames) break;
