@@ -57,6 +57,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
     {
         spritesDrawn = 0;
         meshes.BeginFrame();
+        if (PixelTally.enabled) PixelTally.BeginFrame();
         whiteTexture = Rlgl.GetTextureIdDefault();
         RenderRegistry.Sweep();
         Camera.GetAllCameras(cameras);
@@ -98,6 +99,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
             var c = camera.backgroundColor;
             Rlgl.ClearColor(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
             Rlgl.ClearScreenBuffers();
+            if (PixelTally.enabled) PixelTally.AddRect(x, y, x + w, y + h, width, height);
         }
 
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -117,6 +119,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         CollectItems(camera);
         DrawMeshes();
         DrawFlat();
+        if (PixelTally.enabled) TallyItems(camera, width, height);
 
         BindMaterial(null);
         Rlgl.EnableBackfaceCulling();
@@ -154,6 +157,31 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         }
         // A cached Comparison: sorting through an IComparer makes a new delegate on every call.
         items.AsSpan(0, itemCount).Sort(backToFront);
+    }
+
+    /// <summary>Adds each drawn renderer's screen box to the pixel tally (benchmarks only).</summary>
+    private void TallyItems(Camera camera, int width, int height)
+    {
+        for (var i = 0; i < itemCount; i++)
+        {
+            var r = items[i].renderer;
+            if (r is not (MeshRenderer or SpriteRenderer)) continue;
+            var b = r.bounds;
+            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+            var behind = false;
+            for (var k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? b.min.X : b.max.X, (k & 2) == 0 ? b.min.Y : b.max.Y, (k & 4) == 0 ? b.min.Z : b.max.Z);
+                var s = camera.WorldToScreenPoint(corner);
+                if (s.Z <= 0f) behind = true;
+                xMin = MathF.Min(xMin, s.X);
+                yMin = MathF.Min(yMin, s.Y);
+                xMax = MathF.Max(xMax, s.X);
+                yMax = MathF.Max(yMax, s.Y);
+            }
+            if (behind) { xMin = 0f; yMin = 0f; xMax = width; yMax = height; }
+            PixelTally.AddRect(xMin, yMin, xMax, yMax, width, height);
+        }
     }
 
     private void DrawMeshes()
