@@ -6,6 +6,9 @@ namespace TavoKit.Engine.Raylib;
 /// <summary>Decodes PNG and JPEG files and uploads them to the GPU. Register it once the window is open.</summary>
 public sealed unsafe class RaylibTextureBackend : ITextureBackend
 {
+    /// <summary>A new backend for a new window: texture ids of an earlier window mean nothing now.</summary>
+    public RaylibTextureBackend() => TextureOpacity.Clear();
+
     public Engine.Texture2D? Decode(string name, byte[] encoded)
     {
         if (!HeadlessTextureBackend.TryReadSize(encoded, out _, out _)) return null;
@@ -46,6 +49,7 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
     private static Engine.Texture2D Upload(string name, Raylib_cs.Image image, bool isPlaceholder)
     {
         var gpu = RaylibApi.LoadTextureFromImage(image);
+        TextureOpacity.Record(gpu.Id, image);
         var texture = new Engine.Texture2D(name, gpu.Width, gpu.Height, gpu, isPlaceholder);
         ApplyFilter(gpu, isPlaceholder ? FilterMode.Point : texture.filterMode);
         return texture;

@@ -62,11 +62,16 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         RenderRegistry.Sweep();
         Camera.GetAllCameras(cameras);
         int width = Screen.width, height = Screen.height;
-        if (cameras.Count == 0) RaylibApi.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
+        // A full-window backdrop in the UI hides the cameras' pictures and their clears: they are not drawn.
+        var covered = CanvasDrawPass.instance.FindCover(width, height);
+        if (!covered)
+        {
+            if (cameras.Count == 0) RaylibApi.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
-        DrawFloatingTexts(height);
+        if (!covered) DrawFloatingTexts(height);
         DrawPasses.DrawAll();
         Rlgl.DrawRenderBatchActive();
     }
