@@ -67,7 +67,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         if (!covered)
         {
             if (cameras.Count == 0) RaylibApi.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
+            for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height, cameras.Count == 1);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
@@ -88,18 +88,21 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         boundShader = null;
     }
 
-    private void DrawCamera(Camera camera, int width, int height)
+    private void DrawCamera(Camera camera, int width, int height, bool onlyCamera)
     {
         var pixels = camera.pixelRect;
         int x = (int)MathF.Round(pixels.x), y = (int)MathF.Round(pixels.y);
         int w = (int)MathF.Round(pixels.width), h = (int)MathF.Round(pixels.height);
         if (w <= 0 || h <= 0) return;
 
+        CollectItems(camera);
+        var cover = onlyCamera ? FindCover(camera, x, y, w, h) : -1;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        // Under an opaque sprite that fills the view the clear would never show.
+        if (camera.clearFlags == CameraClearFlags.SolidColor && cover < 0)
         {
             var c = camera.backgroundColor;
             Rlgl.ClearColor(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
@@ -121,9 +124,8 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.DisableBackfaceCulling();
 
-        CollectItems(camera);
-        DrawMeshes();
-        DrawFlat();
+        if (cover < 0) DrawMeshes();
+        DrawFlat(Math.Max(0, cover), cover);
         if (PixelTally.enabled) TallyItems(camera, width, height);
 
         BindMaterial(null);
@@ -208,12 +210,61 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawFlat()
+    /// <summary>
+    /// The last item in draw order that is an opaque sprite filling the camera's whole view — nothing
+    /// before it can show — or −1. Only for a camera without meshes that is the frame's only camera: it
+    /// then also leaves the depth buffer alone without anyone missing it.
+    /// </summary>
+    private int FindCover(Camera camera, int x, int y, int w, int h)
     {
         for (var i = 0; i < itemCount; i++)
+            if (items[i].renderer is MeshRenderer) return -1;
+        for (var i = itemCount - 1; i >= 0; i--)
+        {
+            if (items[i].renderer is SpriteRenderer sprite && CoversView(sprite, camera, x, y, w, h)) return i;
+        }
+        return -1;
+    }
+
+    private static bool CoversView(SpriteRenderer renderer, Camera camera, int x, int y, int w, int h)
+    {
+        var sprite = renderer.sprite;
+        if (sprite?.texture.backendHandle is not Raylib_cs.Texture2D gpu || !TextureOpacity.IsOpaque(gpu.Id)) return false;
+        var material = renderer.sharedMaterial ?? Material.defaultSprite;
+        if (!ReferenceEquals(material.shader, Engine.Shader.defaultSprite)) return false;
+        if (ToByte((renderer.color * material.color).a) != 255) return false;
+        var size = sprite.worldSize;
+        var pivot = sprite.pivot;
+        float left = -pivot.X * size.X, right = left + size.X;
+        float bottom = -pivot.Y * size.Y, top = bottom + size.Y;
+        var m = renderer.transform.localToWorldMatrix;
+        var a = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(left, bottom, 0f), m));
+        var b = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(right, top, 0f), m));
+        var c = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(left, top, 0f), m));
+        var d = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(right, bottom, 0f), m));
+        // Square to the screen: the corners share their x and y in pairs.
+        const float slack = 0.01f;
+        if (MathF.Abs(a.X - c.X) > slack || MathF.Abs(b.X - d.X) > slack || MathF.Abs(a.Y - d.Y) > slack || MathF.Abs(b.Y - c.Y) > slack) return false;
+        if (a.Z <= 0f || b.Z <= 0f) return false;
+        float minX = MathF.Min(a.X, b.X), maxX = MathF.Max(a.X, b.X), minY = MathF.Min(a.Y, b.Y), maxY = MathF.Max(a.Y, b.Y);
+        return minX <= x && minY <= y && maxX >= x + w && maxY >= y + h;
+    }
+
+    /// <summary>Draws items from <paramref name="first"/>; the one at <paramref name="opaque"/> without blending.</summary>
+    private void DrawFlat(int first, int opaque)
+    {
+        for (var i = first; i < itemCount; i++)
         {
             switch (items[i].renderer)
             {
+                case SpriteRenderer sprite when i == opaque:
+                    BindMaterial(sprite.sharedMaterial ?? Material.defaultSprite);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    DrawSprite(sprite);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                    break;
                 case SpriteRenderer sprite:
                     DrawSprite(sprite);
                     break;
