@@ -18,6 +18,7 @@ public static class DesktopProgram
 
     public static int Run(string[] args)
     {
+        StartupTimeline.Mark("runtime");
         if (!AppCommandLine.TryParse(args, out var options, out var help, out var error))
         {
             Console.Error.WriteLine(error);
@@ -30,6 +31,7 @@ public static class DesktopProgram
             AppCommandLine.WriteUsage(Console.Out);
             return ExitOk;
         }
+        StartupTimeline.Mark("command line");
         FileLogSink? fileLog = null;
         try
         {
@@ -113,7 +115,9 @@ public static class DesktopProgram
         return runner.Run(() =>
         {
             desktopHost.AttachWindow();
+            StartupTimeline.Mark("window");
             host.LoadSceneNow(startIndex);
+            StartupTimeline.Mark("first scene");
         });
     }
 

@@ -41,11 +41,14 @@ public sealed class DesktopRunner
     /// </summary>
     public int Run(Action? afterWindowOpened = null)
     {
+        StartupTimeline.Mark("engine");
         OpenWindow();
+        StartupTimeline.Mark("open window");
         try
         {
             // No sound device is not an error: the device falls back to the silent one with one warning.
             RaylibAudioDevice.Install();
+            StartupTimeline.Mark("sound device");
             afterWindowOpened?.Invoke();
             Loop();
         }
@@ -114,18 +117,19 @@ public sealed class DesktopRunner
             RaylibApi.EndDrawing();
             if (options.frameReport)
                 report.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, sceneLoadedThisFrame);
-            if (frame == 1) LogFirstFrame();
+            if (frame == 1) LogFirstFrame(options.frameReport);
 
             if (options.maxFrames > 0 && frame >= options.maxFrames) break;
             if (Application.quitRequested || RaylibApi.WindowShouldClose()) break;
         }
     }
 
-    private static void LogFirstFrame()
+    private static void LogFirstFrame(bool withTimeline)
     {
-        var started = Process.GetCurrentProcess().StartTime;
-        var ms = (DateTime.Now - started).TotalMilliseconds;
+        StartupTimeline.Mark("first frame");
+        var ms = StartupTimeline.SinceProcessStart();
         Log.Info($"first frame after {ms:F0} ms");
+        if (withTimeline) Log.Info(StartupTimeline.Describe());
     }
 
     private static void UpdateScreenSize()

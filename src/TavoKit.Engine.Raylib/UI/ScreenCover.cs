@@ -49,9 +49,10 @@ internal sealed class ScreenCover
 
     private static bool Covers(Image image, int width, int height)
     {
-        if (image.type != Image.Type.Simple || !image.isActiveAndEnabled) return false;
-        if (image.activeSprite?.texture.backendHandle is not Raylib_cs.Texture2D texture || !TextureOpacity.IsOpaque(texture.Id)) return false;
+        if (image.type != Image.Type.Simple || !image.isActiveAndEnabled || image.activeSprite is null) return false;
+        // Opacity before the texture: asking for the handle of a picture not shown yet would decode it.
         if (SceneRenderer.ToByte(image.effectiveColor.a) != 255) return false;
+        if (image.activeSprite.texture.backendHandle is not Raylib_cs.Texture2D texture || !TextureOpacity.IsOpaque(texture.Id)) return false;
         var box = Target(image, height);
         if (box.X > 0f || box.Y > 0f || box.X + box.Width < width || box.Y + box.Height < height) return false;
         if (!UIClipping.TryGetClipRect(image.transform, false, out var clip)) return true;
