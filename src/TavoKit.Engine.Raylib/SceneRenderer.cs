@@ -194,20 +194,38 @@ public sealed unsafe class SceneRenderer : IFrameSystem
     private void DrawMeshes()
     {
         var any = false;
+        // Opaque meshes nearest first: the depth test then skips the hidden pixels of what lies behind them.
+        for (var i = itemCount - 1; i >= 0; i--)
+        {
+            if (items[i].renderer is not MeshRenderer mesh || !IsOpaque(mesh)) continue;
+            BeginMeshes(ref any);
+            DrawMesh(mesh);
+        }
+        // See-through ones after them, farthest first, so each blends over what it covers.
         for (var i = 0; i < itemCount; i++)
         {
-            if (items[i].renderer is not MeshRenderer mesh) continue;
-            if (!any)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableDepthTest();
-                any = true;
-            }
+            if (items[i].renderer is not MeshRenderer mesh || IsOpaque(mesh)) continue;
+            BeginMeshes(ref any);
             DrawMesh(mesh);
         }
         if (!any) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
+    }
+
+    private static void BeginMeshes(ref bool begun)
+    {
+        if (begun) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        begun = true;
+    }
+
+    /// <summary>Drawn at full opacity: an opaque tint and no vertex colours (which could carry transparency).</summary>
+    private static bool IsOpaque(MeshRenderer renderer)
+    {
+        var material = renderer.sharedMaterial ?? Material.defaultSprite;
+        return ToByte((renderer.color * material.color).a) == 255 && renderer.mesh is { colors.Length: 0 };
     }
 
     /// <summary>
