@@ -191,6 +191,33 @@ mix "$work/a.wav" "$work/m.wav" "$work/ch2.wav"
 room "$work/a.wav" "$work/b.wav" 25 trim 0 2.0 fade 0 0 0.15
 finish "$work/b.wav" all_done.wav
 
+# cheer: the "I made it!" of a finished model, about 1.6 s: a crowd's happy roar (band-passed
+# noise swelling and falling) under two rising "whee" whistles and a sparkle of high bells.
+gen "$work/cr.wav" synth 1.6 pinknoise vol 0.55 bandpass 1400 1.2q tremolo 7 35 fade q 0.12 1.6 0.9
+gen "$work/w1.wav" synth 0.45 sine 700/1500 vol 0.35 fade q 0.03 0.45 0.2
+gen "$work/w2.wav" synth 0.55 sine 800/1900 vol 0.3 fade q 0.03 0.55 0.25
+at "$work/w2b.wav" "$work/w2.wav" 0.5
+sequence "$work/sp.wav" "0.2:G6:0.3 0.35:C7:0.3 0.55:E7:0.35 0.8:G7:0.45" 0.3
+mix "$work/a.wav" "$work/cr.wav" "$work/w1.wav" "$work/w2b.wav" "$work/sp.wav"
+room "$work/a.wav" "$work/b.wav" 30 trim 0 1.7 fade 0 0 0.2
+finish "$work/b.wav" cheer.wav
+
+# horn: a toy car's friendly "beep-beep", two short square-ish honks a third apart, softened.
+gen "$work/hs.wav" synth 0.14 square 392 vol 0.3 lowpass 1800
+gen "$work/ht.wav" synth 0.14 sine 494 vol 0.6
+mix "$work/hm.wav" "$work/hs.wav" "$work/ht.wav"
+sx "$work/hm.wav" "$work/h1.wav" fade q 0.01 0.14 0.04
+at "$work/h2.wav" "$work/h1.wav" 0.2
+mix "$work/a.wav" "$work/h1.wav" "$work/h2.wav"
+sx "$work/a.wav" "$work/b.wav" fade 0 0 0.03
+finish "$work/b.wav" horn.wav
+
+# stomp: a big soft footfall, a low thud with a short rumble, 0.4 s.
+gen "$work/t.wav" synth 0.4 sine 90/38 vol 0.9 fade q 0.004 0.4 0.3
+gen "$work/n.wav" synth 0.25 brownnoise vol 0.5 lowpass 400 fade q 0.004 0.25 0.2
+mix "$work/a.wav" "$work/t.wav" "$work/n.wav"
+finish "$work/a.wav" stomp.wav
+
 # destroy: a soft crumble (grainy brown noise) fading out under a few falling sparkles, 1.5 s.
 gen "$work/n.wav" synth 1.5 brownnoise vol 0.8 tremolo 23 70 lowpass 1800 fade q 0.03 1.5 1.2
 sequence "$work/sp.wav" "0.05:E7:0.3 0.22:B6:0.3 0.4:G6:0.35 0.6:E6:0.4 0.85:C6:0.5" 0.35

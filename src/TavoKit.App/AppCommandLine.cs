@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
+using TavoKit.Engine;
 
 namespace TavoKit.App;
 
@@ -21,6 +22,10 @@ public static class AppCommandLine
     private static readonly Option<string> seed = new("--seed") { Description = "Seed the game's random numbers, so a scripted run repeats exactly", HelpName = "N" };
     private static readonly Option<bool> frameReport = new("--frame-report") { Description = "Print frame-time percentiles and allocations at exit" };
     private static readonly Option<string> sceneAssembly = new("--scene-assembly") { Hidden = true };
+
+    /// <summary>The largest window asked for by --windowed: an 8K screen. Window systems refuse far larger ones.</summary>
+    public const int MAX_WINDOW_WIDTH = 7680;
+    public const int MAX_WINDOW_HEIGHT = 4320;
 
     private static readonly RootCommand root = Build();
 
@@ -61,6 +66,10 @@ public static class AppCommandLine
         options.fullscreen = result.GetValue(fullscreen);
         options.inputScript = result.GetValue(inputScript);
         options.logFile = result.GetValue(log);
+        // An empty value would quietly mean "the default": the real per-user folder, or no script.
+        if (options.dataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return Fail(out error, "--data-dir: the folder is empty");
+        if (options.inputScript is { } file && string.IsNullOrWhiteSpace(file)) return Fail(out error, "--input-script: the file name is empty");
+        if (options.logFile is { } logPath && string.IsNullOrWhiteSpace(logPath)) return Fail(out error, "--log: the file name is empty");
         options.frameReport = result.GetValue(frameReport);
         options.noAds = result.GetValue(noAds);
         options.sceneAssembly = result.GetValue(sceneAssembly);
@@ -82,7 +91,9 @@ public static class AppCommandLine
         {
             var parts = size.Split('x', 'X');
             if (parts.Length != 2 || !PositiveInt(parts[0], out var w) || !PositiveInt(parts[1], out var h))
-                return Fail(out error, $"--windowed: '{size}' is not WIDTHxHEIGHT, e.g. 1280x720");
+                return Fail(out error, $"--windowed: '{LogExcerpt.Of(size, 24)}' is not WIDTHxHEIGHT, e.g. 1280x720");
+            if (w > MAX_WINDOW_WIDTH || h > MAX_WINDOW_HEIGHT)
+                return Fail(out error, $"--windowed: {w}x{h} is larger than {MAX_WINDOW_WIDTH}x{MAX_WINDOW_HEIGHT}");
             options.width = w;
             options.height = h;
         }

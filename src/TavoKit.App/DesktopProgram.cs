@@ -1,4 +1,5 @@
 using System.Reflection;
+using TavoKit.App.GrownUps;
 using TavoKit.App.Host;
 using TavoKit.Engine;
 using TavoKit.Engine.Raylib;
@@ -8,13 +9,16 @@ namespace TavoKit.App;
 /// <summary>
 /// The desktop program: reads the flags, sets up the log, language and data folder, checks the display,
 /// builds the engine with the build list and hands it to the window. Exit codes: 0 closed normally,
-/// 2 bad command line, bad input script or no display, 1 an unexpected failure.
+/// 2 bad command line, bad input script or no display, 3 another copy already runs on the data folder,
+/// 1 an unexpected failure, 128 + the signal's number when SIGTERM, SIGINT or SIGHUP closed it (cleanly,
+/// preferences saved).
 /// </summary>
 public static class DesktopProgram
 {
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    public const int ExitAlreadyRunning = 3;
 
     public static int Run(string[] args)
     {
@@ -52,8 +56,13 @@ public static class DesktopProgram
     {
         if (options.logFile is not null)
         {
+            if (OutputPathCheck.WhyNotWritable(options.logFile) is { } why) return UsageError($"--log {options.logFile}: {why}");
             fileLog = new FileLogSink(options.logFile);
             Log.AddSink(fileLog);
+        }
+        foreach (var (_, path) in options.screenshots)
+        {
+            if (OutputPathCheck.WhyNotWritable(path) is { } why) return UsageError($"--screenshot {path}: {why}");
         }
 
         var script = InputScript.empty;
@@ -70,7 +79,7 @@ public static class DesktopProgram
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"input script {options.inputScript}: {e.Message}");
+                Console.Error.WriteLine($"input script {options.inputScript}: {LogExcerpt.Of(e.Message, 160)}");
                 return ExitUsage;
             }
         }
@@ -93,6 +102,17 @@ public static class DesktopProgram
         if (options.language is not null)
             Application.OverrideSystemLanguage(options.language == "zh-CN" ? SystemLanguage.ChineseSimplified : SystemLanguage.English);
         if (options.dataDir is not null) Application.OverridePersistentDataPath(options.dataDir);
+        // The grown-ups' stored language stands in for the system's; --lang still wins over it.
+        if (options.language is null) GameLanguage.ApplyStored();
+
+        // Taken before anything reads or writes the folder, held until the program ends.
+        using var folderLock = DataFolderLock.TryTake(Application.persistentDataPath);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(AlreadyRunningNotice.ConsoleLine(Application.persistentDataPath));
+            AlreadyRunningNotice.Show(hasDisplay: true, options.frames, options.screenshots);
+            return ExitAlreadyRunning;
+        }
 
         var desktop = new DesktopOptions
         {
@@ -107,7 +127,11 @@ public static class DesktopProgram
         foreach (var (frame, path) in options.screenshots) desktop.AddScreenshot(frame, path);
 
         using var host = new EngineHost(options.fixedStep is { } step ? new FixedStepClock(step) : new RealClock());
-        if (options.seed is { } seedValue) GameRandom.InitState(seedValue);
+        if (options.seed is { } seedValue)
+        {
+            GameRandom.InitState(seedValue);
+            GrownUpsCheck.Seed(seedValue);
+        }
         host.WithScenes(scenes.ToArray());
         // The game's ads, services, analytics and store calls reach the desktop host from the first scene on.
         using var desktopHost = new DesktopHost(new HouseAds(HouseAdsSwitch.AdsOn(options.noAds))).Install();
@@ -119,6 +143,12 @@ public static class DesktopProgram
             host.LoadSceneNow(startIndex);
             StartupTimeline.Mark("first scene");
         });
+    }
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine(message);
+        return ExitUsage;
     }
 
     private static int FindStartScene(string? wanted, List<SceneEntry> scenes)

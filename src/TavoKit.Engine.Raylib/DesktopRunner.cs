@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -9,7 +10,8 @@ namespace TavoKit.Engine.Raylib;
 /// The desktop window around an <see cref="EngineHost"/>: opens the window, feeds mouse (as one finger),
 /// keys and wheel into the engine's input, runs one engine frame per loop iteration inside the window's
 /// drawing, takes the requested screenshots, and on close (window closed, <see cref="Application.Quit"/>,
-/// or the frame limit) shuts the engine down so destroy hooks run, then closes the window.
+/// the frame limit, or SIGTERM, SIGINT or SIGHUP) shuts the engine down so destroy hooks run, saves the
+/// preferences, then closes the window.
 /// F11 and Alt+Enter toggle borderless fullscreen here, for real and scripted keys alike; the game never
 /// sees them.
 /// </summary>
@@ -27,6 +29,9 @@ public sealed class DesktopRunner
     private (int, int) sizeBeforeToggle;
     private bool sceneLoadedThisFrame;
 
+    // Set from the signal handler's thread; the loop reads it once per frame and closes the window.
+    private int closeSignal;
+
     public DesktopRunner(EngineHost host, DesktopOptions options)
     {
         this.host = host;
@@ -37,11 +42,13 @@ public sealed class DesktopRunner
 
     /// <summary>
     /// Opens the window, calls <paramref name="afterWindowOpened"/> (build the first scene there: textures
-    /// need the window), runs until closed; the exit code (0).
+    /// need the window), runs until closed; the exit code: 0, or 128 + the signal's number when a signal
+    /// closed it (130 for SIGINT, 143 for SIGTERM, 129 for SIGHUP), as shells expect.
     /// </summary>
     public int Run(Action? afterWindowOpened = null)
     {
         StartupTimeline.Mark("engine");
+        var signals = ListenForCloseSignals();
         OpenWindow();
         StartupTimeline.Mark("open window");
         try
@@ -62,9 +69,37 @@ public sealed class DesktopRunner
             AudioDevice.current = null;
             Preferences.Save();
             RaylibApi.CloseWindow();
+            foreach (var registration in signals) registration.Dispose();
         }
         if (options.frameReport) Log.Info(report.ToString());
-        return 0;
+        var signal = Volatile.Read(ref closeSignal);
+        return signal == 0 ? 0 : 128 + signal;
+    }
+
+    /// <summary>
+    /// A session logging out, a task manager, Ctrl+C in a terminal or a closed terminal end the game the same
+    /// way as its own close: at the end of the frame under way, with destroy hooks and the final save. A
+    /// second signal while that close is still under way is left to its default, which ends the process.
+    /// </summary>
+    private List<PosixSignalRegistration> ListenForCloseSignals()
+    {
+        var registrations = new List<PosixSignalRegistration>(3);
+        foreach (var (signal, number) in new[] { (PosixSignal.SIGTERM, 15), (PosixSignal.SIGINT, 2), (PosixSignal.SIGHUP, 1) })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    if (Interlocked.CompareExchange(ref closeSignal, number, 0) != 0) return;
+                    context.Cancel = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every system has every signal; the window's own close still works.
+            }
+        }
+        return registrations;
     }
 
     private void OpenWindow()
@@ -121,8 +156,21 @@ public sealed class DesktopRunner
 
             if (options.maxFrames > 0 && frame >= options.maxFrames) break;
             if (Application.quitRequested || RaylibApi.WindowShouldClose()) break;
+            if (Volatile.Read(ref closeSignal) is var signal and not 0)
+            {
+                Log.Info("closing on " + SignalName(signal));
+                break;
+            }
         }
     }
+
+    private static string SignalName(int number) => number switch
+    {
+        1 => "SIGHUP",
+        2 => "SIGINT",
+        15 => "SIGTERM",
+        _ => "signal " + number,
+    };
 
     private static void LogFirstFrame(bool withTimeline)
     {
@@ -205,9 +253,19 @@ public sealed class DesktopRunner
         {
             foreach (var path in paths)
             {
+                // The program checked the path before the window opened; if the disk changed since, the
+                // screenshot is lost but the run goes on.
                 var full = Path.GetFullPath(path);
-                var dir = Path.GetDirectoryName(full);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                try
+                {
+                    var dir = Path.GetDirectoryName(full);
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"[DesktopRunner] could not write the screenshot {full}: {e.Message}");
+                    continue;
+                }
                 if (RaylibApi.ExportImage(image, full)) Log.Info($"screenshot {full} ({image.Width}x{image.Height})");
                 else Log.Error($"[DesktopRunner] could not write the screenshot {full}");
             }

@@ -15,36 +15,83 @@ namespace TavoKit.Engine.Raylib;
 /// # comment
 /// </code>
 /// Frames count from 1 (the first frame drawn). Key names are the engine's key names (F11, Escape, A,
-/// Alpha1, Return…; "Enter" and "Esc" also work), case ignored.
+/// Alpha1, Return…; "Enter" and "Esc" also work), case ignored. Bounds keep a hostile script from
+/// costing memory or time: see <see cref="InputScriptReader"/>, <see cref="MAX_FRAME"/> and
+/// <see cref="MAX_DRAG_FRAMES"/>; a drag's moves are made as their frames come.
 /// </summary>
 public sealed class InputScript
 {
-    private readonly Dictionary<int, List<ScriptedInput>> byFrame = new();
-    private static readonly IReadOnlyList<ScriptedInput> none = Array.Empty<ScriptedInput>();
+    /// <summary>The last frame a line may name (about four days at 60 frames a second).</summary>
+    public const int MAX_FRAME = 20_000_000;
 
-    private InputScript(List<ScriptedInput> events)
+    /// <summary>The most frames one drag may take (about three minutes at 60 frames a second).</summary>
+    public const int MAX_DRAG_FRAMES = 10_000;
+
+    /// <summary>How much of a bad word an error message quotes.</summary>
+    private const int QUOTED_CHARS = 24;
+
+    private readonly Dictionary<int, List<(int order, ScriptedInput input)>> byFrame = new();
+    private readonly ScriptedDrag[] drags;
+    private readonly int[] dragStarts;
+    private readonly List<(int order, ScriptedInput input)> merged = new();
+    private readonly List<ScriptedInput> frameEvents = new();
+
+    private InputScript(List<(int order, ScriptedInput input)> events, List<ScriptedDrag> drags)
     {
-        this.events = events;
         foreach (var e in events)
         {
-            if (!byFrame.TryGetValue(e.frame, out var list)) byFrame[e.frame] = list = new List<ScriptedInput>();
+            if (!byFrame.TryGetValue(e.input.frame, out var list)) byFrame[e.input.frame] = list = new();
             list.Add(e);
         }
+        // Drags sorted by their first frame, so the drags under way in a frame are found by a search.
+        this.drags = drags.OrderBy(d => d.frame).ThenBy(d => d.order).ToArray();
+        dragStarts = this.drags.Select(d => d.frame).ToArray();
     }
 
-    public IReadOnlyList<ScriptedInput> events { get; }
+    public static InputScript empty { get; } = new(new(), new());
 
-    public static InputScript empty { get; } = new(new List<ScriptedInput>());
+    /// <summary>
+    /// The events of frame <paramref name="frame"/> in script order. The list is reused: read it before the
+    /// next call.
+    /// </summary>
+    public IReadOnlyList<ScriptedInput> EventsFor(int frame)
+    {
+        frameEvents.Clear();
+        var hasFixed = byFrame.TryGetValue(frame, out var fixedEvents);
+        var first = FirstDragStartingAtOrAfter(frame - MAX_DRAG_FRAMES - 1);
+        var anyDrag = false;
+        for (var i = first; i < drags.Length && drags[i].frame <= frame; i++)
+        {
+            if (drags[i].lastFrame < frame) continue;
+            if (!anyDrag)
+            {
+                merged.Clear();
+                if (hasFixed) merged.AddRange(fixedEvents!);
+                anyDrag = true;
+            }
+            merged.Add((drags[i].order, drags[i].EventAt(frame)));
+        }
+        if (anyDrag)
+        {
+            merged.Sort(static (a, b) => a.order.CompareTo(b.order));
+            foreach (var e in merged) frameEvents.Add(e.input);
+        }
+        else if (hasFixed)
+        {
+            foreach (var e in fixedEvents!) frameEvents.Add(e.input);
+        }
+        return frameEvents;
+    }
 
-    /// <summary>The events of frame <paramref name="frame"/> in script order.</summary>
-    public IReadOnlyList<ScriptedInput> EventsFor(int frame) => byFrame.TryGetValue(frame, out var list) ? list : none;
-
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path));
+    /// <exception cref="InputScriptException">the file or a line cannot be read</exception>
+    /// <exception cref="IOException">the file cannot be opened</exception>
+    public static InputScript Load(string path) => Parse(InputScriptReader.ReadLines(path));
 
     /// <exception cref="InputScriptException">a line cannot be read</exception>
     public static InputScript Parse(IEnumerable<string> lines)
     {
-        var events = new List<ScriptedInput>();
+        var events = new List<(int order, ScriptedInput input)>();
+        var drags = new List<ScriptedDrag>();
         var number = 0;
         foreach (var raw in lines)
         {
@@ -53,17 +100,27 @@ public sealed class InputScript
             var text = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (text.Length == 0) continue;
             var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            ParseLine(number, words, events);
+            ParseLine(number, words, events, drags);
         }
-        // Grouping by frame keeps the script's order within a frame (a drag's release after a key line).
-        return new InputScript(events);
+        // Within a frame the script's order holds (a drag's release after a key line): every event keeps
+        // the order of the line it came from.
+        return new InputScript(events, drags);
     }
 
-    private static void ParseLine(int line, string[] words, List<ScriptedInput> into)
+    private int FirstDragStartingAtOrAfter(int frame)
+    {
+        var index = Array.BinarySearch(dragStarts, frame);
+        if (index < 0) return ~index;
+        while (index > 0 && dragStarts[index - 1] == frame) index--;
+        return index;
+    }
+
+    private static void ParseLine(int line, string[] words, List<(int, ScriptedInput)> into, List<ScriptedDrag> drags)
     {
         if (words.Length < 2) throw new InputScriptException(line, "expected '<frame> <action> ...'");
-        if (!int.TryParse(words[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-            throw new InputScriptException(line, $"'{words[0]}' is not a frame number (1 or more)");
+        if (!int.TryParse(words[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 1 || frame > MAX_FRAME)
+            throw new InputScriptException(line, $"'{Quote(words[0])}' is not a frame number (1 to {MAX_FRAME})");
+        var order = into.Count + drags.Count;
         var action = words[1].ToLowerInvariant();
         switch (action)
         {
@@ -72,34 +129,31 @@ public sealed class InputScript
             case "up":
                 Expect(line, words, 4, $"{action} needs <x> <y>");
                 var kind = action == "down" ? InputEventKind.PointerDown : action == "up" ? InputEventKind.PointerUp : InputEventKind.PointerMove;
-                into.Add(new ScriptedInput(frame, kind, new Vector2(Number(line, words[2]), Number(line, words[3]))));
+                into.Add((order, new ScriptedInput(frame, kind, new Vector2(Number(line, words[2]), Number(line, words[3])))));
                 break;
             case "key":
             case "keydown":
             case "keyup":
                 Expect(line, words, 3, $"{action} needs a key name");
                 var key = Key(line, words[2]);
-                if (action != "keyup") into.Add(new ScriptedInput(frame, InputEventKind.KeyDown, key: key));
-                if (action == "key") into.Add(new ScriptedInput(frame + 1, InputEventKind.KeyUp, key: key));
-                if (action == "keyup") into.Add(new ScriptedInput(frame, InputEventKind.KeyUp, key: key));
+                if (action != "keyup") into.Add((order, new ScriptedInput(frame, InputEventKind.KeyDown, key: key)));
+                if (action == "key") into.Add((order, new ScriptedInput(frame + 1, InputEventKind.KeyUp, key: key)));
+                if (action == "keyup") into.Add((order, new ScriptedInput(frame, InputEventKind.KeyUp, key: key)));
                 break;
             case "wheel":
                 Expect(line, words, 3, "wheel needs an amount");
-                into.Add(new ScriptedInput(frame, InputEventKind.Wheel, wheel: Number(line, words[2])));
+                into.Add((order, new ScriptedInput(frame, InputEventKind.Wheel, wheel: Number(line, words[2]))));
                 break;
             case "drag":
                 Expect(line, words, 7, "drag needs <x1> <y1> <x2> <y2> <frames>");
                 var from = new Vector2(Number(line, words[2]), Number(line, words[3]));
                 var to = new Vector2(Number(line, words[4]), Number(line, words[5]));
-                if (!int.TryParse(words[6], NumberStyles.Integer, CultureInfo.InvariantCulture, out var steps) || steps < 1)
-                    throw new InputScriptException(line, $"'{words[6]}' is not a number of frames (1 or more)");
-                into.Add(new ScriptedInput(frame, InputEventKind.PointerDown, from));
-                for (var i = 1; i <= steps; i++)
-                    into.Add(new ScriptedInput(frame + i, InputEventKind.PointerMove, Vector2.Lerp(from, to, i / (float)steps)));
-                into.Add(new ScriptedInput(frame + steps + 1, InputEventKind.PointerUp, to));
+                if (!int.TryParse(words[6], NumberStyles.Integer, CultureInfo.InvariantCulture, out var steps) || steps < 1 || steps > MAX_DRAG_FRAMES)
+                    throw new InputScriptException(line, $"'{Quote(words[6])}' is not a number of frames (1 to {MAX_DRAG_FRAMES})");
+                drags.Add(new ScriptedDrag(order, frame, from, to, steps));
                 break;
             default:
-                throw new InputScriptException(line, $"unknown action '{words[1]}' (down, move, up, key, keydown, keyup, wheel, drag)");
+                throw new InputScriptException(line, $"unknown action '{Quote(words[1])}' (down, move, up, key, keydown, keyup, wheel, drag)");
         }
     }
 
@@ -111,7 +165,7 @@ public sealed class InputScript
     private static float Number(int line, string word)
     {
         if (float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)) return value;
-        throw new InputScriptException(line, $"'{word}' is not a number");
+        throw new InputScriptException(line, $"'{Quote(word)}' is not a number");
     }
 
     private static KeyCode Key(int line, string word)
@@ -123,6 +177,9 @@ public sealed class InputScript
             _ => word,
         };
         if (Enum.TryParse<KeyCode>(name, ignoreCase: true, out var key) && key != KeyCode.None && !int.TryParse(name, out _)) return key;
-        throw new InputScriptException(line, $"unknown key '{word}'");
+        throw new InputScriptException(line, $"unknown key '{Quote(word)}'");
     }
+
+    /// <summary>A bad word as an error message shows it: short and with no control characters.</summary>
+    private static string Quote(string word) => LogExcerpt.Of(word, QUOTED_CHARS);
 }

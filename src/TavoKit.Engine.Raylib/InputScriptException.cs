@@ -1,9 +1,12 @@
 namespace TavoKit.Engine.Raylib;
 
-/// <summary>A line of an input script that cannot be read; the message is "input script line N: why".</summary>
+/// <summary>
+/// An input script that cannot be played. The message is "input script line N: why" for a line, and
+/// "input script: why" for the file as a whole (line 0).
+/// </summary>
 public sealed class InputScriptException : Exception
 {
-    public InputScriptException(int line, string why) : base($"input script line {line}: {why}")
+    public InputScriptException(int line, string why) : base(line > 0 ? $"input script line {line}: {why}" : $"input script: {why}")
     {
         this.line = line;
     }

@@ -32,6 +32,8 @@ public sealed class AdsScenes : ISceneProvider
 
     private static void Build(Action<AdsProbe> configure)
     {
+        // These scenes show what an ad looks like at once, not the three-minute wait before one may come.
+        if (HostBridge.current is App.Host.DesktopHost host) host.ads.interstitialGap = 0f;
         var cameraObject = new GameObject("Main Camera") { tag = Engine.Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Engine.Camera>();

@@ -29,7 +29,15 @@ public static class AppProcess
             info.ArgumentList.Add("--scene-assembly");
             info.ArgumentList.Add(sceneAssembly);
         }
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var list = args.ToList();
+        foreach (var a in list) info.ArgumentList.Add(a);
+        // Every run keeps its data in a folder of its own unless the test names one: the player's real
+        // folder stays untouched, and runs never meet on one folder (only one copy may hold it).
+        if (!list.Contains("--data-dir"))
+        {
+            info.ArgumentList.Add("--data-dir");
+            info.ArgumentList.Add(Path.Combine(NewWorkFolder(), "data"));
+        }
         if (unsetDisplay)
         {
             info.Environment.Remove("DISPLAY");

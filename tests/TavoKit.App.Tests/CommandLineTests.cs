@@ -52,6 +52,28 @@ public class CommandLineTests
         Assert.Contains(why, result.stderr);
     }
 
+    [Theory]
+    [InlineData("--log", "", "--log: the file name is empty")]
+    [InlineData("--log", "{dir}", "it is a folder")]
+    [InlineData("--log", "/proc/no-such-folder/run.log", "--log /proc/no-such-folder/run.log: ")]
+    [InlineData("--input-script", "", "--input-script: the file name is empty")]
+    [InlineData("--input-script", "/dev/zero", "input script: not a regular file (a pipe or a device)")]
+    [InlineData("--data-dir", "", "--data-dir: the folder is empty")]
+    [InlineData("--screenshot", "5:/proc/no-such-folder/shot.png", "--screenshot /proc/no-such-folder/shot.png: ")]
+    [InlineData("--screenshot", "5:{dir}", "it is a folder")]
+    [InlineData("--windowed", "100000x100000", "--windowed: 100000x100000 is larger than 7680x4320")]
+    public void A_path_or_size_that_cannot_work_is_a_usage_error_before_the_window_opens(string flag, string value, string why)
+    {
+        var dir = AppProcess.NewWorkFolder();
+
+        var result = AppProcess.Run(new[] { flag, value.Replace("{dir}", dir) }, unsetDisplay: true);
+
+        Assert.Equal(2, result.exitCode);
+        Assert.Contains(why.Replace("{dir}", dir), result.stderr);
+        Assert.DoesNotContain("Exception", result.stderr);
+        Assert.DoesNotContain("TavoKit needs a graphical display", result.stderr);
+    }
+
     [Fact]
     public void Help_lists_the_flags_and_exits_0()
     {

@@ -10,7 +10,7 @@ public class DesktopHostCallTests : IDisposable
 {
     private const string TIME = "2026-03-14T09:26:53.589Z";
 
-    private readonly HostFixture fixture = new();
+    private readonly HostFixture fixture = new(grownUpsCheck: HostFixture.Passed);
 
     public void Dispose() => fixture.Dispose();
 

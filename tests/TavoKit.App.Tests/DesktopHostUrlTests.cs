@@ -6,7 +6,7 @@ namespace TavoKit.App.Tests;
 /// <summary>"openURL" from the game's services manager to the desktop's opener.</summary>
 public class DesktopHostUrlTests : IDisposable
 {
-    private readonly HostFixture fixture = new();
+    private readonly HostFixture fixture = new(grownUpsCheck: HostFixture.Passed);
 
     public void Dispose() => fixture.Dispose();
 

@@ -6,10 +6,12 @@ namespace TavoKit.App.Tests;
 /// <summary>
 /// A fresh headless engine with the desktop host installed (house ads on unless told otherwise), a
 /// 1280x720 screen, a temporary data folder, a captured log and a recording process starter; undone on dispose.
+/// <see cref="Passed"/> stands for a grown-up who always answers the check right.
 /// </summary>
 public sealed class HostFixture : IDisposable
 {
-    public HostFixture(bool adsOn = true)
+    /// <param name="grownUpsCheck">The grown-ups' check the host asks; by default the game's own screen.</param>
+    public HostFixture(bool adsOn = true, Action<Action>? grownUpsCheck = null)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "tavokit-host-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dataDir);
@@ -17,10 +19,12 @@ public sealed class HostFixture : IDisposable
         Log.SetSinks(log);
         engine = new EngineHost(new FixedStepClock(1 / 60f));
         Screen.SetSize(1280, 720);
-        host = new DesktopHost(new HouseAds(adsOn), starter, new AnalyticsLog(() => now)).Install();
+        host = new DesktopHost(new HouseAds(adsOn), starter, new AnalyticsLog(() => now), grownUpsCheck).Install();
     }
 
     public EngineHost engine { get; }
+
+    public static void Passed(Action action) => action();
 
     public DesktopHost host { get; }
 

@@ -1,4 +1,6 @@
+using TavoKit.App.Menu;
 using TavoKit.App.Models;
+using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Engine;
 
 namespace TavoKit.App.Tests;
@@ -41,8 +43,8 @@ public class ModelFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"step\": 1, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "\"step\": 7, \"collider\": { \"offset\": [0, 0], \"size\": [3.06",
-        "[ModelFile] model 'tiny': part 'Head' has step 7, outside the model's 2 steps; the assembly will not begin.")]
+    [InlineData("\"sortingOrder\": 8, \"step\": 0", "\"sortingOrder\": 8, \"step\": 7",
+        "[ModelFile] model 'tiny': part 'Hips' has step 7, outside the model's 2 steps; the assembly will not begin.")]
     [InlineData("\"name\": \"Hips\"", "\"name\": \"Body\"",
         "[ModelFile] model 'tiny': part 'Body' is named twice in step 0; the assembly will not begin.")]
     [InlineData("robot/hips.png", "robot/nothing.png",
@@ -112,5 +114,122 @@ public class ModelFileTests : IDisposable
         Assert.Equal(parts, model.parts.Length);
         Assert.All(Enumerable.Range(0, steps), s => Assert.Contains(model.parts, p => p!.step == s));
         Assert.Contains(GameScenes.buildList, e => e.name == scene);
+    }
+
+    [Theory]
+    [InlineData("\"name\": \"Head\"", "\"name\": \"Body\"",
+        "[ModelFile] model 'tiny': part 'Body' is named twice in the model (steps 0 and 1); every part needs a name of its own.")]
+    [InlineData("\"step\": 1, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "\"step\": 0, \"collider\": { \"offset\": [0, 0], \"size\": [3.06",
+        "[ModelFile] model 'tiny': step 1 has no parts; it ends at once.")]
+    [InlineData("\"position\": [0, -0.7]", "\"position\": [\"NaN\", -0.7]",
+        "[ModelFile] model 'tiny': part 'Body' position x is NaN, not a finite number; 0 is used.")]
+    [InlineData("\"position\": [0, -0.7]", "\"position\": [0, 1e38]",
+        "[ModelFile] model 'tiny': part 'Body' position y 1E+38 lies beyond ±100; 0 is used.")]
+    [InlineData("\"position\": [0, -0.7]", "\"position\": [0, 1e39]",
+        "[ModelFile] model 'tiny': part 'Body' position y is Infinity, not a finite number; 0 is used.")]
+    [InlineData("\"position\": [0, 1.6], \"rotation\": 0", "\"position\": [0, 1.6], \"rotation\": \"NaN\"",
+        "[ModelFile] model 'tiny': part 'Head' rotation is NaN, not a finite number; 0 is used.")]
+    [InlineData("\"size\": [2.01, 0.8]", "\"size\": [\"NaN\", 0.8]",
+        "[ModelFile] model 'tiny': part 'Hips' collider size width is NaN, not a finite number; 1 is used.")]
+    [InlineData("\"size\": [2.01, 0.8]", "\"size\": [2.01, -1]",
+        "[ModelFile] model 'tiny': part 'Hips' collider size height -1 is not positive; 1 is used.")]
+    [InlineData("\"cameraPosition\": [1, 1, -10], \"cameraSize\": 3", "\"cameraPosition\": [1, 1, -10], \"cameraSize\": 0",
+        "[ModelFile] model 'tiny': step 1 camera size 0 is not positive; 4.5 is used.")]
+    [InlineData("\"size\": 4.5", "\"size\": -2",
+        "[ModelFile] model 'tiny': the whole-model camera size -2 is not positive; 5 is used.")]
+    [InlineData("\"cameraPosition\": [1, -1, -10], \"cameraSize\": 3 }", "\"cameraPosition\": [1, -1, -10] }",
+        "[ModelFile] model 'tiny': step 0 has no 'cameraSize'.")]
+    [InlineData("\"position\": [0, 1.6], ", "",
+        "[ModelFile] model 'tiny': part 'Head' has no 'position'.")]
+    [InlineData("\"sortingOrder\": 8, \"step\": 0,", "\"sortingOrder\": 8,",
+        "[ModelFile] model 'tiny': part 'Hips' has no 'step'.")]
+    [InlineData("\"collider\": { \"offset\": [0, 0], \"size\": [3.06, 1.62] }", "\"collider\": { \"offset\": [0, 0] }",
+        "[ModelFile] model 'tiny': part 'Head' collider has no 'size'.")]
+    [InlineData("\"sceneName\": \"Tiny\", ", "",
+        "[ModelFile] model 'tiny': the model has no 'sceneName'.")]
+    [InlineData("\"card\": \"\",", "\"card\": \"\", \"celebration\": { \"kind\": \"dance\" },",
+        "[ModelFile] model 'tiny': celebration kind 'dance' is not one of hop, wave, stomp, bounce, flicker; it hops.")]
+    [InlineData("\"card\": \"\",", "\"card\": \"\", \"celebration\": { \"kind\": \"wave\", \"parts\": [\"Tail\"] },",
+        "[ModelFile] model 'tiny': celebration part 'Tail' is not a part of the model.")]
+    [InlineData("\"card\": \"\",", "\"card\": \"\", \"celebration\": { \"kind\": \"bounce\", \"sound\": \"Sounds/honk.wav\" },",
+        "[ModelFile] model 'tiny': celebration sound 'Sounds/honk.wav' is missing; it plays none.")]
+    public void The_check_names_the_model_the_step_or_part_and_the_member_of_every_fault_and_mends_the_number(string original, string replacement, string error)
+    {
+        Assert.Contains(original, TINY);
+
+        var model = ModelFile.Parse(TINY.Replace(original, replacement), "tiny");
+
+        Assert.NotNull(model);
+        Assert.Equal(new[] { error }, log.LinesAt(LogLevel.Error));
+        var numbers = model!.parts.SelectMany(p => p!.position.Append(p.rotation).Concat(p.collider?.size ?? Array.Empty<float>()))
+            .Concat(model.steps.SelectMany(s => s!.cameraPosition.Append(s.cameraSize)));
+        Assert.All(numbers, n => Assert.True(float.IsFinite(n) && MathF.Abs(n) <= ModelNumbers.POSITION_LIMIT, $"{n} was left in"));
+        Assert.All(model.steps, s => Assert.True(s!.cameraSize > 0f));
+    }
+
+    [Fact]
+    public void A_file_without_its_parts_is_reported_not_read_as_an_empty_model()
+    {
+        var start = TINY.IndexOf("\"parts\"", StringComparison.Ordinal);
+        var text = TINY[..start].TrimEnd().TrimEnd(',') + " }";
+
+        ModelFile.Parse(text, "tiny");
+
+        Assert.Contains("[ModelFile] model 'tiny': the model has no 'parts'.", log.LinesAt(LogLevel.Error));
+        Assert.Contains("[ModelFile] model 'tiny': step 0 has no parts; it ends at once.", log.LinesAt(LogLevel.Error));
+    }
+
+    /// <summary>Every data file in the folder, so a model added tomorrow is checked without a line here.</summary>
+    public static TheoryData<string> ShippedModelFiles()
+    {
+        var files = new TheoryData<string>();
+        foreach (var path in Directory.GetFiles(ModelFile.folder, "*.json").OrderBy(p => p, StringComparer.Ordinal))
+            files.Add(Path.GetFileNameWithoutExtension(path));
+        return files;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedModelFiles))]
+    public void Every_shipped_model_file_passes_the_check_and_has_its_scene(string file)
+    {
+        var model = ModelFile.Load(ModelFile.PathOf(file));
+
+        Assert.NotNull(model);
+        Assert.Empty(log.LinesAt(LogLevel.Error));
+        Assert.Contains(GameScenes.buildList, e => e.name == model!.sceneName);
+        Assert.Contains(ModelScenes.entries, e => e.name == model!.sceneName);
+    }
+
+    [Fact]
+    public void The_shipped_library_and_models_name_only_scenes_the_game_has()
+    {
+        var models = Directory.GetFiles(ModelFile.folder, "*.json").Select(ModelFile.Load).Select(m => m!).ToArray();
+        Assert.NotEmpty(models);
+
+        var problems = SceneLibraryCheck.Problems(MenuLibrary.Create(), GameScenes.buildList.Select(e => e.name).ToArray(), models);
+
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void A_loader_or_a_next_model_naming_a_missing_scene_is_reported()
+    {
+        var loaders = new List<SceneLoader>
+        {
+            new() { sceneName = "Robot" },
+            new() { sceneName = "Rocket" },
+            new() { sceneName = "Saucer", activeType = ActiveType.COMING_SOON, inactiveTargetScene = "Moon" },
+        };
+        var model = ModelFile.Parse(TINY.Replace("\"targetSceneName\": \"\"", "\"targetSceneName\": \"Train\""), "tiny")!;
+
+        var problems = SceneLibraryCheck.Problems(loaders, new[] { "Menu", "Robot" }, new[] { model });
+
+        Assert.Equal(new[]
+        {
+            "[SceneLibrary] loader 'Rocket' names a scene the game does not have.",
+            "[SceneLibrary] loader 'Saucer' leads to 'Moon', which is not in the library.",
+            "[ModelFile] model 'tiny': its scene 'Tiny' is not in the build list.",
+            "[ModelFile] model 'tiny': the next model 'Train' is not in the scene library.",
+        }, problems);
     }
 }

@@ -18,10 +18,13 @@ public class ModelSceneTests
         run.Load("Robot");
 
         var camera = Engine.Camera.main!;
-        Assert.Equal(new Vector3(0f, 0f, -10f), camera.transform.position);
-        Assert.Equal(4.5f, camera.orthographicSize);
-        Assert.True(camera.orthographic);
         var manager = run.manager;
+        // The authored whole-model framing, fitted so the robot's feet stand clear of the banner strip.
+        Assert.Equal(new Vector3(0f, 0f, -10f), manager.cameraInitPosition);
+        Assert.Equal(4.5f, manager.cameraInitSize);
+        Assert.Equal(manager.FittedFraming(-1), (camera.transform.position, camera.orthographicSize));
+        Assert.InRange(camera.orthographicSize, 4.5f, 4.7f);
+        Assert.True(camera.orthographic);
         Assert.Equal("ROBOT_ASSEMBLED", manager.assemblePrefKey);
         Assert.Equal("Kleff-Dino", manager.targetSceneName);
         Assert.Equal(5, manager.steps.Length);
@@ -65,7 +68,8 @@ public class ModelSceneTests
 
         Assert.All(run.manager.GetComponentsInChildren<Part>(), p => Assert.Equal(ModelLooks.active, p.thumb!.color));
         Assert.True(run.manager.allDone);
-        Assert.Equal(run.manager.cameraInitSize, Engine.Camera.main!.orthographicSize);
+        // Back at the whole model, as fitted to the window.
+        Assert.Equal(run.manager.FittedFraming(-1).size, Engine.Camera.main!.orthographicSize, 4);
         Assert.Contains($"[AssembleManager] {key} completed", run.log.Lines);
         var reread = new TavoKit.GameSave.GameSave();
         Assert.True(new EncryptedJsonSaver().Load(reread));
@@ -126,6 +130,10 @@ public class ModelSceneTests
     [InlineData("\"name\": \"Hips\"", "\"name\": \"Body\"", "'Body'", false)]
     [InlineData("robot/hips.png", "robot/nothing.png", "'Hips'", true)]
     [InlineData("\"parts\": [", "\"parts\": 3, \"x\": [", "'tiny'", false)]
+    [InlineData("\"name\": \"Head\"", "\"name\": \"Body\"", "'Body'", true)]
+    [InlineData("\"step\": 1, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "\"step\": 0, \"collider\": { \"offset\": [0, 0], \"size\": [3.06", "step 1", true)]
+    [InlineData("\"position\": [0, -0.7]", "\"position\": [\"NaN\", 1e38]", "'Body'", true)]
+    [InlineData("\"cameraPosition\": [1, 1, -10], \"cameraSize\": 3", "\"cameraPosition\": [1, 1, -10], \"cameraSize\": 0", "step 1", true)]
     public void A_faulty_model_file_still_loads_a_scene_that_names_the_fault_and_can_be_left(string original, string replacement, string named, bool assemblyRuns)
     {
         var text = ModelFileTests.TINY.Replace(original, replacement);

@@ -11,12 +11,19 @@ public class WindowMenuRoadTests
 {
     private const string STEP = "0.0166666675";
 
+    private const int SEED = 3;
+
+    /// <summary>The settings sit behind the grown-ups' check; on a fixed seed its right button is known.</summary>
+    private static readonly string answer = AnswerPoint();
+
     /// <summary>Taps in window pixels (top-left origin) at the frames the screens are ready for them.</summary>
-    private const string ROAD = """
+    private static readonly string ROAD = $"""
         45 down 75 650
         46 up 75 650
-        85 down 640 560
-        86 up 640 560
+        52 down {answer}
+        53 up {answer}
+        85 down 640 630
+        86 up 640 630
         130 down 260 650
         131 up 260 650
         250 down 80 70
@@ -33,7 +40,7 @@ public class WindowMenuRoadTests
 
     private static readonly (int frame, string name)[] shots =
     {
-        (40, "menu"), (75, "settings"), (190, "games"), (350, "models"),
+        (40, "menu"), (80, "settings"), (190, "games"), (350, "models"),
         (420, "loading"), (740, "robot"), (850, "leave"), (950, "menu-again"),
     };
 
@@ -52,7 +59,7 @@ public class WindowMenuRoadTests
         var log = Path.Combine(dir, "run.log");
         var args = new List<string>
         {
-            "--frames", "960", "--fixed-step", STEP, "--no-ads", "--lang", language,
+            "--frames", "960", "--fixed-step", STEP, "--seed", SEED.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads", "--lang", language,
             "--data-dir", Path.Combine(dir, "data"), "--input-script", script, "--log", log,
         };
         foreach (var (frame, name) in shots) args.AddRange(new[] { "--screenshot", $"{frame}:{Path.Combine(dir, name + ".png")}" });
@@ -67,7 +74,7 @@ public class WindowMenuRoadTests
         Assert.DoesNotContain(lines, l => l.Contains("[TavoManager") || l.Contains("[TavoSettings") || l.Contains("asked for an entry before the save was read"));
 
         Shot(dir, "menu", s => Assert.True(s.IsColor(800, 470, coral, 12), "the big play button"));
-        Shot(dir, "settings", s => Assert.True(s.IsColor(300, 200, cream, 12), "the settings panel"));
+        Shot(dir, "settings", s => Assert.True(s.IsColor(100, 500, cream, 12), "the settings panel"));
         Shot(dir, "models", s => Assert.True(s.IsColor(110, 180, cream, 12), "the robot's card"));
         Shot(dir, "loading", s =>
         {
@@ -76,6 +83,12 @@ public class WindowMenuRoadTests
         });
         Shot(dir, "robot", s => Assert.True(s.IsColor(64, 64, sky, 12), "the leave button of the model scene"));
         Shot(dir, "menu-again", s => Assert.True(s.IsColor(800, 470, coral, 12), "the play button once more"));
+    }
+
+    private static string AnswerPoint()
+    {
+        var centre = App.GrownUps.GrownUpsCheckBuilder.AnswerCentre(App.GrownUps.GrownUpsQuestion.Draw(new Random(SEED)).rightIndex);
+        return $"{640f + centre.X:0} {360f - centre.Y:0}";
     }
 
     private static void Shot(string dir, string name, Action<Screenshot> check)

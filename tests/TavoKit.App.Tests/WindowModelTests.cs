@@ -24,7 +24,8 @@ public class WindowModelTests
         var miss = new Drop(FIRST_DRAG, "Body", ButtonOf(0), new Vector2(250f, 650f));
         var parts = RobotScript.AllParts(model, FIRST_DRAG + PER_PART, out var frame);
         var drops = parts.Prepend(miss).ToList();
-        var end = frame + 120;
+        // The camera's way back, then the two-second celebration, so the last picture shows the model at rest.
+        var end = frame + 120 + 130;
         var neck = drops.First(d => d.part == "Neck");
 
         var dir = AppProcess.NewWorkFolder();
@@ -39,6 +40,7 @@ public class WindowModelTests
             (FIRST_DRAG - 5, "silhouettes"),
             (miss.frame + DRAG_MOVES + 3, "miss"),
             (neck.frame + DRAG_MOVES - 6, "drag"),
+            (frame + 10, "celebration"),
             (end, "done"),
         };
         var args = new List<string> { "--scene", "Robot", "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", Step,

@@ -32,9 +32,11 @@ public class WindowWholeRoadTests
     private const int ROBOT = 105;
     /// <summary>The robot scene's first frame on this road: the card grows for 0.4 s, then the scene loads behind the loading screen.</summary>
     private const int ROBOT_SCENE_START = 130;
-    private const int FIRST_DRAG = ROBOT_SCENE_START + RobotScript.FIRST_DRAG_AFTER_SCENE_START;
-    /// <summary>From the end of the last step's pause: the final camera move and the dialog's fade-in.</summary>
-    private const int DIALOG_OPEN = 80;
+    /// <summary>The loading screen stays up 3.5 s and fades for 2 s; the robot crumbles only once it has closed.</summary>
+    private const int LOADING_SCREEN = 335;
+    private const int FIRST_DRAG = ROBOT_SCENE_START + LOADING_SCREEN + RobotScript.FIRST_DRAG_AFTER_SCENE_START;
+    /// <summary>From the end of the last step's pause: the final camera move, the two-second celebration and the dialog's fade-in.</summary>
+    private const int DIALOG_OPEN = 80 + 130;
     private const int DIALOG_ANSWER = 40;
     private const int LEAVE = 40;
     private const int MENU_BACK = 70;
@@ -103,7 +105,8 @@ public class WindowWholeRoadTests
         var locked = Screenshot.Load(Shot("models-locked"));
         var open = Screenshot.Load(Shot("models-open"));
         Assert.True(Difference(locked, open, dinoLock) > 20, "the dinosaur's lock mark should be gone once the robot is built");
-        Assert.True(Difference(locked, open, carLock) < 2, "the car stays locked");
+        // With ads off the car's video lock is open from the start; either way its card does not change.
+        Assert.True(Difference(locked, open, carLock) < 2, "the car's card changed");
 
         // A second start on the same data folder: the save is read and the dinosaur is still open.
         var again = new List<string> { "# menu -> models" };
@@ -116,7 +119,7 @@ public class WindowWholeRoadTests
         Assert.Contains("Data loaded... True", File.ReadAllLines(secondLog));
         var reopened = Screenshot.Load(Shot("models-second-start"));
         Assert.True(Difference(open, reopened, dinoLock) < 2, "the dinosaur's card should look as open as at the end of the first start");
-        Assert.True(Difference(locked, reopened, carLock) < 2, "the car still locked");
+        Assert.True(Difference(locked, reopened, carLock) < 2, "the car's card changed on the second start");
     }
 
     private static AppProcess.Result Run(string language, string data, string log, string scriptPath, IEnumerable<string> script, int frames,

@@ -39,7 +39,7 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("0 down 1 2", "input script line 1: '0' is not a frame number (1 or more)")]
+    [InlineData("0 down 1 2", "input script line 1: '0' is not a frame number (1 to 20000000)")]
     [InlineData("1 move 1", "input script line 1: move needs <x> <y>")]
     [InlineData("1 up a 2", "input script line 1: 'a' is not a number")]
     [InlineData("1 key 5", "input script line 1: unknown key '5'")]

@@ -11,6 +11,8 @@ META = {
     "targetSceneName": "Robot",
     "rewardedVideoStep": 3,
     "card_colour": ("#A9DFF5", "#5BC0EB"),
+    # Bounces on its springs and beeps.
+    "celebration": {"kind": "bounce", "parts": [], "pivot": [0, -2.65], "sound": "Sounds/horn.wav"},
 }
 
 WHEELS = (-190, 205)

@@ -11,6 +11,8 @@ META = {
     "targetSceneName": "Car",
     "rewardedVideoStep": -1,
     "card_colour": ("#CBE39A", "#9BC53D"),
+    # Rocks from foot to foot, thumping, about the middle of its feet.
+    "celebration": {"kind": "stomp", "parts": [], "pivot": [0.3, -2.7], "sound": "Sounds/stomp.wav"},
 }
 
 BODY = (-20, 40, 200, 125)  # centre x, centre y, radius x, radius y

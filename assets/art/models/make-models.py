@@ -245,9 +245,12 @@ def build(model):
         "background": f"Sprites/models/{model}/background.png",
         "card": f"Sprites/models/{model}/card.png",
         "wholeCamera": {"position": [0, 0, -10], "size": num(whole_size, 2)},
-        "steps": steps,
-        "parts": records,
     }
+    # The finished model's happy move (a wave, a stomp, a bounce...); without one the game makes it hop.
+    if "celebration" in meta:
+        data["celebration"] = meta["celebration"]
+    data["steps"] = steps
+    data["parts"] = records
     write_if_changed(os.path.join(DATA, f"{model}.json"), to_json(data) + "\n")
     write_if_changed(os.path.join(out_dir, "background.svg"), recipe.background())
     write_if_changed(os.path.join(out_dir, "card.svg"), card_svg(model, recipe, parts, union))

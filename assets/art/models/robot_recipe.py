@@ -11,6 +11,8 @@ META = {
     "targetSceneName": "Kleff-Dino",
     "rewardedVideoStep": -1,
     "card_colour": ("#FFF3A3", "#FDE74C"),
+    # Waves its raised right arm about the shoulder (world units, like the data file).
+    "celebration": {"kind": "wave", "parts": ["RightArm", "RightHand"], "pivot": [1.3, 0.05], "sound": ""},
 }
 
 LAV_RING = PALETTE["lavender"][2]

@@ -12,6 +12,7 @@ public static class AudioBuilder
 {
     public const string MUSIC_PARAMETER = "MusicVolume";
     public const string SFX_PARAMETER = "SFXVolume";
+    public const string MASTER_PARAMETER = "MasterVolume";
     public const string MUSIC_PREFS_KEY = "MUSIC_VOLUME";
     public const string SFX_PREFS_KEY = "SFX_VOLUME";
     public const string MUSIC_CLIP = "Sounds/music_menu.ogg";
@@ -24,12 +25,16 @@ public static class AudioBuilder
     public const float SILENT_BELOW = -39f;
     public const float SILENCE = -80f;
 
-    /// <summary>A mixer with the groups "Music" and "SFX", their levels exposed at 0 dB.</summary>
+    /// <summary>
+    /// A mixer with the groups "Music" and "SFX", their levels exposed at 0 dB, under a "Master" group whose
+    /// own level is the grown-ups' mute-all switch (so muting keeps both levels as they were set).
+    /// </summary>
     public static AudioMixer CreateMixer()
     {
         var mixer = new AudioMixer("GameMixer");
-        mixer.AddGroup("Music", MUSIC_PARAMETER);
-        mixer.AddGroup("SFX", SFX_PARAMETER);
+        var master = mixer.AddGroup("Master", MASTER_PARAMETER);
+        mixer.AddGroup("Music", MUSIC_PARAMETER, master);
+        mixer.AddGroup("SFX", SFX_PARAMETER, master);
         return mixer;
     }
 

@@ -106,6 +106,18 @@ public static class DialogBuilder
         return dialog;
     }
 
+    /// <summary>
+    /// A big rounded button in the dialog's own look, for the other modal screens (the grown-ups' check),
+    /// so every modal button in the game looks and behaves alike.
+    /// </summary>
+    public static Button ModalButton(string name, Transform parent, Vector2 centre, Vector2 size, Color color, Font font, out Text label)
+    {
+        var (button, text) = CreateButton(name, parent, centre, color, font);
+        ((RectTransform)button.transform).sizeDelta = size;
+        label = text;
+        return button;
+    }
+
     private static (Button button, Text label) CreateButton(string name, Transform parent, Vector2 centre, Color color, Font font)
     {
         var go = GameObject.CreateUI(name, parent);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TavoKit.App.GrownUps;
 using TavoKit.Bridge;
 using TavoKit.Engine;
 
@@ -9,6 +10,8 @@ namespace TavoKit.App.Host;
 /// call their host by method name. Web pages open in the user's browser; analytics, scores and
 /// leaderboards go to a local log file; the yes/no switches answer as the full game; ads are the desktop's
 /// own house ads. Every call is answered on the main thread and nothing is thrown back to the game.
+/// Every road out of the game comes through here ("openURL" for any web page, "requestRate" for the store),
+/// so this is where the grown-ups' check stands: nothing leaves without the right answer.
 /// </summary>
 public sealed class DesktopHost : IHostObject, IDisposable
 {
@@ -18,12 +21,17 @@ public sealed class DesktopHost : IHostObject, IDisposable
     private readonly UrlOpener opener;
     private readonly AnalyticsLog analytics;
     private readonly HashSet<string> unknownCalls = new();
+    private readonly Action<Action> grownUpsCheck;
+    private readonly HostInput input;
     private HouseAdsOverlay? overlay;
     private bool installed;
 
-    public DesktopHost(HouseAds ads, IProcessStarter? starter = null, AnalyticsLog? analytics = null)
+    /// <param name="grownUpsCheck">Asks a grown-up before its action runs; by default the game's own check screen.</param>
+    public DesktopHost(HouseAds ads, IProcessStarter? starter = null, AnalyticsLog? analytics = null, Action<Action>? grownUpsCheck = null)
     {
         this.ads = ads;
+        this.grownUpsCheck = grownUpsCheck ?? GrownUpsCheck.Ask;
+        input = new HostInput(ads);
         opener = new UrlOpener(starter ?? new SystemProcessStarter());
         this.analytics = analytics ?? new AnalyticsLog();
     }
@@ -40,7 +48,7 @@ public sealed class DesktopHost : IHostObject, IDisposable
     public DesktopHost Install()
     {
         HostBridge.Register(this);
-        Input.interceptor = ads;
+        Input.interceptor = input;
         FrameSystems.Register(FramePhase.Input, ads);
         installed = true;
         return this;
@@ -60,7 +68,7 @@ public sealed class DesktopHost : IHostObject, IDisposable
         if (!installed) return;
         installed = false;
         if (ReferenceEquals(HostBridge.current, this)) HostBridge.Register(null);
-        if (ReferenceEquals(Input.interceptor, ads)) Input.interceptor = null;
+        if (ReferenceEquals(Input.interceptor, input)) Input.interceptor = null;
         FrameSystems.Unregister(FramePhase.Input, ads);
     }
 
@@ -74,7 +82,7 @@ public sealed class DesktopHost : IHostObject, IDisposable
         switch (method)
         {
             case "openURL":
-                opener.Open(Text(args, 0));
+                OpenUrl(Text(args, 0));
                 return null;
             case "logEvent":
             case "customEvent":
@@ -95,7 +103,7 @@ public sealed class DesktopHost : IHostObject, IDisposable
                 PasteBoard(Text(args, 0) ?? string.Empty);
                 return null;
             case "requestRate":
-                Log.Info("[DesktopHost.requestRate] There is no store to review the game in on the desktop.");
+                grownUpsCheck(static () => Log.Info("[DesktopHost.requestRate] There is no store to review the game in on the desktop."));
                 return null;
             case "removeSlash":
                 Log.Info("[DesktopHost.removeSlash] The desktop has no splash screen to remove.");
@@ -107,6 +115,8 @@ public sealed class DesktopHost : IHostObject, IDisposable
             case "initAds":
                 InitAds(Text(args, 0));
                 return null;
+            case "isAdsOff":
+                return ads.enabled ? no : yes;
             case "isBannerAdShown":
                 return ads.bannerShown ? yes : no;
             case "showBannerAd":
@@ -116,8 +126,9 @@ public sealed class DesktopHost : IHostObject, IDisposable
                 ads.HideBanner();
                 return null;
             case "isInterstitialAdReady":
+                return ads.IsInterstitialReady(Text(args, 0)) ? yes : no;
             case "isRewardedVideoAdReady":
-                return ads.IsReady(Text(args, 0)) ? yes : no;
+                return ads.IsRewardedVideoReady(Text(args, 0)) ? yes : no;
             case "showInterstitialAd":
                 if (Served(method, args)) ads.ShowInterstitial();
                 else ads.RefuseInterstitial("no such network");
@@ -139,6 +150,17 @@ public sealed class DesktopHost : IHostObject, IDisposable
                 if (unknownCalls.Add(method)) Log.Warning($"[DesktopHost] Unknown call '{method}'; it is ignored.");
                 return null;
         }
+    }
+
+    /// <summary>An address that would be refused anyway is refused at once; a web page waits for a grown-up.</summary>
+    private void OpenUrl(string? url)
+    {
+        if (!UrlOpener.IsWebAddress(url, out _))
+        {
+            opener.Open(url);
+            return;
+        }
+        grownUpsCheck(() => opener.Open(url));
     }
 
     private void PasteBoard(string text)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Bridge;
 using TavoKit.Engine;
 
@@ -11,6 +12,10 @@ namespace TavoKit.App.Host;
 /// network would: "OnAdsClicked" when the ad is tapped, "OnRewardedVideoAdDidRewardUser" when the video has
 /// played to its end, and exactly one end message after every full-screen ad it was asked to show.
 /// While a full-screen ad is up it takes the pointer and the keys from the game.
+/// Ads respect play: an interstitial is ready only once <see cref="interstitialGap"/> seconds have passed
+/// since the start and since the last full-screen ad ended, and never while a finished model is being
+/// celebrated; a rewarded video, which the child asks for, is always ready. A tap on an ad's card takes
+/// the child to what it shows, inside the game, through that scene's loader.
 /// </summary>
 public sealed class HouseAds : IFrameSystem, IInputInterceptor
 {
@@ -26,9 +31,20 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     public const string ON_INTERSTITIAL_FAILED = "OnInterstitialDidFailToPresentScreen";
     public const string ON_REWARDED_DISMISSED = "OnRewardedVideoAdDismissed";
 
+    /// <summary>Three minutes between full-screen ads, and none in the first three minutes.</summary>
+    public const float DEFAULT_INTERSTITIAL_GAP = 180f;
+
+    /// <summary>Frames between an ad's end message and the trip to its promo, so the caller's own flow has run first.</summary>
+    private const int PROMO_DELAY_FRAMES = 2;
+
     private readonly Action<string, string> post;
     private readonly Func<(int width, int height)> screenSize;
+    private readonly Action<string> openScene;
+    private bool on;
     private double shownFor;
+    private double lastFullScreenEnd;
+    private HousePromo? promoWanted;
+    private int promoDelay;
     private int nextPromo;
     private PressOwner owner;
     private Target pressed;
@@ -40,14 +56,27 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     /// <param name="enabled">False: nothing is ever ready or shown.</param>
     /// <param name="post">Sends (method, message) to the ads manager; by default through the host bridge.</param>
     /// <param name="screenSize">The window's size for pointer tests; by default the engine's screen.</param>
-    public HouseAds(bool enabled, Action<string, string>? post = null, Func<(int, int)>? screenSize = null)
+    /// <param name="openScene">Opens a promoted scene by name; by default through the scene library's loader.</param>
+    public HouseAds(bool enabled, Action<string, string>? post = null, Func<(int, int)>? screenSize = null, Action<string>? openScene = null)
     {
-        this.enabled = enabled;
+        this.openScene = openScene ?? OpenThroughLoader;
+        on = enabled;
         this.post = post ?? PostToAdsManager;
         this.screenSize = screenSize ?? (static () => (Screen.width, Screen.height));
     }
 
-    public bool enabled { get; }
+    /// <summary>Off: nothing is ever ready and the banner and native panel go away (a full-screen ad already up ends normally).</summary>
+    public bool enabled
+    {
+        get => on;
+        set
+        {
+            on = value;
+            if (on) return;
+            bannerShown = false;
+            nativeShown = false;
+        }
+    }
 
     public HouseAdKind fullScreen { get; private set; }
 
@@ -104,8 +133,18 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         }
     }
 
+    /// <summary>Seconds from the start, and from the end of the last full-screen ad, before an interstitial is ready.</summary>
+    public float interstitialGap { get; set; } = DEFAULT_INTERSTITIAL_GAP;
+
     /// <summary>The host can show a full-screen ad of <paramref name="networkKey"/> now.</summary>
     public bool IsReady(string? networkKey) => enabled && !isModal && networkKey == HouseAdsConfig.NETWORK_KEY;
+
+    /// <summary>An interstitial may interrupt now: long enough since the last full-screen ad, and no celebration on.</summary>
+    public bool IsInterstitialReady(string? networkKey) =>
+        IsReady(networkKey) && clock - lastFullScreenEnd >= interstitialGap && !Celebration.inProgress;
+
+    /// <summary>The child asked for the video: it is ready whenever an ad can be shown at all.</summary>
+    public bool IsRewardedVideoReady(string? networkKey) => IsReady(networkKey);
 
     public void ShowBanner()
     {
@@ -155,6 +194,7 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     /// <summary>Advances the ads' time; the rewarded video rewards when it reaches its end.</summary>
     public void Tick(float seconds)
     {
+        GoToWantedPromo();
         if (!(seconds > 0f)) return;
         clock += seconds;
         if (!isModal) return;
@@ -166,22 +206,65 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         }
     }
 
-    /// <summary>The child tapped the promoted card: the ad reports one click.</summary>
+    /// <summary>
+    /// The child tapped the promoted card: the ad reports one click and the child goes to what it shows. An
+    /// interstitial closes at once for that; a rewarded video plays on, and the trip comes when it closes,
+    /// so its reward is not lost.
+    /// </summary>
     public void TapCard()
     {
         if (!isModal || clicked) return;
         clicked = true;
         post(ON_ADS_CLICKED, "");
+        promoWanted = promo;
+        if (fullScreen == HouseAdKind.Interstitial) End();
     }
 
     /// <summary>Closes the full-screen ad if its close button answers; the ad's end message goes out.</summary>
     public bool TapClose()
     {
         if (!canClose) return false;
+        End();
+        return true;
+    }
+
+    private void End()
+    {
         var kind = fullScreen;
         fullScreen = HouseAdKind.None;
+        lastFullScreenEnd = clock;
         post(kind == HouseAdKind.Interstitial ? ON_INTERSTITIAL_DISMISSED : ON_REWARDED_DISMISSED, Result(clicked, rewarded));
-        return true;
+        if (promoWanted is not null) promoDelay = PROMO_DELAY_FRAMES;
+    }
+
+    /// <summary>Opens the promo the child tapped, once the ad's end has reached the game.</summary>
+    private void GoToWantedPromo()
+    {
+        if (promoWanted is null || isModal) return;
+        if (promoDelay-- > 0) return;
+        var wanted = promoWanted;
+        promoWanted = null;
+        Log.Info("[HouseAds] The ad's card opens " + wanted.sceneName + ".");
+        openScene(wanted.sceneName);
+    }
+
+    /// <summary>A banner or native panel tapped: one click, and the child goes to what it shows.</summary>
+    private void TapPanel(HousePromo shown)
+    {
+        post(ON_ADS_CLICKED, "");
+        promoWanted = shown;
+        promoDelay = 0;
+    }
+
+    private static void OpenThroughLoader(string sceneName)
+    {
+        var loader = SceneLibrary.IsInstanceExists ? SceneLibrary.instance.GetScene(sceneName) : null;
+        if (loader is null)
+        {
+            Log.Warning("[HouseAds] No loader for " + sceneName + " in the scene library; the tap opens nothing.");
+            return;
+        }
+        loader.LoadScene();
     }
 
     /// <summary>
@@ -242,6 +325,10 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         bannerShown = false;
         nativeShown = false;
         nativeArea = null;
+        promoWanted = null;
+        clock = 0f;
+        lastFullScreenEnd = 0d;
+        Celebration.inProgress = false;
         owner = PressOwner.None;
         pressed = Target.None;
     }
@@ -287,8 +374,10 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
                 TapCard();
                 break;
             case Target.Banner:
+                TapPanel(HousePromo.all[0]);
+                break;
             case Target.Native:
-                post(ON_ADS_CLICKED, "");
+                TapPanel(nativePromo);
                 break;
         }
     }

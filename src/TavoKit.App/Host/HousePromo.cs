@@ -4,16 +4,17 @@ namespace TavoKit.App.Host;
 /// One thing the house ads promote: one of the game's own models (its card picture) or one of its mini games
 /// (an icon of the game's own UI art on a coloured disc). Nothing shown is ever downloaded.
 /// </summary>
-public sealed record HousePromo(string id, string picture, bool isModel, string headline, string headlineChinese)
+/// <param name="sceneName">The scene a tap on the ad opens, through its loader in the scene library (its lock included).</param>
+public sealed record HousePromo(string id, string picture, bool isModel, string headline, string headlineChinese, string sceneName)
 {
     /// <summary>In the order the full-screen ads take them; the dinosaur first, like the banner.</summary>
     public static IReadOnlyList<HousePromo> all { get; } = new[]
     {
-        new HousePromo("dino", "Sprites/models/dino/card.png", true, "Build the dinosaur!", "来拼恐龙吧！"),
-        new HousePromo("robot", "Sprites/models/robot/card.png", true, "Build the robot!", "来拼机器人吧！"),
-        new HousePromo("car", "Sprites/models/car/card.png", true, "Build the car!", "来拼汽车吧！"),
-        new HousePromo("shooting_range", "Sprites/ui/star.png", false, "Try the shooting range!", "来玩射击场吧！"),
-        new HousePromo("space_shooter", "Sprites/ui/play.png", false, "Fly the space shooter!", "来玩太空射击吧！"),
+        new HousePromo("dino", "Sprites/models/dino/card.png", true, "Build the dinosaur!", "来拼恐龙吧！", "Kleff-Dino"),
+        new HousePromo("robot", "Sprites/models/robot/card.png", true, "Build the robot!", "来拼机器人吧！", "Robot"),
+        new HousePromo("car", "Sprites/models/car/card.png", true, "Build the car!", "来拼汽车吧！", "Car"),
+        new HousePromo("shooting_range", "Sprites/ui/star.png", false, "Try the shooting range!", "来玩射击场吧！", "ShootingRange"),
+        new HousePromo("space_shooter", "Sprites/ui/play.png", false, "Fly the space shooter!", "来玩太空射击吧！", "SpaceShooter"),
     };
 
     public string HeadlineIn(bool chinese) => chinese ? headlineChinese : headline;

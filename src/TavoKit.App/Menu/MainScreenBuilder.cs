@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavoKit.App.Framework;
+using TavoKit.App.GrownUps;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
 using TavoKit.UI;
@@ -32,7 +33,7 @@ internal static class MainScreenBuilder
         MenuUi.RoundButton(go.transform, "GamesButton", gamesCentre, new Vector2(250f, 100f), FrameworkUi.grass, "Sprites/ui/star.png", "GAMES", 40,
             () => controller().ShowGameList());
         MenuUi.RoundButton(go.transform, "SettingsButton", settingsCentre, new Vector2(100f, 100f), FrameworkUi.sky, "Sprites/ui/settings.png", null, 0,
-            () => controller().ShowSetting());
+            () => GrownUpsCheck.Ask(() => controller().ShowSetting()));
         Featured(go.transform, controller);
 
         var privacy = MenuUi.RoundButton(go.transform, "PrivacyButton", privacyCentre, new Vector2(200f, 64f), FrameworkUi.Hex(0x8E9AAF), null, "PRIVACY", 28,

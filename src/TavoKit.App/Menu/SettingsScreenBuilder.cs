@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavoKit.App.Framework;
+using TavoKit.App.GrownUps;
 using TavoKit.Assemble2D;
 using TavoKit.Audio;
 using TavoKit.Engine;
@@ -7,36 +8,130 @@ using TavoKit.UI;
 
 namespace TavoKit.App.Menu;
 
-/// <summary>The settings: music and effects sliders on a cream panel, and the way back.</summary>
+/// <summary>
+/// The grown-ups' corner on a cream panel: the music and effects sliders and mute-all on the left; the ads
+/// switch, the language and the progress reset on the right; where the game keeps its data along the
+/// bottom, and the way back. The menu opens it only through the grown-ups' check.
+/// </summary>
 internal static class SettingsScreenBuilder
 {
-    public static readonly Vector2 sliderSize = new(520f, 44f);
-    public static readonly Vector2 musicCentre = new(60f, 50f);
-    public static readonly Vector2 soundCentre = new(60f, -70f);
-    public static readonly Vector2 backCentre = new(0f, -200f);
+    public static readonly Vector2 panelSize = new(1160f, 660f);
+    public static readonly Vector2 sliderSize = new(330f, 44f);
+    public static readonly Vector2 musicCentre = new(-250f, 150f);
+    public static readonly Vector2 soundCentre = new(-250f, 40f);
+    public static readonly Vector2 muteCentre = new(-290f, -75f);
+    public static readonly Vector2 adsCentre = new(290f, 150f);
+    public static readonly Vector2 languageTitleCentre = new(290f, 72f);
+    public static readonly Vector2 languageSize = new(160f, 70f);
+    public const float LANGUAGE_Y = 10f;
+    public const float LANGUAGE_SPACING = 172f;
+    public static readonly Vector2 resetCentre = new(290f, -85f);
+    public static readonly Vector2 privacyCentre = new(0f, -185f);
+    public static readonly Vector2 backCentre = new(0f, -270f);
+    public static readonly Vector2 switchSize = new(380f, 80f);
+
+    private static readonly string[] languageKeys = { "LANGUAGE_SYSTEM", "LANGUAGE_ENGLISH", CHINESE_NAME };
+
+    /// <summary>The Chinese choice is always named in Chinese, whatever the language of the screen.</summary>
+    public const string CHINESE_NAME = "简体中文";
+
+    /// <summary>The centre of the language button for <paramref name="choice"/>, from the panel's centre.</summary>
+    public static Vector2 LanguageCentre(LanguageChoice choice) => new(languageTitleCentre.X + ((int)choice - 1) * LANGUAGE_SPACING, LANGUAGE_Y);
 
     public static FadingCanvas Create(Func<MainUIController> controller)
     {
+        // The stored mute-all switch holds from the first menu on, before anyone opens the corner.
+        MuteAll.Apply();
+
         var go = FrameworkUi.ScaledCanvas("SettingCanvas", 20);
         MenuUi.Backdrop(go.transform);
         var panel = GameObject.CreateUI("Panel", go.transform);
-        FrameworkUi.Centred(panel, Vector2.Zero, new Vector2(820f, 560f));
+        FrameworkUi.Centred(panel, Vector2.Zero, panelSize);
         FrameworkUi.SlicedImage(panel, FrameworkUi.PANEL_SPRITE, FrameworkUi.panelBorder, FrameworkUi.cream);
-        MenuUi.Localized(panel.transform, "Title", "SETTINGS", new Vector2(0f, 190f), new Vector2(600f, 90f), 64, FrameworkUi.ink);
+        panel.AddComponent<FitInside>();
+        MenuUi.Localized(panel.transform, "Title", "GROWNUPS_CORNER", new Vector2(0f, 262f), new Vector2(700f, 80f), 56, FrameworkUi.ink);
 
         var music = Slider(panel.transform, "Music", "Sprites/ui/music.png", musicCentre);
         var sound = Slider(panel.transform, "Sound", "Sprites/ui/sound.png", soundCentre);
         var audio = panel.AddComponent<AudioUIController>();
         AudioBuilder.BindSliders(audio, music, sound);
 
-        MenuUi.RoundButton(panel.transform, "BackButton", backCentre, new Vector2(260f, 96f), FrameworkUi.coral, "Sprites/ui/back.png", "BACK", 40,
+        var mute = Switch(panel.transform, "MuteAll", "MUTE_ALL", muteCentre);
+        var ads = Switch(panel.transform, "Ads", "ADS", adsCentre);
+
+        MenuUi.Localized(panel.transform, "LanguageTitle", "LANGUAGE", languageTitleCentre, new Vector2(500f, 50f), 32, FrameworkUi.ink);
+        var languageButtons = new Image[languageKeys.Length];
+        var languageChoices = new Button[languageKeys.Length];
+        for (var i = 0; i < languageKeys.Length; i++)
+        {
+            var choice = (LanguageChoice)i;
+            languageChoices[i] = Choice(panel.transform, "Language" + choice, languageKeys[i], LanguageCentre(choice), choice == LanguageChoice.Chinese, out languageButtons[i]);
+        }
+
+        GrownUpsCorner? corner = null;
+        MenuUi.RoundButton(panel.transform, "ResetButton", resetCentre, new Vector2(380f, 84f), FrameworkUi.Hex(0x8E9AAF), null, "RESET_PROGRESS", 34,
+            () => corner!.AskReset());
+
+        var privacyObject = GameObject.CreateUI("PrivacyLine", panel.transform);
+        FrameworkUi.Centred(privacyObject, privacyCentre, new Vector2(1060f, 84f));
+        var privacy = FrameworkUi.Label(privacyObject, MenuUi.TextFont(), 24, FrameworkUi.ink, TextAnchor.MiddleCenter);
+        privacy.resizeTextForBestFit = true;
+        privacy.resizeTextMinSize = 14;
+        privacy.resizeTextMaxSize = 24;
+
+        MenuUi.RoundButton(panel.transform, "BackButton", backCentre, new Vector2(260f, 84f), FrameworkUi.coral, "Sprites/ui/back.png", "BACK", 38,
             () => controller().CloseSetting());
+
+        corner = go.AddComponent<GrownUpsCorner>(c =>
+        {
+            c.muteToggle = mute;
+            c.adsToggle = ads;
+            c.languageButtons = languageButtons;
+            c.privacyLine = privacy;
+        });
+        mute.onValueChanged.AddListener(corner.OnMuteChanged);
+        ads.onValueChanged.AddListener(corner.OnAdsChanged);
+        for (var i = 0; i < languageChoices.Length; i++)
+        {
+            var choice = (LanguageChoice)i;
+            languageChoices[i].onClick.AddListener(() => corner.ChooseLanguage(choice));
+        }
         return go.AddComponent<FadingCanvas>();
     }
 
     private static Slider Slider(Transform parent, string name, string icon, Vector2 centre)
     {
-        MenuUi.Picture(parent, name + "Icon", icon, centre - new Vector2(sliderSize.X * 0.5f + 70f, 0f), new Vector2(96f, 96f));
+        MenuUi.Picture(parent, name + "Icon", icon, centre - new Vector2(sliderSize.X * 0.5f + 60f, 0f), new Vector2(84f, 84f));
         return FriendlySlider.Create(parent, name + "Slider", centre, sliderSize, new Vector2(64f, 24f));
+    }
+
+    /// <summary>A wide switch: a box that shows a tick while on, and its label.</summary>
+    private static Toggle Switch(Transform parent, string name, string labelKey, Vector2 centre)
+    {
+        var go = GameObject.CreateUI(name + "Switch", parent);
+        FrameworkUi.Centred(go, centre, switchSize);
+        FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.creamShade);
+        var toggle = go.AddComponent<Toggle>();
+
+        var box = GameObject.CreateUI("Box", go.transform);
+        FrameworkUi.Centred(box, new Vector2(-switchSize.X * 0.5f + 50f, 3f), new Vector2(60f, 60f));
+        FrameworkUi.SlicedImage(box, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, Color.white).raycastTarget = false;
+        var tick = MenuUi.Picture(box.transform, "Tick", "Sprites/ui/tick.png", Vector2.Zero, new Vector2(48f, 48f));
+        toggle.graphic = tick;
+
+        MenuUi.Localized(go.transform, "Label", labelKey, new Vector2(40f, 3f), new Vector2(switchSize.X - 120f, switchSize.Y - 16f), 34, FrameworkUi.ink);
+        return toggle;
+    }
+
+    /// <summary>One language button; the Chinese one always writes its name in Chinese letters.</summary>
+    private static Button Choice(Transform parent, string name, string labelKey, Vector2 centre, bool chineseName, out Image background)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        FrameworkUi.Centred(go, centre, languageSize);
+        background = FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, GrownUpsCorner.notChosen);
+        var button = go.AddComponent<Button>();
+        if (chineseName) MenuUi.Literal(go.transform, "Label", CHINESE_NAME, new Vector2(0f, 3f), languageSize - new Vector2(20f, 14f), 30, FrameworkUi.ink, Fonts.Load(FrameworkUi.CHINESE_FONT));
+        else MenuUi.Localized(go.transform, "Label", labelKey, new Vector2(0f, 3f), languageSize - new Vector2(20f, 14f), 30, FrameworkUi.ink);
+        return button;
     }
 }

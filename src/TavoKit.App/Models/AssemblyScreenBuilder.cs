@@ -22,6 +22,10 @@ public static class AssemblyScreenBuilder
     public const float LEAVE_SIZE = 96f;
     internal const float INTRO_TIME = 0.25f;
 
+    /// <summary>What this screen covers, so the model is framed clear of it: the list's column, the banner, the leave control's corner.</summary>
+    public static ScreenReserve reserve { get; } = new(
+        LIST_WIDTH + 2f * LIST_MARGIN, BANNER_HEIGHT, LEAVE_SIZE + 2f * LIST_MARGIN, LEAVE_SIZE + 2f * LIST_MARGIN);
+
     /// <summary>The list panel: a soft cream card, see-through enough to keep the scene behind it.</summary>
     private static readonly Color listPanel = new(1f, 0.973f, 0.906f, 0.72f);
 

@@ -29,4 +29,7 @@ public sealed class ModelData
     public ModelStep?[] steps = Array.Empty<ModelStep?>();
 
     public ModelPart?[] parts = Array.Empty<ModelPart?>();
+
+    /// <summary>The happy move when the model is finished; none: a hop.</summary>
+    public ModelCelebration? celebration;
 }

@@ -5,9 +5,10 @@ namespace TavoKit.App.Models;
 
 /// <summary>
 /// Reads a model's data file and checks it. A file that cannot be read or parsed answers null; every other
-/// problem is logged as an error naming the model and the part, and the data is mended only as far as the
-/// scene needs to load (missing vectors get their defaults, empty entries are dropped). What the assembly
-/// itself refuses (a step outside the steps, a name twice in one step) is left for it to refuse.
+/// problem is logged as an error naming the model, the step or part, and the member, and the data is
+/// mended only as far as the scene needs to load and be left (missing vectors get their defaults, numbers
+/// that are not finite or out of range are replaced, empty entries are dropped). What the assembly itself
+/// refuses (a step outside the steps, a name twice in one step) is left for it to refuse.
 /// </summary>
 public static class ModelFile
 {
@@ -40,7 +41,9 @@ public static class ModelFile
             Log.Error($"[ModelFile] model '{modelName}': the file is not a model: {error ?? "empty"}");
             return null;
         }
-        Check(model, string.IsNullOrEmpty(model.name) ? modelName : model.name);
+        var name = string.IsNullOrEmpty(model.name) ? modelName : model.name;
+        ModelMembers.Report(text, what => Log.Error($"[ModelFile] model '{name}': {what}"));
+        Check(model, name);
         return model;
     }
 
@@ -54,6 +57,8 @@ public static class ModelFile
             model.wholeCamera = new ModelCamera();
         }
         model.wholeCamera.position = Vector(model.wholeCamera.position, CameraDefault, () => Problem("the whole-model camera position needs x, y and z."));
+        ModelNumbers.Coordinates(model.wholeCamera.position, CameraDefault, "the whole-model camera position", Problem);
+        model.wholeCamera.size = ModelNumbers.Size(model.wholeCamera.size, DEFAULT_CAMERA_SIZE, "the whole-model camera size", Problem);
 
         model.steps ??= Array.Empty<ModelStep?>();
         for (var i = 0; i < model.steps.Length; i++)
@@ -66,11 +71,15 @@ public static class ModelFile
             }
             var step = model.steps[i]!;
             step.cameraPosition = Vector(step.cameraPosition, CameraDefault, () => Problem($"step {index} camera position needs x, y and z."));
+            ModelNumbers.Coordinates(step.cameraPosition, model.wholeCamera.position, $"step {index} camera position", Problem);
+            step.cameraSize = ModelNumbers.Size(step.cameraSize, model.wholeCamera.size, $"step {index} camera size", Problem);
         }
 
         model.parts ??= Array.Empty<ModelPart?>();
         var kept = new List<ModelPart?>(model.parts.Length);
         var namesByStep = new HashSet<(int, string)>();
+        var stepOfName = new Dictionary<string, int>(StringComparer.Ordinal);
+        var partsInStep = new int[model.steps.Length];
         var known = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < model.parts.Length; i++)
         {
@@ -88,8 +97,13 @@ public static class ModelFile
             var name = part.name;
             if (part.step < 0 || part.step >= model.steps.Length)
                 Problem($"part '{name}' has step {part.step}, outside the model's {model.steps.Length} steps; the assembly will not begin.");
+            else partsInStep[part.step]++;
             if (!namesByStep.Add((part.step, name)))
                 Problem($"part '{name}' is named twice in step {part.step}; the assembly will not begin.");
+            else if (stepOfName.TryGetValue(name, out var firstStep))
+                Problem($"part '{name}' is named twice in the model (steps {firstStep} and {part.step}); every part needs a name of its own.");
+            else
+                stepOfName[name] = part.step;
             if (string.IsNullOrEmpty(part.parent)) part.parent = null;
             if (part.parent is not null && !known.Contains(part.parent))
             {
@@ -97,6 +111,8 @@ public static class ModelFile
                 part.parent = null;
             }
             part.position = Vector(part.position, Zero2, () => Problem($"part '{name}' position needs x and y."));
+            ModelNumbers.Coordinates(part.position, Zero2, $"part '{name}' position", Problem);
+            part.rotation = ModelNumbers.Coordinate(part.rotation, ModelNumbers.ROTATION_LIMIT, 0f, $"part '{name}' rotation", Problem);
             if (part.collider is null)
             {
                 Problem($"part '{name}' has no collider, so it can never be put in place.");
@@ -105,6 +121,8 @@ public static class ModelFile
             {
                 part.collider.offset = Vector(part.collider.offset, Zero2, () => Problem($"part '{name}' collider offset needs x and y."));
                 part.collider.size = Vector(part.collider.size, One2, () => Problem($"part '{name}' collider size needs a width and a height."));
+                ModelNumbers.Coordinates(part.collider.offset, Zero2, $"part '{name}' collider offset", Problem);
+                ModelNumbers.Sizes(part.collider.size, 1f, $"part '{name}' collider size", Problem);
             }
             if (!SpriteExists(part.sprite))
                 Problem($"part '{name}' sprite '{part.sprite}' is missing; the part is drawn without a picture.");
@@ -112,9 +130,34 @@ public static class ModelFile
             kept.Add(part);
         }
         model.parts = kept.ToArray();
+        for (var i = 0; i < partsInStep.Length; i++)
+            if (partsInStep[i] == 0) Problem($"step {i} has no parts; it ends at once.");
         if (!string.IsNullOrEmpty(model.background) && !SpriteExists(model.background))
             Problem($"background '{model.background}' is missing.");
+        CheckCelebration(model, stepOfName, Problem);
     }
+
+    /// <summary>The happy move must be one the game knows, move parts the model has, and have its sound.</summary>
+    private static void CheckCelebration(ModelData model, Dictionary<string, int> partNames, Action<string> problem)
+    {
+        var celebration = model.celebration;
+        if (celebration is null) return;
+        if (CelebrationBuilder.KindOf(celebration.kind) is null)
+        {
+            problem($"celebration kind '{celebration.kind}' is not one of hop, wave, stomp, bounce, flicker; it hops.");
+            celebration.kind = "hop";
+        }
+        celebration.parts ??= Array.Empty<string>();
+        foreach (var name in celebration.parts)
+            if (name is null || !partNames.ContainsKey(name)) problem($"celebration part '{name}' is not a part of the model.");
+        celebration.pivot = Vector(celebration.pivot, Zero2, () => problem("celebration pivot needs x and y."));
+        ModelNumbers.Coordinates(celebration.pivot, Zero2, "celebration pivot", problem);
+        if (!string.IsNullOrEmpty(celebration.sound) && !SoundExists(celebration.sound))
+            problem($"celebration sound '{celebration.sound}' is missing; it plays none.");
+    }
+
+    /// <summary>The sound exists under the assets folder.</summary>
+    public static bool SoundExists(string? assetPath) => SpriteExists(assetPath);
 
     /// <summary>The asset exists under the assets folder.</summary>
     public static bool SpriteExists(string? assetPath)
@@ -124,6 +167,7 @@ public static class ModelFile
         return full is not null && File.Exists(full);
     }
 
+    private const float DEFAULT_CAMERA_SIZE = 5f;
     private static readonly float[] CameraDefault = { 0f, 0f, -10f };
     private static readonly float[] Zero2 = { 0f, 0f };
     private static readonly float[] One2 = { 1f, 1f };

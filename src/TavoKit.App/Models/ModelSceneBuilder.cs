@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Security.Cryptography;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
 using TavoKit.GameSave;
@@ -7,8 +8,8 @@ namespace TavoKit.App.Models;
 
 /// <summary>
 /// Turns a model's data file into its scene: the camera at the whole-model framing, the background, the
-/// model with its assembly manager and parts, the dragged-copy template, and the assembly screen.
-/// A file that cannot be read still gives a scene the player can leave.
+/// model with its assembly manager and parts, the dragged-copy template, the celebration, and the assembly
+/// screen. A file that cannot be read still gives a scene the player can leave.
 /// </summary>
 public static class ModelSceneBuilder
 {
@@ -35,9 +36,16 @@ public static class ModelSceneBuilder
             AssemblyScreenBuilder.Build();
             return;
         }
-        BuildBackground(model, framing);
-        BuildModel(model);
-        AssemblyScreenBuilder.Build();
+        var background = BuildBackground(model, framing);
+        var manager = BuildModel(model);
+        background?.gameObject.AddComponent<BackgroundCover>(c =>
+        {
+            c.background = background;
+            c.manager = manager;
+        });
+        var screen = AssemblyScreenBuilder.Build();
+        manager.screenReserve = AssemblyScreenBuilder.reserve;
+        manager.screenScaler = screen.assembleCanvas?.GetComponent<CanvasScaler>();
     }
 
     private static void BuildCamera(ModelCamera framing)
@@ -50,18 +58,19 @@ public static class ModelSceneBuilder
         camera.backgroundColor = ModelLooks.backdrop;
     }
 
-    private static void BuildBackground(ModelData model, ModelCamera framing)
+    private static SpriteRenderer? BuildBackground(ModelData model, ModelCamera framing)
     {
-        if (!ModelFile.SpriteExists(model.background)) return;
+        if (!ModelFile.SpriteExists(model.background)) return null;
         var background = new GameObject("Background");
         var p = ToVector3(framing.position);
         background.transform.position = new Vector3(p.X, p.Y, 0f);
         var renderer = background.AddComponent<SpriteRenderer>();
         renderer.sprite = Sprite.Create(Textures.Load(model.background));
         renderer.sortingOrder = BACKGROUND_ORDER;
+        return renderer;
     }
 
-    private static void BuildModel(ModelData model)
+    private static AssembleManager BuildModel(ModelData model)
     {
         var root = new GameObject("Model");
         var audio = root.AddComponent<AudioSource>();
@@ -72,7 +81,7 @@ public static class ModelSceneBuilder
             var step = model.steps[i]!;
             steps[i] = new AssembleStep { cameraPosition = ToVector3(step.cameraPosition), cameraSize = step.cameraSize };
         }
-        root.AddComponent<AssembleManager>(m =>
+        var manager = root.AddComponent<AssembleManager>(m =>
         {
             m.floatingPartPrefab = FloatingPartTemplate();
             m.defaultMaterial = new Material(Shader.defaultSprite) { name = "Part" };
@@ -107,6 +116,8 @@ public static class ModelSceneBuilder
             var part = BuildPart(data, parent);
             byName.TryAdd(data.name, part.transform);
         }
+        manager.celebration = CelebrationBuilder.Build(model.celebration, root.transform, byName);
+        return manager;
     }
 
     private static GameObject BuildPart(ModelPart data, Transform parent)
@@ -124,8 +135,31 @@ public static class ModelSceneBuilder
             box.offset = new Vector2(data.collider.offset[0], data.collider.offset[1]);
             box.size = new Vector2(data.collider.size[0], data.collider.size[1]);
         }
-        go.AddComponent<Part>(part => part.step = data.step);
+        go.AddComponent<Part>(part =>
+        {
+            part.step = data.step;
+            part.pictureKey = PictureKey(data.sprite);
+        });
         return go;
+    }
+
+    private static readonly Dictionary<string, string> pictureKeys = new(StringComparer.Ordinal);
+
+    /// <summary>The contents of the part's picture file as a key, so two files with one picture (the robot's legs) match.</summary>
+    internal static string PictureKey(string? assetPath)
+    {
+        if (!ModelFile.SpriteExists(assetPath)) return string.Empty;
+        if (pictureKeys.TryGetValue(assetPath!, out var key)) return key;
+        try
+        {
+            key = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(AssetPaths.Resolve(assetPath!)!)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            key = string.Empty;
+        }
+        pictureKeys[assetPath!] = key;
+        return key;
     }
 
     /// <summary>The dragged copy: drawn above the whole model.</summary>

@@ -9,6 +9,9 @@ public sealed class AudioMixer
     /// <summary>At or below this level a group is silent.</summary>
     public const float SilenceDecibels = -80f;
 
+    /// <summary>The loudest a group is set: the level the sounds were made at. Boosting past it would clip.</summary>
+    public const float FullDecibels = 0f;
+
     private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> defaults = new(StringComparer.Ordinal);
     private readonly List<AudioMixerGroup> groupList = new();

@@ -22,6 +22,7 @@ internal static class EngineLoop
         FrameSystems.Run(FramePhase.Draw);                      // 9
         Scheduler.ResumeEndOfFrame();                           // 10
         World.RunMarkedDestroys();                              // 11
+        Preferences.SaveIfDue();
     }
 
     internal static void ResetEngine()

@@ -171,7 +171,8 @@ internal static partial class World
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var b = pendingStart[i];
-            if (b.isDestroyed || b.started) { b.queuedForStart = false; continue; }
+            // A behaviour already on its way out (a duplicate manager removing itself, say) never starts.
+            if (b.isDestroyed || b.started || IsMarkedForDestroy(b)) { b.queuedForStart = false; continue; }
             if (!b.live) { pendingStartNext.Add(b); continue; }
             b.started = true;
             b.queuedForStart = false;
@@ -179,6 +180,15 @@ internal static partial class World
         }
         pendingStart.Clear();
         (pendingStart, pendingStartNext) = (pendingStartNext, pendingStart);
+    }
+
+    /// <summary>The component, its object or any object above it is marked to go at the end of the frame.</summary>
+    private static bool IsMarkedForDestroy(Behaviour b)
+    {
+        if (b.isMarkedForDestroy) return true;
+        for (var t = b.gameObject.transform; t != null; t = t.parent)
+            if (t.gameObject.isMarkedForDestroy) return true;
+        return false;
     }
 
     /// <summary>Frame step 5.</summary>

@@ -7,7 +7,8 @@ namespace TavoKit.Engine;
 /// thread pool and its result is moved into this object on the main thread when the engine polls it. Yield
 /// it from a routine, or check <see cref="isDone"/>. Results are readable once done: <see cref="error"/> is
 /// null on success, otherwise says what went wrong (connection failure, an HTTP status of 400 or more such
-/// as "HTTP/1.1 404 Not Found", a time-out, a body over 32 MiB, a bad or non-HTTP address).
+/// as "HTTP/1.1 404 Not Found", a time-out, a body over 32 MiB, a bad or non-HTTP address, a redirect that
+/// <see cref="WebRedirects"/> does not follow).
 /// </summary>
 public sealed class WebDownload : AsyncOperation, IDisposable
 {
@@ -20,10 +21,12 @@ public sealed class WebDownload : AsyncOperation, IDisposable
     /// <summary>The largest body accepted. Tests shorten it.</summary>
     internal static long maxBytes = 32L * 1024 * 1024;
 
+    // Redirects are followed by hand, under the rule of WebRedirects.
     private static readonly HttpClient client = new(new SocketsHttpHandler
     {
         AutomaticDecompression = System.Net.DecompressionMethods.All,
         ConnectTimeout = TimeSpan.FromSeconds(30),
+        AllowAutoRedirect = false,
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,
@@ -120,13 +123,32 @@ public sealed class WebDownload : AsyncOperation, IDisposable
         WebDownloadOutcome result;
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted);
         deadline.CancelAfter(timeout);
+        HttpResponseMessage? response = null;
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            var current = uri;
+            for (var hops = 0; ; hops++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, current);
+                response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+                if (!WebRedirects.IsRedirect(response.StatusCode)) break;
+                var next = WebRedirects.Next(uri, current, response, hops, out var refused);
+                if (next == null)
+                {
+                    Volatile.Write(ref outcome, WebDownloadOutcome.Failed($"{StatusLine(response)}: {refused}", (long)response.StatusCode));
+                    return;
+                }
+                response.Dispose();
+                response = null;
+                current = next;
+            }
             var code = (long)response.StatusCode;
             var length = response.Content.Headers.ContentLength;
-            if (length > maxBytes)
+            if (WebRedirects.IsUnfollowed(response.StatusCode))
+            {
+                result = WebDownloadOutcome.Failed($"{StatusLine(response)}: the download ended on a redirect", code);
+            }
+            else if (length > maxBytes)
             {
                 result = WebDownloadOutcome.Failed(TOO_LARGE, code);
             }
@@ -154,6 +176,10 @@ public sealed class WebDownload : AsyncOperation, IDisposable
         catch (Exception e)
         {
             result = WebDownloadOutcome.Failed($"download failed: {e.Message}");
+        }
+        finally
+        {
+            response?.Dispose();
         }
         Volatile.Write(ref outcome, result);
     }

@@ -1,9 +1,11 @@
 namespace TavoKit.Engine;
 
 /// <summary>
-/// Works out the system language from the POSIX locale variables: the first of LC_ALL, LC_MESSAGES and
-/// LANG that is set, is not empty and is not the neutral "C"/"POSIX" locale. A locale looks like
-/// language[_REGION][.encoding][@modifier], or uses BCP 47 dashes (zh-Hans-CN).
+/// Works out the system language from the environment the way desktop sessions state it: first LANGUAGE,
+/// the colon-separated list of preferred languages (its first entry that names a known language wins), then
+/// the first of the POSIX locale variables LC_ALL, LC_MESSAGES and LANG that is set, is not empty and is not
+/// the neutral "C"/"POSIX" locale. A locale looks like language[_REGION][.encoding][@modifier], or uses
+/// BCP 47 dashes (zh-Hans-CN).
 /// </summary>
 public static class SystemLanguageDetector
 {
@@ -32,6 +34,16 @@ public static class SystemLanguageDetector
     /// <summary>Reads the locale variables through <paramref name="getenv"/>; Unknown when none is usable.</summary>
     public static SystemLanguage FromEnvironment(Func<string, string?> getenv)
     {
+        var preferred = getenv("LANGUAGE");
+        if (!string.IsNullOrWhiteSpace(preferred))
+        {
+            foreach (var entry in preferred.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (IsNeutral(entry)) continue;
+                var language = FromLocale(entry);
+                if (language != SystemLanguage.Unknown) return language;
+            }
+        }
         foreach (var name in variables)
         {
             var value = getenv(name)?.Trim();

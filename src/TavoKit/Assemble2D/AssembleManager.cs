@@ -5,6 +5,7 @@ using TavoKit.Audio;
 using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.GameSave;
+using TavoKit.UI;
 using TavoKit.Utils;
 
 namespace TavoKit.Assemble2D;
@@ -12,7 +13,9 @@ namespace TavoKit.Assemble2D;
 /// <summary>
 /// Runs one assembly of the model below it: the destroy effect, the camera framing of each step, the dragged
 /// copy of a part pulled out of the list, the drop test, the puzzle's sounds, an occasional interstitial
-/// between steps, the rewarded-video step, and the saved completion. Lives and dies with its model scene.
+/// between steps, the rewarded-video step, the saved completion and the celebration. Lives and dies with
+/// its model scene. The camera is fitted to the window for every framing and fitted again when the window
+/// changes size, so each step's slots show whatever the window's shape.
 /// </summary>
 public class AssembleManager : Singleton<AssembleManager>
 {
@@ -40,6 +43,12 @@ public class AssembleManager : Singleton<AssembleManager>
 
     /// <summary>Set when the last step is done and the camera starts its way back.</summary>
     public bool allDone { get; set; }
+
+    /// <summary>The completion is in the save record: set the moment the last step clears.</summary>
+    public bool completionSaved { get; private set; }
+
+    /// <summary>The assembly is waiting for the loading screen to close before the destroy effect.</summary>
+    public bool waitingForLoadingScreen { get; private set; }
 
     public Template? floatingPartPrefab;
     public Material? defaultMaterial;
@@ -76,6 +85,23 @@ public class AssembleManager : Singleton<AssembleManager>
     public float cameraInitSize;
     public bool rewardedVideoSuccess;
 
+    /// <summary>What the assembly screen keeps for its list, banner and leave control; the model is framed in the rest.</summary>
+    public ScreenReserve screenReserve;
+
+    /// <summary>The assembly screen's scaler, whose factor turns the reserve into window pixels; none: the reference scale rule.</summary>
+    public CanvasScaler? screenScaler;
+
+    /// <summary>Plays between the camera's arrival at the whole model and <see cref="AssembleEnded"/>; none: the event comes at once.</summary>
+    public Celebration? celebration;
+
+    // The framing the camera holds or moves to: a step index, or -1 for the whole model.
+    private int framedStep = -1;
+    private int fittedWidth;
+    private int fittedHeight;
+    private float moveEndsAt;
+    private string? moveComplete;
+    private readonly List<Rect> slotRects = new();
+
     /// <summary>Draws a whole number in [min, maxExclusive); tests replace it to script the draws.</summary>
     internal Func<int, int, int> randomRange = GameRandom.Range;
 
@@ -95,6 +121,7 @@ public class AssembleManager : Singleton<AssembleManager>
     {
         PartListController.PartAssembleBegan -= OnPartAssembleBegan;
         PartListController.PartAssembleEnded -= OnPartAssembleEnded;
+        StopWaitingForLoadingScreen();
     }
 
     protected override void Start()
@@ -108,10 +135,105 @@ public class AssembleManager : Singleton<AssembleManager>
         }
         rewardedVideoSuccess = false;
         allDone = false;
+        completionSaved = false;
         currentStep = 0;
-        if (!FillSteps()) return;
+        framedStep = -1;
+        var filled = FillSteps();
+        FitCameraNow();
+        if (!filled) return;
+        // Behind a loading screen the crumble would play unseen: it begins once the screen has closed.
+        if (LoadingScreen.IsInstanceExists && LoadingScreen.instance.isShowing)
+        {
+            waitingForLoadingScreen = true;
+            LoadingScreen.LoadingComplete += OnLoadingComplete;
+            return;
+        }
         StartCoroutine(BeginAssemble());
     }
+
+    private void OnLoadingComplete()
+    {
+        if (!waitingForLoadingScreen) return;
+        StopWaitingForLoadingScreen();
+        Log.Info("[AssembleManager] the loading screen has closed; the model crumbles now.");
+        StartCoroutine(BeginAssemble());
+    }
+
+    private void StopWaitingForLoadingScreen()
+    {
+        waitingForLoadingScreen = false;
+        LoadingScreen.LoadingComplete -= OnLoadingComplete;
+    }
+
+    /// <summary>A window that changed size gets the current framing fitted again, mid-move too.</summary>
+    protected override void Update()
+    {
+        if (Screen.width == fittedWidth && Screen.height == fittedHeight) return;
+        var camera = Engine.Camera.main;
+        if (camera is null) return;
+        if (moveComplete is not null && Time.time < moveEndsAt)
+        {
+            Tween.Stop(camera.gameObject);
+            Tween.Stop(gameObject);
+            var (position, size) = FittedFraming(framedStep);
+            PositionCamera(position, size, moveEndsAt - Time.time, moveComplete);
+            return;
+        }
+        FitCameraNow();
+    }
+
+    /// <summary>Puts the camera on the fitted framing at once.</summary>
+    private void FitCameraNow()
+    {
+        var camera = Engine.Camera.main;
+        if (camera is null) return;
+        var (position, size) = FittedFraming(framedStep);
+        camera.transform.position = position;
+        camera.orthographicSize = size;
+        fittedWidth = Screen.width;
+        fittedHeight = Screen.height;
+    }
+
+    /// <summary>The camera for a step (or -1, the whole model) in the window as it is now.</summary>
+    public (Vector3 position, float size) FittedFraming(int step)
+    {
+        slotRects.Clear();
+        Vector3 position;
+        float size;
+        var reserve = screenReserve;
+        if (step >= 0 && step < steps.Length)
+        {
+            position = steps[step].cameraPosition;
+            size = steps[step].cameraSize;
+            foreach (var part in steps[step].partDictionary.Values) AddSlot(part);
+        }
+        else
+        {
+            position = cameraInitPosition;
+            size = cameraInitSize;
+            // The list is hidden while the whole model shows.
+            reserve = reserve.withoutList;
+            foreach (var step2 in steps)
+                foreach (var part in step2.partDictionary.Values) AddSlot(part);
+        }
+        if (size <= 0f) return (position, size);
+        var width = Screen.width;
+        var height = Screen.height;
+        var scale = screenScaler is not null ? screenScaler.ComputeScaleFactor(width, height) : StepFraming.ReferenceScale(width, height);
+        return StepFraming.FitFraming(position, size, slotRects, reserve, width, height, scale);
+    }
+
+    /// <summary>The slot as the player sees it and as the drop test meets it.</summary>
+    private void AddSlot(Part part)
+    {
+        if (!part.IsAlive()) return;
+        var renderer = part.GetComponent<SpriteRenderer>();
+        if (renderer is not null && renderer.sprite is not null) slotRects.Add(ToRect(renderer.bounds));
+        var box = part.GetComponent<BoxCollider2D>();
+        if (box is not null) slotRects.Add(ToRect(box.bounds));
+    }
+
+    private static Rect ToRect(Bounds b) => Rect.MinMaxRect(b.min.X, b.min.Y, b.max.X, b.max.Y);
 
     /// <summary>
     /// Puts every part below the manager into its step. A part whose step is outside the steps, or two parts
@@ -156,9 +278,17 @@ public class AssembleManager : Singleton<AssembleManager>
         PrepareNextStep();
     }
 
-    /// <summary>Frames the step <see cref="currentStep"/>, or takes the camera back to the whole model when none is left.</summary>
+    /// <summary>
+    /// Frames the step <see cref="currentStep"/>, or takes the camera back to the whole model when none is
+    /// left. A step without parts could never be finished by a drop, so it ends at once.
+    /// </summary>
     public void PrepareNextStep()
     {
+        while (currentStep >= 0 && currentStep < steps.Length && steps[currentStep].partDictionary.Count == 0)
+        {
+            Log.Warning($"[AssembleManager.PrepareNextStep] step {currentStep.ToString(CultureInfo.InvariantCulture)} has no parts; it ends at once.");
+            currentStep++;
+        }
         if (ServicesManager.IsInstanceExists)
             ServicesManager.instance.LogEvent(assemblePrefKey, "step", currentStep.ToString(CultureInfo.InvariantCulture));
         if (currentStep < 0)
@@ -170,14 +300,19 @@ public class AssembleManager : Singleton<AssembleManager>
         {
             var step = steps[currentStep];
             step.PrepareStep();
+            framedStep = currentStep;
+            var (position, size) = FittedFraming(framedStep);
             Log.Info(string.Format(CultureInfo.InvariantCulture, "[AssembleManager] step {0} framing {1:0.###},{2:0.###} size {3:0.###}",
-                currentStep, step.cameraPosition.X, step.cameraPosition.Y, step.cameraSize));
-            PositionCamera(step.cameraPosition, step.cameraSize, STEP_CAMERA_TIME, nameof(OnPrepareStepEnded));
+                currentStep, position.X, position.Y, size));
+            PositionCamera(position, size, STEP_CAMERA_TIME, nameof(OnPrepareStepEnded));
             return;
         }
         allDone = true;
-        var duration = FinalMoveDuration(Engine.Camera.main?.orthographicSize ?? cameraInitSize, cameraInitSize);
-        PositionCamera(cameraInitPosition, cameraInitSize, duration, nameof(OnAssembleEnded));
+        SaveCompletion();
+        framedStep = -1;
+        var whole = FittedFraming(framedStep);
+        var duration = FinalMoveDuration(Engine.Camera.main?.orthographicSize ?? whole.size, whole.size);
+        PositionCamera(whole.position, whole.size, duration, nameof(OnAssembleEnded));
     }
 
     /// <summary>1.5 s back from a full zoom-in down to 0.5 s from the starting zoom (or wider).</summary>
@@ -196,6 +331,11 @@ public class AssembleManager : Singleton<AssembleManager>
             Log.Error("[AssembleManager.PositionCamera] there is no main camera.");
             return;
         }
+        // Remembered so a resize during the move can send it on to the new fit with the same ending.
+        moveComplete = oncomplete;
+        moveEndsAt = Time.time + duration;
+        fittedWidth = Screen.width;
+        fittedHeight = Screen.height;
         Tween.MoveTo(camera.gameObject, Tween.Hash("position", position, "time", duration, "oncomplete", oncomplete, "oncompletetarget", gameObject));
         Tween.ValueTo(gameObject, Tween.Hash("from", camera.orthographicSize, "to", size, "time", duration, "onupdate", nameof(OnUpdateCameraSize)));
     }
@@ -212,6 +352,7 @@ public class AssembleManager : Singleton<AssembleManager>
         PrepareStepEnded?.Invoke();
     }
 
+    /// <summary>The camera shows the whole model again: the cheer, the celebration, then <see cref="AssembleEnded"/>.</summary>
     public void OnAssembleEnded()
     {
         if (audioSource is not null)
@@ -219,13 +360,28 @@ public class AssembleManager : Singleton<AssembleManager>
             audioSource.clip = allDoneClip;
             audioSource.Play();
         }
+        SaveCompletion();
+        if (celebration.IsAlive() && celebration!.isActiveAndEnabled)
+        {
+            celebration.Play(RaiseAssembleEnded);
+            return;
+        }
+        RaiseAssembleEnded();
+    }
+
+    private void RaiseAssembleEnded() => AssembleEnded?.Invoke(targetSceneName);
+
+    /// <summary>Writes 1 under the model's key and saves, once: no road out of the scene may lose a finished model.</summary>
+    private void SaveCompletion()
+    {
+        if (completionSaved) return;
+        completionSaved = true;
         if (PlayerDataManager.IsInstanceExists)
         {
             PlayerDataManager.instance.GetUserPref(assemblePrefKey, 0f).value = 1f;
             PlayerDataManager.instance.SaveData();
         }
         Log.Info($"[AssembleManager] {assemblePrefKey} completed");
-        AssembleEnded?.Invoke(targetSceneName);
     }
 
     /// <summary>A part was pulled out of the list: spawn its copy under the pointer, unless the video gate takes the pull.</summary>
@@ -271,14 +427,14 @@ public class AssembleManager : Singleton<AssembleManager>
         {
             var world = PointerWorld(camera);
             Physics2D.RaycastAll(new Vector2(world.X, world.Y), Vector2.Zero, hits);
-            for (var i = 0; i < hits.Count && !success; i++)
+            var part = SlotUnderPointer(targetPart);
+            if (part is not null)
             {
-                var part = hits[i].collider?.gameObject.GetComponentInParent<Part>(true);
-                if (part is null || part.partId != partId) continue;
                 placedAt = part.transform.position;
                 part.SetAssembled();
                 if (StepCleared())
                 {
+                    if (NoPartsAfter(currentStep)) SaveCompletion();
                     if (audioSource is not null) audioSource.clip = stepClear;
                     if (AdsManager.IsInstanceExists && AdsManager.instance.IsInterstitialAdReady(0) && randomRange(0, 2) == 0)
                         AdsManager.instance.ShowInterstitialAd(_ => MoveToNextStep(), 0);
@@ -299,6 +455,36 @@ public class AssembleManager : Singleton<AssembleManager>
         if (targetPart.IsAlive()) targetPart!.ResetDefaults();
         targetPart = null;
     }
+
+    /// <summary>
+    /// The slot the dragged part is taken for: its own slot when the pointer is over it, else a slot of the
+    /// current step still missing a part with the same picture (the robot's two legs fit either side).
+    /// Only the current step's own part objects count, never a same-named part of another step.
+    /// </summary>
+    private Part? SlotUnderPointer(Part? dragged)
+    {
+        if (!dragged.IsAlive() || currentStep < 0 || currentStep >= steps.Length) return null;
+        Part? lookAlike = null;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var part = hits[i].collider?.gameObject.GetComponentInParent<Part>(true);
+            if (part is null || part.assembled || !IsCurrentStepPart(part)) continue;
+            if (ReferenceEquals(part, dragged)) return part;
+            if (lookAlike is null && part.LooksLike(dragged!)) lookAlike = part;
+        }
+        return lookAlike;
+    }
+
+    /// <summary>No step after <paramref name="step"/> has a part: clearing it finishes the model.</summary>
+    private bool NoPartsAfter(int step)
+    {
+        for (var i = step + 1; i < steps.Length; i++)
+            if (steps[i].partDictionary.Count > 0) return false;
+        return true;
+    }
+
+    private bool IsCurrentStepPart(Part part) =>
+        steps[currentStep].partDictionary.TryGetValue(part.partId, out var own) && ReferenceEquals(own, part);
 
     /// <summary>Every part of the current step is in place (true for a step without parts).</summary>
     public bool StepCleared()

@@ -1,3 +1,4 @@
+using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Audio;
 using TavoKit.Bridge;
 using TavoKit.Engine;
@@ -44,6 +45,19 @@ public class AssembleUIController : Behaviour
         AssembleManager.StepEnded += OnStepEnded;
         AssembleManager.AssembleEnded += OnAssembleEnded;
         AssembleManager.ShowWatchVideoPrompt += OnShowRewardedVideoPrompt;
+        // The banner must not sit on top of the loading screen: while that is up, it waits for it to go.
+        if (LoadingScreen.IsInstanceExists && LoadingScreen.instance.isShowing) LoadingScreen.LoadingComplete += ShowBannerAfterLoading;
+        else ShowBanner();
+    }
+
+    private void ShowBannerAfterLoading()
+    {
+        LoadingScreen.LoadingComplete -= ShowBannerAfterLoading;
+        ShowBanner();
+    }
+
+    private static void ShowBanner()
+    {
         if (AdsManager.IsInstanceExists) AdsManager.instance.ShowBannerAd(0);
     }
 
@@ -53,6 +67,7 @@ public class AssembleUIController : Behaviour
         AssembleManager.StepEnded -= OnStepEnded;
         AssembleManager.AssembleEnded -= OnAssembleEnded;
         AssembleManager.ShowWatchVideoPrompt -= OnShowRewardedVideoPrompt;
+        LoadingScreen.LoadingComplete -= ShowBannerAfterLoading;
         if (AdsManager.IsInstanceExists) AdsManager.instance.HideBannerAd();
     }
 
@@ -94,8 +109,33 @@ public class AssembleUIController : Behaviour
         if (randomRange(0, 2) == 0 && ApplicationScenes.LikeUs(false)) return;
         TipsManager.instance.ShowTips(Dialog(completeTips, completeConfirm, completeCancel), confirmed =>
         {
-            if (confirmed) ApplicationScenes.LoadSceneByName(targetSceneName, true, false);
+            if (confirmed) OpenNextModel(targetSceneName);
         });
+    }
+
+    /// <summary>
+    /// Opens the next model through its scene loader, so its lock holds (a locked one shows its unlock
+    /// prompt). A model scene played without the menu's library loads the scene itself. A name that is not a
+    /// scene of the game is logged and the child goes back to the menu instead of being left stuck.
+    /// </summary>
+    public void OpenNextModel(string sceneName)
+    {
+        if (SceneLibrary.IsInstanceExists)
+        {
+            var loader = SceneLibrary.instance.GetScene(sceneName);
+            if (loader != null && loader.sceneExists)
+            {
+                loader.LoadScene();
+                return;
+            }
+        }
+        else if (Engine.SceneManager.GetBuildIndexByName(sceneName) >= 0)
+        {
+            ApplicationScenes.LoadSceneByName(sceneName, true, false);
+            return;
+        }
+        Log.Error($"[AssembleUIController.OpenNextModel] the next model '{sceneName}' is not a scene the game can open; back to the menu.");
+        BackToMenu();
     }
 
     public void OnShowRewardedVideoPrompt()

@@ -26,6 +26,12 @@ public class Part : Behaviour
 
     public string partId => gameObject.name;
 
+    /// <summary>
+    /// Names the part's picture: parts with the same non-empty key look the same (the robot's two legs),
+    /// so either fits the other's slot. The scene builder sets it from the picture file's contents.
+    /// </summary>
+    public string pictureKey = string.Empty;
+
     /// <summary>The renderer whose sprite stands for the part in the list and on the dragged copy.</summary>
     public SpriteRenderer? thumb => spriteRenderers.Length > 0 ? spriteRenderers[0] : null;
 
@@ -39,6 +45,9 @@ public class Part : Behaviour
             box.size = new Vector2(MathF.Max(size.X, MIN_COLLIDER_SIDE), MathF.Max(size.Y, MIN_COLLIDER_SIDE));
         }
     }
+
+    /// <summary>This part and <paramref name="other"/> show the same picture.</summary>
+    public bool LooksLike(Part other) => pictureKey.Length > 0 && pictureKey == other.pictureKey;
 
     public void SetState(AssembleState state)
     {

@@ -8,6 +8,9 @@ public class PartController : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Raised with the part id when the button of a part that is not yet in place is pressed.</summary>
     public static event Action<string>? PartAssembleBegan;
 
+    /// <summary>Raised with the part id when the press on this button ends, dragged or not.</summary>
+    public static event Action<string>? PartPressEnded;
+
     public Image? preview;
 
     /// <summary>Shown while the part is in place.</summary>
@@ -52,6 +55,7 @@ public class PartController : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerUp(PointerEventData eventData)
     {
+        if (part.IsAlive()) PartPressEnded?.Invoke(part!.partId);
     }
 
     public void OnEquipmentButtonClicked()

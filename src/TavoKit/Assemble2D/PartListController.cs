@@ -8,8 +8,10 @@ namespace TavoKit.Assemble2D;
 /// <summary>
 /// The scrolling list of the current step's parts. A drag that starts on a part's button scrolls the list
 /// while it stays inside; once it leaves the list the assembly of that part begins and the list holds still
-/// until the drag ends. Sits after the scroll view on the same object, so its drag handlers correct the
-/// content's position after the scroll view has moved it.
+/// until the drag ends. While a part is held the list scrolls only as far as its content reaches, never
+/// with the rubber-band stretch past its ends, since it is held where it was once the part leaves it.
+/// A press on a button that ends without a drag lets go of that part. Sits after the scroll view on the
+/// same object, so its drag handlers correct the content's position after the scroll view has moved it.
 /// </summary>
 public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -37,6 +39,12 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
     /// <summary>The current drag has left the list and an assembly attempt is running.</summary>
     public bool beginAssemble;
 
+    /// <summary>A drag that began on the list is running.</summary>
+    public bool dragging;
+
+    private ScrollRect.MovementType freeMovement = ScrollRect.MovementType.Elastic;
+    private bool clamped;
+
     protected override void Awake()
     {
         scrollRect = GetComponent<ScrollRect>();
@@ -48,11 +56,18 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         partId = null;
         beginAssemble = false;
+        dragging = false;
         PartController.PartAssembleBegan += OnPartAssembleBegan;
+        PartController.PartPressEnded += OnPartPressEnded;
         Setup();
     }
 
-    protected override void OnDisable() => PartController.PartAssembleBegan -= OnPartAssembleBegan;
+    protected override void OnDisable()
+    {
+        PartController.PartAssembleBegan -= OnPartAssembleBegan;
+        PartController.PartPressEnded -= OnPartPressEnded;
+        ReleaseScroll();
+    }
 
     public void Setup()
     {
@@ -131,7 +146,23 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     public void OnPartAssembleBegan(string partId) => this.partId = partId;
 
-    public void OnBeginDrag(PointerEventData eventData) => beginAssemble = false;
+    /// <summary>A button's press ended. Without a drag it was a tap, and the tapped part is let go.</summary>
+    public void OnPartPressEnded(string partId)
+    {
+        if (!dragging) this.partId = null;
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        beginAssemble = false;
+        dragging = true;
+        if (partId is not null && scrollRect is not null)
+        {
+            freeMovement = scrollRect.movementType;
+            scrollRect.movementType = ScrollRect.MovementType.Clamped;
+            clamped = true;
+        }
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -160,6 +191,15 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         if (partId is not null && beginAssemble) PartAssembleEnded?.Invoke(partId);
         partId = null;
+        ReleaseScroll();
+    }
+
+    /// <summary>The list scrolls freely again once no part is held.</summary>
+    private void ReleaseScroll()
+    {
+        if (clamped && scrollRect is not null) scrollRect.movementType = freeMovement;
+        clamped = false;
+        dragging = false;
     }
 
     private static void HoldHorizontally(Transform content)

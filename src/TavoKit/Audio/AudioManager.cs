@@ -33,10 +33,27 @@ public class AudioManager : Singleton<AudioManager>
     /// <summary>Loads both levels (the defaults when nothing is stored) and applies them; writes nothing.</summary>
     public void RestorePrefs()
     {
-        musicValue = Preferences.GetFloat(musicPrefsKey, musicDefaultValue);
+        musicValue = StoredLevel(musicPrefsKey, musicDefaultValue);
         SetParameter(musicMixerParameter, musicValue);
-        sfxValue = Preferences.GetFloat(sfxPrefsKey, sfxDefaultValue);
+        sfxValue = StoredLevel(sfxPrefsKey, sfxDefaultValue);
         SetParameter(sfxMixerParameter, sfxValue);
+    }
+
+    /// <summary>
+    /// A stored level within the mixer's range: a hand-edited or damaged preferences file may hold
+    /// anything, and NaN or a huge value would make the game silent or deafening.
+    /// </summary>
+    private static float StoredLevel(string key, float defaultValue)
+    {
+        var stored = Preferences.GetFloat(key, defaultValue);
+        if (!float.IsFinite(stored))
+        {
+            Log.Warning("[AudioManager.RestorePrefs] the stored level " + key + " is not a number; using " + Log.Format(defaultValue) + " dB");
+            return defaultValue;
+        }
+        var level = Math.Clamp(stored, AudioMixer.SilenceDecibels, AudioMixer.FullDecibels);
+        if (level != stored) Log.Warning("[AudioManager.RestorePrefs] the stored level " + key + " = " + Log.Format(stored) + " dB is out of range; using " + Log.Format(level) + " dB");
+        return level;
     }
 
     public void UpdateMusicVol(float value)
@@ -65,21 +82,34 @@ public class AudioManager : Singleton<AudioManager>
     }
 
     /// <summary>
-    /// Sets the music parameter from <paramref name="begin"/> in steps until the next step would pass
-    /// <paramref name="end"/>, waiting <paramref name="interval"/> seconds of real time between steps so the
-    /// fade also runs while the game is paused. A zero step sets the parameter once.
+    /// Sets the music parameter from <paramref name="begin"/> in steps of <paramref name="step"/>, waiting
+    /// <paramref name="interval"/> seconds of real time between steps so the fade also runs while the game is
+    /// paused. The last value set is always <paramref name="end"/> itself: each value is worked out from the
+    /// step count rather than by adding the step up, and the step that would reach or pass the end sets the
+    /// end, so rounding can never leave the music a step short of the player's level. A zero step sets the
+    /// end at once.
     /// </summary>
     public IEnumerator FadeMusicVol(float begin, float end, float step, float interval)
     {
         var wait = new WaitForSecondsRealtime(interval);
-        var current = begin;
-        while (true)
+        for (var i = 0; ; i++)
         {
+            var current = begin + step * i;
+            if (step == 0f || ReachesEnd(current, end, step))
+            {
+                SetParameter(musicMixerParameter, end);
+                yield break;
+            }
             SetParameter(musicMixerParameter, current);
-            current += step;
-            if ((step > 0f && current > end) || (step < 0f && current < end) || step == 0f) yield break;
             yield return wait;
         }
+    }
+
+    /// <summary>True when <paramref name="current"/> is at or past the end, allowing for float rounding.</summary>
+    private static bool ReachesEnd(float current, float end, float step)
+    {
+        var remaining = step > 0f ? end - current : current - end;
+        return remaining <= MathF.Abs(step) * 1e-3f;
     }
 
     private void SetParameter(string parameter, float decibels)

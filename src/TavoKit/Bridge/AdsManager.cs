@@ -47,6 +47,16 @@ public sealed class AdsManager : Singleton<AdsManager>
         host.Call("initAds", Json.ToJson(adsConfig));
     }
 
+    /// <summary>The host has ads turned off (a grown-up's choice): nothing will ever be shown.</summary>
+    public bool adsTurnedOff
+    {
+        get
+        {
+            var host = TavoUtils.GetAndroidJavaObject();
+            return host != null && host.Call<bool>("isAdsOff");
+        }
+    }
+
     public bool IsBannerAdShown()
     {
         var host = TavoUtils.GetAndroidJavaObject();

@@ -40,6 +40,25 @@ public class EncryptedJsonSaver : JsonSaver
         }
     }
 
+    /// <summary>
+    /// As the plain saver; a file that does not decrypt says so in words: whole blocks that fail to
+    /// decrypt are almost always a save made on another computer, whose device key is not this one's.
+    /// </summary>
+    public override bool Load(GameSave save)
+    {
+        try
+        {
+            return base.Load(save);
+        }
+        catch (Exception e) when (e is CryptographicException or DecoderFallbackException)
+        {
+            var length = new FileInfo(GetSaveFilename()).Length;
+            if (length >= IV_BYTES + 16 && (length - IV_BYTES) % 16 == 0)
+                throw new InvalidDataException("this save was written on another computer (its key does not fit), or it is damaged", e);
+            throw new InvalidDataException($"the save file is damaged: {length} bytes is not a whole number of encrypted blocks", e);
+        }
+    }
+
     public override TextReader GetReadStream()
     {
         var file = new FileStream(GetSaveFilename(), FileMode.Open, FileAccess.Read, FileShare.Read);

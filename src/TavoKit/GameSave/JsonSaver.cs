@@ -12,7 +12,7 @@ public class JsonSaver : IDataSaver
 {
     public static string s_Filename = "tavokit.sav";
 
-    protected const string TEMP_SUFFIX = ".tmp";
+    internal const string TEMP_SUFFIX = ".tmp";
 
     protected static readonly UTF8Encoding utf8NoMark = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -26,6 +26,7 @@ public class JsonSaver : IDataSaver
     {
         var text = Json.ToJson(save);
         var temp = GetTempFilename();
+        ClearTempPath(temp);
         try
         {
             using (var writer = GetWriteStream())
@@ -41,11 +42,20 @@ public class JsonSaver : IDataSaver
         }
     }
 
-    /// <summary>False when there is no save file; throws when there is one that cannot be read.</summary>
+    /// <summary>
+    /// False when there is no save file; throws when there is one that cannot be read. Something at the
+    /// save's path that is not a regular file (a folder, a named pipe, a device) cannot be read either, and
+    /// is never opened: a pipe would stop the game until something wrote to it.
+    /// </summary>
     public virtual bool Load(GameSave save)
     {
         var path = GetSaveFilename();
-        if (!File.Exists(path)) return false;
+        switch (FileKind.Of(path))
+        {
+            case PathKind.Missing: return false;
+            case PathKind.Directory: throw new InvalidDataException("the save file's place is taken by a folder");
+            case PathKind.Special: throw new InvalidDataException("the save file's place is taken by something that is not a file");
+        }
         Log.Info("loadFilename path is " + path + ", exists");
         string text;
         using (var reader = GetReadStream())
@@ -67,6 +77,18 @@ public class JsonSaver : IDataSaver
 
     public virtual TextReader GetReadStream() =>
         new StreamReader(new FileStream(GetSaveFilename(), FileMode.Open, FileAccess.Read, FileShare.Read), utf8NoMark, detectEncodingFromByteOrderMarks: false);
+
+    /// <summary>
+    /// A folder or a pipe where the temporary file goes would make every save fail (or wait for ever on
+    /// the pipe): it is set aside first; when even that fails the save fails with the reason.
+    /// </summary>
+    private static void ClearTempPath(string temp)
+    {
+        var kind = FileKind.Of(temp);
+        if (kind is PathKind.Missing or PathKind.RegularFile) return;
+        if (UnreadableSaveArchive.SetAside(temp, SaveClock.now()) == null)
+            throw new IOException($"{Path.GetFileName(temp)} is taken by {(kind == PathKind.Directory ? "a folder" : "something that is not a file")} that cannot be moved");
+    }
 
     private static void TryDelete(string path)
     {

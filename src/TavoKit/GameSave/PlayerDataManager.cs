@@ -15,6 +15,9 @@ public class PlayerDataManager : Singleton<PlayerDataManager>
 
     [NonSerialized] public IDataSaver? dataSaver;
 
+    // A failing save is explained once, not at every step of the game; a later success resets it.
+    private bool saveFailureExplained;
+
     protected override void Awake()
     {
         base.Awake();
@@ -45,10 +48,14 @@ public class PlayerDataManager : Singleton<PlayerDataManager>
         try
         {
             dataSaver.Save(gameSave);
+            saveFailureExplained = false;
         }
         catch (Exception e)
         {
+            if (saveFailureExplained) return;
+            saveFailureExplained = true;
             Log.Error("[PlayerDataManager.SaveData] " + e.Message);
+            Log.Error("[PlayerDataManager.SaveData] progress cannot be kept in " + Application.persistentDataPath + "; the game goes on without saving it");
         }
     }
 

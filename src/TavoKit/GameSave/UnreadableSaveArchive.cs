@@ -12,17 +12,23 @@ internal static class UnreadableSaveArchive
     public const string MARK = ".unreadable-";
     public const int KEEP = 3;
 
-    /// <summary>Renames <paramref name="path"/> with a time stamp; answers the new path, or null.</summary>
+    /// <summary>
+    /// Renames <paramref name="path"/> with a time stamp; answers the new path, or null. Whatever stands at
+    /// the path is moved, a folder or a named pipe as well as a file, and nothing of it is read.
+    /// </summary>
     public static string? SetAside(string path, DateTime now)
     {
         try
         {
-            if (!File.Exists(path)) return null;
+            var kind = FileKind.Of(path);
+            if (kind == PathKind.Missing) return null;
             var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var target = path + MARK + stamp;
-            for (var n = 1; File.Exists(target); n++) target = path + MARK + stamp + "-" + n;
-            File.Move(path, target);
-            Log.Warning("[PlayerDataManager.LoadData] the save file could not be read and was set aside as " + Path.GetFileName(target));
+            for (var n = 1; FileKind.Of(target) != PathKind.Missing; n++) target = path + MARK + stamp + "-" + n;
+            if (kind == PathKind.Directory) Directory.Move(path, target);
+            else File.Move(path, target);
+            Log.Warning("[PlayerDataManager.LoadData] " + (path.EndsWith(JsonSaver.TEMP_SUFFIX, StringComparison.Ordinal) ? "the save's temporary file" : "the save file")
+                + " could not be read and was set aside as " + Path.GetFileName(target));
             Prune(path);
             return target;
         }

@@ -23,17 +23,28 @@ public class LocalizationManager : Singleton<LocalizationManager>
 
     public bool isReady { get; private set; }
 
-    public bool isChinese => forceChinese || Application.systemLanguage == SystemLanguage.ChineseSimplified;
+    // Set only when the chosen language's file could not be used and the other language's texts are shown.
+    private bool? tableIsChinese;
+
+    public bool isChinese => tableIsChinese ?? (forceChinese || Application.systemLanguage == SystemLanguage.ChineseSimplified);
 
     protected override void Awake()
     {
         base.Awake();
+        // A copy built by a return to the menu is on its way out; the first manager already has the table.
+        if (!ReferenceEquals(m_Instance, this)) return;
         DontDestroyOnLoad(gameObject);
         var fileName = isChinese ? localizationChineseSimplified : localizationOthers;
         StartCoroutine(LoadLocalizedText(fileName));
     }
 
     public bool IsReady() => isReady;
+
+    /// <summary>
+    /// Reads the table of the language now in force (a grown-up chose another one); texts read it again
+    /// from then on. A table beside the program is read at once.
+    /// </summary>
+    public void ReloadLanguage() => StartCoroutine(LoadLocalizedText(isChinese ? localizationChineseSimplified : localizationOthers));
 
     public bool IsChinese() => isChinese;
 
@@ -74,41 +85,85 @@ public class LocalizationManager : Singleton<LocalizationManager>
         return DEFAULT_FONT_SIZE;
     }
 
+    /// <summary>
+    /// Reads the string table. A file that is missing, empty or not a string table is logged, and the other
+    /// language's file is read instead; when neither can be read the table stays empty, so every text shows
+    /// its key. Either way the manager ends ready: the menu waits for it, and a child must never be left
+    /// in front of a blank screen.
+    /// </summary>
     public IEnumerator LoadLocalizedText(string fileName)
     {
         localizedText = new Dictionary<string, string>();
-        var path = Path.Combine(Application.streamingAssetsPath, fileName);
-        string json;
-        if (path.Contains("://"))
+        var other = fileName == localizationOthers ? localizationChineseSimplified : localizationOthers;
+        string? used = null;
+        foreach (var name in new[] { fileName, other })
         {
-            // Packaged builds reach their shipped files only as addresses.
-            using var download = WebDownload.Get(path);
-            yield return download;
-            json = download.error == null ? download.text : string.Empty;
-        }
-        else if (File.Exists(path))
-        {
-            json = ReadFile(path);
-        }
-        else
-        {
-            Log.Error("Cannot find file [" + path + "]");
-            json = string.Empty;
+            var path = Path.Combine(Application.streamingAssetsPath, name);
+            string? json;
+            if (path.Contains("://"))
+            {
+                // Packaged builds reach their shipped files only as addresses.
+                using var download = WebDownload.Get(path);
+                yield return download;
+                json = download.error == null ? download.text : null;
+                if (json == null) Log.Error("[LocalizationManager.LoadLocalizedText] cannot download " + path + ": " + download.error);
+            }
+            else
+            {
+                json = ReadFile(path);
+            }
+            if (Fill(json, name))
+            {
+                used = name;
+                break;
+            }
         }
 
-        if (string.IsNullOrEmpty(json)) yield break;
-        if (!Json.TryFromJson<LocalizationData>(json, out var data, out var error))
+        if (used == other)
         {
-            Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " is not a string table: " + error);
-            yield break;
+            // The fonts and the language-bound pictures follow the texts actually shown.
+            tableIsChinese = other == localizationChineseSimplified;
+            Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " could not be used; the texts of " + other + " are shown instead.");
         }
-        AddItems(data!.items, fileName);
+        else if (used == null)
+        {
+            Log.Error("[LocalizationManager.LoadLocalizedText] no string file could be used; every text shows its key.");
+        }
         Log.Info("Localized data loaded, dictionary contains: " + localizedText.Count + " entries");
         isReady = true;
     }
 
-    private static string ReadFile(string path)
+    /// <summary>Fills the table from one file's text; false (with the reason logged) when it holds no texts.</summary>
+    private bool Fill(string? json, string fileName)
     {
+        if (json == null) return false;
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " is empty.");
+            return false;
+        }
+        if (!Json.TryFromJson<LocalizationData>(json, out var data, out var error))
+        {
+            Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " is not a string table: " + error);
+            return false;
+        }
+        if (data?.items == null || data.items.Length == 0)
+        {
+            Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " lists no texts.");
+            return false;
+        }
+        AddItems(data.items, fileName);
+        return true;
+    }
+
+    /// <summary>The file's text, or none when it is not there or cannot be read (the reason is logged).</summary>
+    private static string? ReadFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Error("Cannot find file [" + path + "]");
+            return null;
+        }
         try
         {
             return File.ReadAllText(path);
@@ -116,14 +171,13 @@ public class LocalizationManager : Singleton<LocalizationManager>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("[LocalizationManager.LoadLocalizedText] cannot read " + path + ": " + e.Message);
-            return string.Empty;
+            return null;
         }
     }
 
     /// <summary>Adds in file order; a key listed twice keeps its first text.</summary>
-    private void AddItems(LocalizationItem[]? items, string fileName)
+    private void AddItems(LocalizationItem[] items, string fileName)
     {
-        if (items == null) return;
         foreach (var item in items)
         {
             if (item?.key == null) continue;

@@ -71,15 +71,16 @@ public partial class TavoManager
             Log.Error("[TavoManager.PrepareDiffuse] refused configuration file name [" + configFileName + "]");
             return;
         }
-        var url = baseUrl + PLATFORM_FOLDER + configFileName;
+        var url = PromoAddress.Join(baseUrl!, PLATFORM_FOLDER + configFileName);
         WWWManager.instance.RequestText(url, (success, body) =>
         {
             var path = Path.Combine(PromoCacheName.Folder(), configFileName);
-            if (success)
+            // An answer replaces the cached copy only once it has proved to be a configuration: a captive
+            // portal's page, say, must not leave the game with nothing to show offline.
+            if (success && ParseConfig(body as string ?? string.Empty))
             {
-                var text = body as string ?? string.Empty;
+                var text = (string)body!;
                 TryWrite(path, () => FileStreamHelper.WriteText(path, text));
-                ParseConfig(text);
             }
             else if (IsFileCached(url))
             {
@@ -88,17 +89,19 @@ public partial class TavoManager
         });
     }
 
-    internal void ParseConfig(string? json)
+    /// <summary>Takes <paramref name="json"/> as the configuration; false (and logged) when it is not one.</summary>
+    internal bool ParseConfig(string? json)
     {
         if (string.IsNullOrEmpty(json))
         {
             Log.Error("[TavoManager.ParseConfig] config json is empty.");
-            return;
+            return false;
         }
         if (!Json.TryFromJson<DiffuseData>(json, out var data, out _) || data?.apps == null)
         {
-            Log.Error("[TavoManager.ParseConfig] parse json string error, json body is [" + json + "]");
-            return;
+            // Never the whole body: it may be huge, or hold line breaks that would forge log lines.
+            Log.Error("[TavoManager.ParseConfig] parse json string error, json body is " + LogExcerpt.WithLength(json));
+            return false;
         }
         diffuseData = data;
         foreach (var app in data.apps)
@@ -108,11 +111,18 @@ public partial class TavoManager
             CacheImage(app.image_url);
         }
         diffuseAppIndex = 0;
+        return true;
     }
 
     /// <summary>Downloads an image into the cache unless it is there already; a cached image is never fetched again.</summary>
     internal void CacheImage(string? url)
     {
+        // Refused before it is queued: a download that cannot succeed would only be tried five times.
+        if (!TavoSettings.IsWebAddress(url))
+        {
+            Log.Error("[TavoManager.CacheImage] not a web address, the image is not cached: " + LogExcerpt.WithLength(url));
+            return;
+        }
         // The name is judged first: an image named like the configuration must not pass as "already cached".
         var name = GetFileName(url);
         if (!string.IsNullOrEmpty(name) && !PromoCacheName.IsSafeImageName(name, configFileName))

@@ -8,8 +8,9 @@ namespace TavoKit.Manager;
 
 /// <summary>
 /// The like and rate prompts: at a finished model the player is asked once to like the app, then on up to
-/// three following days to rate it. Answers live in the stored preferences; dates are the local date as
-/// the culture's short-date text.
+/// three following days to rate it. Answers live in the stored preferences; dates are the local date written
+/// as yyyy-MM-dd whatever the culture, so a player who changes the system's culture keeps the schedule. Dates
+/// stored by earlier versions, as the culture's short-date text, are still read.
 /// </summary>
 public partial class TavoManager
 {
@@ -21,6 +22,7 @@ public partial class TavoManager
     public const string PLAYERPREFS_RATE_DATE_KEY = "__promox__rate__date__";
 
     private const int RATE_DAYS = 3;
+    private const string DATE_FORMAT = "yyyy-MM-dd";
 
     public string likeTextKey = "LIKETEXT";
     public string likeConfirmKey = "LIKECONFIRM";
@@ -32,7 +34,7 @@ public partial class TavoManager
     /// <summary>Where "today" comes from; tests set a fixed day.</summary>
     internal Func<DateTime> clock = static () => DateTime.Now;
 
-    /// <summary>The culture of the short-date text; none: the current culture at each use.</summary>
+    /// <summary>The culture of dates stored as short-date text by earlier versions; none: the current culture.</summary>
     internal CultureInfo? dateCulture;
 
     private CultureInfo culture => dateCulture ?? CultureInfo.CurrentCulture;
@@ -48,12 +50,10 @@ public partial class TavoManager
         }
         if (Preferences.GetInt(PLAYERPREFS_RATE_KEY, PLAYERPREFS_VALUE_FALSE) != PLAYERPREFS_VALUE_FALSE) return false;
 
-        var today = TodayText();
-        var likeDate = Preferences.GetString(PLAYERPREFS_LIKE_DATE_KEY);
-        if (today == likeDate || today == Preferences.GetString(PLAYERPREFS_RATE_DATE_KEY)) return false;
-        if (!DateTime.TryParse(likeDate, culture, DateTimeStyles.None, out var liked)
-            || !DateTime.TryParse(today, culture, DateTimeStyles.None, out var now)) return false;
-        var days = (int)Math.Abs((now.Date - liked.Date).TotalDays);
+        var today = clock().Date;
+        if (!TryReadDate(Preferences.GetString(PLAYERPREFS_LIKE_DATE_KEY), out var liked) || liked == today) return false;
+        if (TryReadDate(Preferences.GetString(PLAYERPREFS_RATE_DATE_KEY), out var rated) && rated == today) return false;
+        var days = (int)Math.Abs((today - liked).TotalDays);
         if (days > RATE_DAYS) return false;
         PromptRate(days);
         return true;
@@ -81,7 +81,25 @@ public partial class TavoManager
         });
     }
 
-    private string TodayText() => clock().ToString("d", culture);
+    private string TodayText() => clock().ToString(DATE_FORMAT, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A stored date: yyyy-MM-dd, or the short-date text an earlier version wrote, read in the current
+    /// culture and, failing that, the invariant one.
+    /// </summary>
+    private bool TryReadDate(string? text, out DateTime date)
+    {
+        date = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        if (DateTime.TryParseExact(text, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+            || DateTime.TryParse(text, culture, DateTimeStyles.None, out date)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
+        {
+            date = date.Date;
+            return true;
+        }
+        return false;
+    }
 
     private static string FormatDay(string text, int day)
     {

@@ -44,6 +44,9 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     internal bool isClosing => closing;
 
+    /// <summary>The overlay is up: from a show until its closing fade has ended.</summary>
+    public bool isShowing { get; private set; }
+
     protected override void Awake()
     {
         base.Awake();
@@ -61,9 +64,15 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     protected override void OnDisable() => TavoManager.SceneLoaded -= OnSceneLoaded;
 
-    /// <summary>Shows the overlay from zero; <paramref name="image"/>, when given, becomes its background picture.</summary>
+    /// <summary>
+    /// Shows the overlay from zero; <paramref name="image"/>, when given, becomes its background picture. A
+    /// closing fade still under way from the last show is stopped, so it can neither hide the new show early
+    /// nor report it complete.
+    /// </summary>
     public void ShowLoadingCanvas(Sprite? image, string tips)
     {
+        Tween.Stop(gameObject, "value");
+        isShowing = true;
         if (screen != null && image != null) screen.sprite = image;
         if (tipsText != null) tipsText.text = tips ?? string.Empty;
         sceneLoaded = false;
@@ -124,6 +133,7 @@ public class LoadingScreen : Singleton<LoadingScreen>
 
     public void OnFadeLoadingCanvasComplete()
     {
+        isShowing = false;
         if (canvasGroup != null)
         {
             canvasGroup.alpha = 0f;

@@ -62,6 +62,7 @@ public sealed class WWWManager : Singleton<WWWManager>
         if (!finished.isDone || finished.error != null)
         {
             Log.Error("[WWWManager.WWWRequest] Error Request, " + request.url + ", " + Log.Format(finished.isDone));
+            Log.Error("[WWWManager.WWWRequest] because: " + LogExcerpt.Of(finished.isDone ? finished.error : "not finished", 200));
             Report(request, false, null);
         }
         else

@@ -76,6 +76,59 @@ public class LifecycleTests
         Assert.True(killer.sawVictimAliveAfterMark);
     }
 
+    public enum MarkedBeforeStart { ItselfInAwake, ItsObject, ItsParent, TheComponentAlone, ByAnEarlierStart }
+
+    /// <summary>
+    /// The start scene's managers come back as duplicates on every return to the menu and remove themselves
+    /// in their creation step; whatever a Start would do (reading files, initialising services) must not
+    /// happen for an object that is already on its way out. Its disable and destroy hooks still run.
+    /// </summary>
+    [Theory]
+    [InlineData(MarkedBeforeStart.ItselfInAwake)]
+    [InlineData(MarkedBeforeStart.ItsObject)]
+    [InlineData(MarkedBeforeStart.ItsParent)]
+    [InlineData(MarkedBeforeStart.TheComponentAlone)]
+    [InlineData(MarkedBeforeStart.ByAnEarlierStart)]
+    public void A_behaviour_marked_for_destruction_before_its_start_never_starts_nor_updates(MarkedBeforeStart how)
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var parent = new GameObject("parent");
+        if (how == MarkedBeforeStart.ByAnEarlierStart)
+            new GameObject("killer").AddComponent<DestroyOnUpdate>(k => k.victim = parent);
+        var child = new GameObject("child", parent.transform);
+        Behaviour recorder = how == MarkedBeforeStart.ItselfInAwake
+            ? child.AddComponent<DestroysItselfInAwake>(r => r.journal = journal)
+            : child.AddComponent<HookRecorder>(r => r.journal = journal);
+        switch (how)
+        {
+            case MarkedBeforeStart.ItsObject: EngineObject.Destroy(child); break;
+            case MarkedBeforeStart.ItsParent: EngineObject.Destroy(parent); break;
+            case MarkedBeforeStart.TheComponentAlone: EngineObject.Destroy(recorder); break;
+        }
+
+        host.Frames(2);
+
+        Assert.Equal(new[] { "0:r.Awake", "0:r.OnEnable", "1:r.OnDisable", "1:r.OnDestroy" }, journal);
+        Assert.False(recorder.IsAlive());
+    }
+
+    [Fact]
+    public void A_behaviour_whose_object_lives_on_still_starts_after_a_sibling_component_is_destroyed()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var go = new GameObject("a");
+        var doomed = go.AddComponent<HookRecorder>(r => { r.journal = journal; r.label = "doomed"; });
+        go.AddComponent<HookRecorder>(r => r.journal = journal);
+        EngineObject.Destroy(doomed);
+
+        host.Frame();
+
+        Assert.Contains("1:r.Start", journal);
+        Assert.DoesNotContain("1:doomed.Start", journal);
+    }
+
     [Fact]
     public void DestroyWithDelay_WaitsForGameTime()
     {
@@ -166,6 +219,16 @@ public class LifecycleTests
         {
             Destroy(victim);
             sawVictimAliveAfterMark = victim.IsAlive();
+        }
+    }
+
+    /// <summary>Removes its own object in Awake, the way a duplicate manager does.</summary>
+    private sealed class DestroysItselfInAwake : HookRecorder
+    {
+        protected override void Awake()
+        {
+            base.Awake();
+            Destroy(gameObject);
         }
     }
 

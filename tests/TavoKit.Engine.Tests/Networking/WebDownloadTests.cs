@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using TavoKit.TestSupport;
 
@@ -16,17 +15,6 @@ public class WebDownloadTests : IDisposable
         AsyncOperation.ResetTracking();
     }
 
-    /// <summary>Plays the frame loop's part: polls tracked operations until this one is done (or a generous deadline passes).</summary>
-    private static void PollUntilDone(AsyncOperation operation)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!operation.isDone && clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            AsyncOperation.PollTracked();
-            if (!operation.isDone) Thread.Sleep(5);
-        }
-        Assert.True(operation.isDone, "the download never finished");
-    }
 
     [Fact]
     public void Delivers_text_and_bytes_with_the_status()
@@ -34,7 +22,7 @@ public class WebDownloadTests : IDisposable
         server.On("/hello", r => LoopbackServer.Send(r, Encoding.UTF8.GetBytes("拼图 ok")));
 
         using var download = WebDownload.Get(server.Url("/hello"));
-        PollUntilDone(download);
+        OperationPolling.UntilDone(download);
 
         Assert.Null(download.error);
         Assert.Equal(200, download.responseCode);
@@ -54,8 +42,8 @@ public class WebDownloadTests : IDisposable
 
         using var first = WebDownload.Get(server.Url("/bin"));
         using var second = WebDownload.Get(server.Url("/bom"));
-        PollUntilDone(first);
-        PollUntilDone(second);
+        OperationPolling.UntilDone(first);
+        OperationPolling.UntilDone(second);
 
         Assert.Equal(binary, first.bytes);
         Assert.Equal("{\"a\":1}", second.text);
@@ -79,7 +67,7 @@ public class WebDownloadTests : IDisposable
         Assert.Equal("", download.text);
 
         release.Set();
-        PollUntilDone(download);
+        OperationPolling.UntilDone(download);
         Assert.Equal("late", download.text);
     }
 
@@ -87,7 +75,7 @@ public class WebDownloadTests : IDisposable
     public void An_http_error_status_is_an_error_with_the_status_line()
     {
         using var download = WebDownload.Get(server.Url("/missing"));
-        PollUntilDone(download);
+        OperationPolling.UntilDone(download);
 
         Assert.Equal("HTTP/1.1 404 Not Found", download.error);
         Assert.Equal(404, download.responseCode);
@@ -98,7 +86,7 @@ public class WebDownloadTests : IDisposable
     public void A_closed_port_is_a_connection_error()
     {
         using var download = WebDownload.Get($"http://127.0.0.1:{LoopbackServer.FreePort()}/x");
-        PollUntilDone(download);
+        OperationPolling.UntilDone(download);
 
         Assert.StartsWith("connection failed", download.error);
         Assert.Equal(0, download.responseCode);
@@ -139,7 +127,7 @@ public class WebDownloadTests : IDisposable
             });
 
             using var download = WebDownload.Get(server.Url("/big"));
-            PollUntilDone(download);
+            OperationPolling.UntilDone(download);
 
             Assert.Equal(WebDownload.TOO_LARGE, download.error);
             Assert.Empty(download.bytes);
@@ -160,7 +148,7 @@ public class WebDownloadTests : IDisposable
             server.On("/never", r => release.Wait());
 
             using var download = WebDownload.Get(server.Url("/never"));
-            PollUntilDone(download);
+            OperationPolling.UntilDone(download);
 
             Assert.StartsWith("timed out", download.error);
         }

@@ -88,6 +88,54 @@ public class PreferencesTests
         Assert.False(Preferences.HasKey("lost"));
     }
 
+    /// <summary>
+    /// A process that is killed (a session ending, a task manager) never reaches its closing save: a change
+    /// must be on disk within half a second of real time of being made, even while changes keep coming.
+    /// </summary>
+    [Fact]
+    public void A_changed_preference_reaches_the_disk_within_half_a_second_without_a_save_call()
+    {
+        using var folder = new TempDataFolder();
+        using var host = new EngineHost(new FixedStepClock(0.1f));
+        var path = folder.File(Preferences.FILE_NAME);
+
+        Preferences.SetInt("liked", 1);
+        host.Frames(4); // 0.4 s
+        Assert.False(File.Exists(path));
+        host.Frames(2);
+        Assert.True(File.Exists(path));
+        Preferences.Reset();
+        Assert.Equal(1, Preferences.GetInt("liked"));
+
+        // A value changed every frame is still written every half second, not put off for ever.
+        var written = new List<int>();
+        for (var i = 1; i <= 20; i++)
+        {
+            Preferences.SetInt("tick", i);
+            host.Frame();
+            if (File.ReadAllText(path).Contains("\"tick\": " + i)) written.Add(i);
+        }
+        Assert.InRange(written.Count, 3, 5);
+        Assert.All(written.Zip(written.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 4, 6));
+    }
+
+    [Fact]
+    public void A_save_that_keeps_failing_is_tried_again_less_and_less_often()
+    {
+        using var folder = new TempDataFolder();
+        Directory.CreateDirectory(folder.Path);
+        var blocker = folder.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        Application.OverridePersistentDataPath(Path.Combine(blocker, "data"));
+        using var host = new EngineHost(new FixedStepClock(0.1f));
+
+        Preferences.SetInt("liked", 1);
+        host.Frames(300); // 30 s
+
+        var warnings = folder.Captured.LinesAt(LogLevel.Warning).Count(l => l.StartsWith("[Preferences]"));
+        Assert.InRange(warnings, 1, 8);
+    }
+
     [Fact]
     public void Save_replaces_the_file_and_leaves_no_temporary_file()
     {

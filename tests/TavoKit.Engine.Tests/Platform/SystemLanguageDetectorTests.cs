@@ -37,6 +37,20 @@ public class SystemLanguageDetectorTests
         Assert.Equal(expected, Detect(all, messages, lang));
     }
 
+    [Theory]
+    [InlineData("zh_CN:en", null, null, "en_US.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("en:zh_CN", null, null, "zh_CN.UTF-8", SystemLanguage.English)]
+    [InlineData("zh_TW", "en_US", null, null, SystemLanguage.ChineseTraditional)]
+    [InlineData("xx:de_DE.UTF-8:en", null, null, "en_US", SystemLanguage.German)]
+    [InlineData(":C:zh", null, null, "en_US", SystemLanguage.ChineseSimplified)]
+    [InlineData("xx_YY", null, "fr_FR", "en_US", SystemLanguage.French)]
+    [InlineData("", null, null, "ja_JP", SystemLanguage.Japanese)]
+    [InlineData(null, "ko_KR", null, "en_US", SystemLanguage.Korean)]
+    public void The_language_list_comes_first_then_lc_all_lc_messages_lang(string? language, string? all, string? messages, string? lang, SystemLanguage expected)
+    {
+        Assert.Equal(expected, Detect(all, messages, lang, language));
+    }
+
     [Fact]
     public void The_override_replaces_detection_until_cleared()
     {
@@ -53,9 +67,10 @@ public class SystemLanguageDetectorTests
         Assert.Equal(detected, Application.systemLanguage);
     }
 
-    private static SystemLanguage Detect(string? all, string? messages, string? lang) =>
+    private static SystemLanguage Detect(string? all, string? messages, string? lang, string? language = null) =>
         SystemLanguageDetector.FromEnvironment(name => name switch
         {
+            "LANGUAGE" => language,
             "LC_ALL" => all,
             "LC_MESSAGES" => messages,
             "LANG" => lang,

@@ -2,6 +2,7 @@ using System.Numerics;
 using TavoKit.Assemble2D;
 using TavoKit.Bridge;
 using TavoKit.Engine;
+using TavoKit.UI;
 
 namespace TavoKit.Tests.Assemble2D;
 
@@ -145,7 +146,10 @@ public class AssembleManagerTests : IDisposable
     [InlineData(0.5f, 1.4f)]
     public void The_final_camera_move_lasts_longer_the_closer_the_camera_is_zoomed(float stepSize, float expectedSeconds)
     {
-        kit.Build(new[] { (new Vector3(2f, 1f, -10f), stepSize) }, Array.Empty<PartPlan>());
+        // One part, stripped of its picture and target, so the step is not empty yet adds no slot to frame.
+        kit.Build(new[] { (new Vector3(2f, 1f, -10f), stepSize) }, new[] { new PartPlan("Marker", 0, 2f, 1f) });
+        EngineObject.DestroyImmediate(kit.parts["Marker"].GetComponent<BoxCollider2D>());
+        kit.parts["Marker"].GetComponent<SpriteRenderer>()!.sprite = null;
         kit.RunToStep(0);
         Assert.Equal(stepSize, kit.camera.orthographicSize);
 
@@ -197,7 +201,7 @@ public class AssembleManagerTests : IDisposable
     [Fact]
     public void A_negative_step_is_logged_and_nothing_moves()
     {
-        kit.Build(AssembleFixture.StillSteps(1), Array.Empty<PartPlan>());
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Only", 0, 0f, 0f) });
         kit.RunToStep(0);
         kit.manager.currentStep = -1;
 
@@ -344,4 +348,68 @@ public class AssembleManagerTests : IDisposable
             },
         },
     };
+
+    [Fact]
+    public void A_step_without_parts_ends_at_once_and_the_next_step_is_framed()
+    {
+        kit.Build(new[] { (new Vector3(0f, 0f, -10f), 5f), (new Vector3(3f, 3f, -10f), 2f), (new Vector3(0f, 0f, -10f), 5f) },
+            new[] { new PartPlan("Body", 0, -1f, 0f), new PartPlan("Head", 2, -1f, 2f) });
+        kit.RunToStep(0);
+        kit.DropOnSlot("Body");
+
+        // What the screen does once its canvas has faded.
+        kit.manager.PrepareNextStep();
+        kit.RunToStep(1);
+
+        Assert.Equal(2, kit.manager.currentStep);
+        Assert.Equal(new[] { "Head" }, kit.manager.GetPartList().Select(p => p.partId));
+        Assert.Contains("[AssembleManager.PrepareNextStep] step 1 has no parts; it ends at once.", kit.log.LinesAt(LogLevel.Warning));
+        kit.DropOnSlot("Head");
+        kit.manager.PrepareNextStep();
+        Assert.True(kit.engine.RunUntil(() => kit.events.Contains("AssembleEnded Next"), 300));
+    }
+
+    [Fact]
+    public void Behind_a_loading_screen_the_crumble_begins_only_once_the_screen_has_closed()
+    {
+        LoadingScreen screen = null!;
+        kit.engine.Build(() =>
+        {
+            var root = new GameObject("LoadingScreen");
+            GameObject.CreateUI("Canvas", root.transform).AddComponent<CanvasGroup>();
+            screen = root.AddComponent<LoadingScreen>();
+        });
+        kit.engine.Frame();
+        screen.ShowLoadingCanvas(null, string.Empty);
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Only", 0, 0f, 0f) });
+
+        kit.engine.RunFor(6f);
+        Assert.True(kit.manager.waitingForLoadingScreen);
+        Assert.DoesNotContain("PrepareStepEnded", kit.events);
+        Assert.NotSame(kit.destroyMaterial, AssembleFixture.MaterialOf(kit.parts["Only"]));
+
+        screen.OnFadeLoadingCanvasComplete();
+        var closedAt = Time.time;
+        kit.engine.Frame();
+        Assert.Same(kit.destroyMaterial, AssembleFixture.MaterialOf(kit.parts["Only"]));
+        kit.RunToStep(0);
+        Assert.InRange(Time.time - closedAt, 5.3f - 0.05f, 5.3f + 0.05f);
+        Assert.False(kit.manager.waitingForLoadingScreen);
+    }
+
+    [Fact]
+    public void Without_a_loading_screen_up_the_crumble_begins_at_once()
+    {
+        LoadingScreen screen = null!;
+        kit.engine.Build(() =>
+        {
+            var root = new GameObject("LoadingScreen");
+            GameObject.CreateUI("Canvas", root.transform).AddComponent<CanvasGroup>();
+            screen = root.AddComponent<LoadingScreen>();
+        });
+        kit.Build(AssembleFixture.StillSteps(1), new[] { new PartPlan("Only", 0, 0f, 0f) });
+
+        kit.RunToStep(0);
+        Assert.InRange(Time.time, 5.3f - 0.05f, 5.3f + 0.1f);
+    }
 }

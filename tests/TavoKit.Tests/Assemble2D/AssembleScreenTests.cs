@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavoKit.Assemble2D;
+using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Audio;
 using TavoKit.Bridge;
 using TavoKit.Engine;
@@ -247,5 +248,48 @@ public class AssembleScreenTests : IDisposable
         kit.engine.Frame();
 
         Assert.Single(host.ArgsOf("hideBannerAd"));
+    }
+
+    private static readonly PartPlan[] oneStep = { new("Only", 0, 0f, 0f) };
+
+    private void FinishAndAcceptTheNextOne()
+    {
+        kit.RunToStep(0);
+        kit.DropOnSlot("Only");
+        Assert.True(kit.engine.RunUntil(() => kit.events.Any(e => e.StartsWith("AssembleEnded", StringComparison.Ordinal)), 400));
+        Answer(confirm: true);
+    }
+
+    [Fact]
+    public void Next_one_opens_through_its_scene_loader_so_a_locked_model_shows_its_unlock_prompt()
+    {
+        BuildScene(withDialogs: true, parts: oneStep);
+        kit.engine.Build(() => new GameObject("SceneLibrary").AddComponent<SceneLibrary>(l => l.scenes = new List<SceneLoader>
+        {
+            new()
+            {
+                sceneName = "Next", activeType = ActiveType.WATCH_VIDEO, activeKey = "NEXT_VIDEO", activeValue = 1f,
+                inactivePromptText = "UNLOCK_WATCH_VIDEO", inactivePromptConfirm = "VIDEO_CONFIRM", inactivePromptCancel = "VIDEO_CANCEL",
+            },
+        }));
+
+        FinishAndAcceptTheNextOne();
+
+        Assert.True(kit.engine.RunUntil(() => DialogWaiting, 300), "no unlock prompt came");
+        Assert.Equal("UNLOCK_WATCH_VIDEO", DialogText);
+        Assert.Null(GameObject.Find("NextMarker"));
+        Assert.NotEqual("Next", ActiveScene);
+    }
+
+    [Fact]
+    public void Next_one_naming_a_scene_the_game_lacks_is_logged_and_goes_back_to_the_menu()
+    {
+        BuildScene(withDialogs: true, target: "Nowhere", parts: oneStep);
+
+        FinishAndAcceptTheNextOne();
+        kit.engine.Frames(2);
+
+        Assert.Contains("[AssembleUIController.OpenNextModel] the next model 'Nowhere' is not a scene the game can open; back to the menu.", kit.Errors());
+        Assert.Equal("Menu", ActiveScene);
     }
 }

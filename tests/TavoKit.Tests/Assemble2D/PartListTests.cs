@@ -75,7 +75,8 @@ public class PartListTests : IDisposable
         MoveTo(start + new Vector2(-40f, -30f));
         MoveTo(start + new Vector2(50f, -80f));
         Assert.Equal(0f, ui.content.localPosition.X);
-        Assert.NotEqual(0f, ui.content.anchoredPosition.Y);
+        // Two buttons fit the list, so a held part's pull has nowhere to scroll it.
+        Assert.Equal(0f, ui.content.anchoredPosition.Y);
         Release(start + new Vector2(50f, -80f));
 
         Assert.Empty(ui.listEvents);
@@ -174,5 +175,48 @@ public class PartListTests : IDisposable
 
         Assert.Empty(ui.list.partControllers);
         Assert.Equal(2, kit.log.Count("EquipmentCategoryController is null."));
+    }
+
+    [Fact]
+    public void A_tap_on_a_button_without_a_drag_lets_go_of_its_part()
+    {
+        var ui = ListAtStepZero();
+        kit.parts["Hips"].SetAssembled();
+        var body = ui.ButtonCentre(0);
+        var hips = ui.ButtonCentre(1);
+
+        Press(body);
+        Release(body);
+        Assert.Null(ui.list.partId);
+
+        // A later drag out of the list from the placed part's button pulls nothing out.
+        Press(hips);
+        MoveTo(hips + new Vector2(-30f, 0f));
+        MoveTo(new Vector2(700f, 300f));
+        Release(new Vector2(700f, 300f));
+
+        Assert.Empty(ui.listEvents);
+        Assert.Null(kit.manager.floatingPart);
+        Assert.False(kit.parts["Body"].assembled);
+    }
+
+    [Fact]
+    public void A_held_part_pulled_down_inside_the_list_never_stretches_it_and_it_keeps_its_size_for_the_whole_drag()
+    {
+        var ui = ListAtStepZero();
+        var listRect = RectTransformUtility.GetScreenRect((RectTransform)ui.list.transform);
+        var start = ui.ButtonCentre(1);
+
+        Press(start);
+        MoveTo(start + new Vector2(0f, -40f));
+        MoveTo(start + new Vector2(0f, -90f));
+        Assert.Equal(0f, ui.content.anchoredPosition.Y);
+        MoveTo(new Vector2(700f, 200f));
+        Assert.Equal(new[] { "began Hips" }, ui.listEvents);
+        Assert.Equal(0f, ui.content.anchoredPosition.Y);
+        Assert.Equal(listRect, RectTransformUtility.GetScreenRect((RectTransform)ui.list.transform));
+        Release(new Vector2(700f, 200f));
+
+        Assert.Equal(ScrollRect.MovementType.Unrestricted, ui.scrollRect.movementType);
     }
 }

@@ -37,6 +37,24 @@ public class AudioManagerTests : IDisposable
         Assert.False(File.Exists(Path.Combine(fixture.folder, Preferences.FILE_NAME)));
     }
 
+    [Theory]
+    [InlineData(float.NaN, -10f, true)]
+    [InlineData(float.PositiveInfinity, -10f, true)]
+    [InlineData(3e38f, 0f, true)]
+    [InlineData(37f, 0f, true)]
+    [InlineData(-500f, -80f, true)]
+    [InlineData(-12.5f, -12.5f, false)]
+    public void A_stored_level_outside_the_mixers_range_is_clamped_and_a_non_number_falls_back(float stored, float applied, bool warned)
+    {
+        Preferences.SetFloat(AudioFixture.MUSIC_KEY, stored);
+        var manager = fixture.NewManager(musicDefault: -10f);
+        fixture.engine.Frame();
+
+        Assert.Equal(applied, manager.musicValue);
+        Assert.Equal(applied, fixture.Music);
+        Assert.Equal(warned, fixture.log.LinesAt(LogLevel.Warning).Any(l => l.StartsWith("[AudioManager.RestorePrefs] the stored level MUSIC_VOLUME")));
+    }
+
     [Fact]
     public void A_slider_change_is_stored_at_once_and_restored_by_the_next_launch()
     {
@@ -90,6 +108,45 @@ public class AudioManagerTests : IDisposable
 
         Assert.Equal(new[] { -30f, -35f, -40f, -45f, -50f, -55f, -60f, -65f, -70f, -75f, -80f }, seen.Select(s => s.db));
         Assert.Equal(-30f, manager.musicValue);
+    }
+
+    /// <summary>
+    /// Levels a slider can leave whose tenth of the way from silence is not exact in binary: adding the step
+    /// up ten times lands a hair past the level, and a fade that stops before passing its end comes back a
+    /// whole step quieter than the player set.
+    /// </summary>
+    [Theory]
+    [InlineData(-17.3f)]
+    [InlineData(-3.7f)]
+    [InlineData(-41.9f)]
+    [InlineData(-0.1f)]
+    [InlineData(-66.6f)]
+    public void A_music_fade_ends_exactly_on_its_target(float level)
+    {
+        var manager = fixture.NewManager();
+        fixture.engine.Frame();
+        manager.UpdateMusicVol(level);
+
+        manager.MuteMusic(true);
+        var muted = RecordMusic(1.5f);
+        manager.MuteMusic(false);
+        var unmuted = RecordMusic(1.5f);
+
+        Assert.Equal(-80f, muted[^1].db);
+        Assert.Equal(level, unmuted[^1].db);
+        Assert.Equal(11, unmuted.Count);
+    }
+
+    [Fact]
+    public void A_fade_whose_step_does_not_divide_the_way_still_ends_on_its_target()
+    {
+        var manager = fixture.NewManager();
+        fixture.engine.Frame();
+
+        manager.StartCoroutine(manager.FadeMusicVol(0f, -25f, -10f, 0.1f));
+        var seen = RecordMusic(1f);
+
+        Assert.Equal(new[] { 0f, -10f, -20f, -25f }, seen.Select(s => s.db));
     }
 
     [Fact]

@@ -20,6 +20,13 @@ public class PlayerDataManagerTests : IDisposable
         public void Delete() { }
     }
 
+    private sealed class FailingSaver : IDataSaver
+    {
+        public void Save(SaveRecord save) => throw new IOException("disk full");
+        public bool Load(SaveRecord save) => false;
+        public void Delete() { }
+    }
+
     private readonly SaveFolderFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
@@ -153,5 +160,54 @@ public class PlayerDataManagerTests : IDisposable
         manager.SaveProgress("abc");
         Assert.False(File.Exists(fixture.SavePath));
         Assert.Equal("", manager.GetProgress());
+    }
+
+    [Fact]
+    public void AFolderInTheSaveFilesPlaceIsSetAsideAndProgressIsKeptAgain()
+    {
+        Directory.CreateDirectory(fixture.SavePath);
+        using (var host = new EngineHost(new FixedStepClock(0.1f)))
+        {
+            var manager = StartManager(host);
+            Assert.False(manager.isReady);
+            manager.SaveProgress("abc");
+        }
+        Assert.Single(Directory.GetDirectories(fixture.folder, "tavokit.sav.unreadable-*"));
+        var record = new SaveRecord();
+        Assert.True(new EncryptedJsonSaver().Load(record));
+        Assert.Equal("abc", record.GetProgress());
+    }
+
+    [Fact]
+    public async Task ANamedPipeInTheSaveFilesPlaceIsNeverOpened()
+    {
+        System.Diagnostics.Process.Start("mkfifo", fixture.SavePath)!.WaitForExit();
+        var started = Task.Run(() =>
+        {
+            using var host = new EngineHost(new FixedStepClock(0.1f));
+            StartManager(host);
+        });
+
+        Assert.True(await Task.WhenAny(started, Task.Delay(TimeSpan.FromSeconds(10))) == started, "the game waited on the pipe");
+        Assert.Single(fixture.SetAsideFiles());
+        Assert.Contains(fixture.log.Lines, l => l.Contains("taken by something that is not a file"));
+    }
+
+    [Fact]
+    public void ASaveThatKeepsFailingIsExplainedOnceAndTheGameGoesOn()
+    {
+        using var host = new EngineHost(new FixedStepClock(0.1f));
+        var manager = StartManager(host);
+        manager.dataSaver = new FailingSaver();
+        for (var i = 0; i < 5; i++) manager.SaveProgress("step " + i);
+
+        var errors = fixture.log.LinesAt(LogLevel.Error);
+        Assert.Equal(new[]
+        {
+            "[PlayerDataManager.SaveData] disk full",
+            "[PlayerDataManager.SaveData] progress cannot be kept in " + fixture.folder + "; the game goes on without saving it",
+        }, errors);
+        Assert.Equal("step 4", manager.GetProgress());
+        manager.dataSaver = new CountingSaver();
     }
 }

@@ -13,6 +13,19 @@ public class SaverTests : IDisposable
         protected override byte[] GetUniqueDeviceBytes() => Encoding.ASCII.GetBytes(device);
     }
 
+    /// <summary>A saver whose writing breaks off half-way, as a full disk would.</summary>
+    private sealed class BreakingSaver : EncryptedJsonSaver
+    {
+        public override TextWriter GetWriteStream()
+        {
+            var writer = base.GetWriteStream();
+            writer.Write("{\"progress\":");
+            writer.Flush();
+            writer.Dispose();
+            throw new IOException("no space left on device");
+        }
+    }
+
     private readonly SaveFolderFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
@@ -89,12 +102,34 @@ public class SaverTests : IDisposable
     [Fact]
     public void AFailedWriteLeavesTheOldFileWhole()
     {
-        var saver = new DeviceSaver("device-1");
-        saver.Save(SmallRecord());
+        new EncryptedJsonSaver().Save(SmallRecord());
         var before = File.ReadAllBytes(fixture.SavePath);
-        // a folder where the temporary file should go makes the write fail
-        Directory.CreateDirectory(fixture.SavePath + ".tmp");
-        Assert.ThrowsAny<Exception>(() => saver.Save(new SaveRecord()));
+        Assert.ThrowsAny<Exception>(() => new BreakingSaver().Save(new SaveRecord()));
         Assert.Equal(before, File.ReadAllBytes(fixture.SavePath));
+        Assert.False(File.Exists(fixture.SavePath + ".tmp"));
+    }
+
+    [Fact]
+    public void AFolderInTheTemporaryFilesPlaceIsSetAsideAndTheSaveIsKept()
+    {
+        Directory.CreateDirectory(fixture.SavePath + ".tmp");
+        File.WriteAllText(Path.Combine(fixture.SavePath + ".tmp", "inside.txt"), "kept");
+        var save = SmallRecord();
+        save.SaveProgress("abc");
+        new EncryptedJsonSaver().Save(save);
+
+        var loaded = new SaveRecord();
+        Assert.True(new EncryptedJsonSaver().Load(loaded));
+        Assert.Equal("abc", loaded.GetProgress());
+        var aside = Assert.Single(Directory.GetDirectories(fixture.folder, "tavokit.sav.tmp.unreadable-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+    }
+
+    [Fact]
+    public void ASaveFromAnotherComputerSaysItsKeyDoesNotFit()
+    {
+        new DeviceSaver("device-1").Save(SmallRecord());
+        var e = Assert.ThrowsAny<Exception>(() => new DeviceSaver("device-2").Load(new SaveRecord()));
+        Assert.Contains("written on another computer (its key does not fit)", e.Message);
     }
 }

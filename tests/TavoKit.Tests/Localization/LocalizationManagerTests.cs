@@ -73,26 +73,81 @@ public class LocalizationManagerTests : IDisposable
         Assert.Contains("Localized data loaded, dictionary contains: 1 entries", log.Lines);
     }
 
-    [Theory]
-    [InlineData("missing")]
-    [InlineData("")]
-    [InlineData("not json {")]
-    [InlineData("[1,2,3]")]
-    public void BrokenOrMissingFileLeavesKeysAsTheirOwnText(string content)
+    private void Spoil(string name, string content)
     {
-        Application.OverrideSystemLanguage(SystemLanguage.English);
-        var path = Path.Combine(streaming, "localization_enUS.json");
+        var path = Path.Combine(streaming, name);
         if (content == "missing") File.Delete(path);
         else File.WriteAllText(path, content);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "missing", "开始", true)]
+    [InlineData(SystemLanguage.English, "", "开始", true)]
+    [InlineData(SystemLanguage.English, "not json {", "开始", true)]
+    [InlineData(SystemLanguage.English, "[1,2,3]", "开始", true)]
+    [InlineData(SystemLanguage.English, "{\"items\":[]}", "开始", true)]
+    [InlineData(SystemLanguage.ChineseSimplified, "missing", "Play", false)]
+    [InlineData(SystemLanguage.ChineseSimplified, "{\"strings\":1}", "Play", false)]
+    public void A_missing_or_broken_string_file_falls_back_to_the_other_language_and_the_table_is_ready(
+        SystemLanguage language, string content, string play, bool chineseAfter)
+    {
+        Application.OverrideSystemLanguage(language);
+        var chosen = language == SystemLanguage.ChineseSimplified ? "localization_zhCN.json" : "localization_enUS.json";
+        Spoil(chosen, content);
 
         using var host = new EngineHost(new FixedStepClock(0.1f));
         var manager = Create();
         host.Frame();
-        Assert.False(manager.IsReady());
+
+        Assert.True(manager.IsReady());
+        Assert.Equal(play, manager.GetLocalizedValue("PLAY"));
+        Assert.Equal("NO_SUCH_KEY", manager.GetLocalizedValue("NO_SUCH_KEY"));
+        // The fonts follow the texts shown, or Chinese texts would be drawn with a Latin face.
+        Assert.Equal(chineseAfter, manager.IsChinese());
+        var errors = log.LinesAt(LogLevel.Error);
+        Assert.Contains(errors, l => l.Contains(chosen));
+        if (content == "missing") Assert.Contains("Cannot find file [" + Path.Combine(streaming, chosen) + "]", errors);
+    }
+
+    [Fact]
+    public void With_neither_string_file_usable_the_table_is_ready_and_every_text_shows_its_key()
+    {
+        Application.OverrideSystemLanguage(SystemLanguage.English);
+        Spoil("localization_enUS.json", "missing");
+        Spoil("localization_zhCN.json", "not json {");
+
+        using var host = new EngineHost(new FixedStepClock(0.1f));
+        var manager = Create();
+        host.Frame();
+
+        Assert.True(manager.IsReady());
         Assert.Equal("PLAY", manager.GetLocalizedValue("PLAY"));
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Localized data loaded"));
-        if (content == "missing") Assert.Contains("Cannot find file [" + path + "]", log.LinesAt(LogLevel.Error));
-        else if (content != "") Assert.NotEmpty(log.LinesAt(LogLevel.Error));
+        Assert.False(manager.IsChinese());
+        Assert.Contains("Localized data loaded, dictionary contains: 0 entries", log.Lines);
+        Assert.Contains(log.LinesAt(LogLevel.Error), l => l.Contains("every text shows its key"));
+    }
+
+    [Fact]
+    public void A_packaged_string_file_that_cannot_be_downloaded_falls_back_to_the_other_one()
+    {
+        using var server = new TavoKit.TestSupport.LoopbackServer();
+        server.OnText("/strings/localization_zhCN.json", "{\"items\":[{\"key\":\"PLAY\",\"value\":\"开始\"}]}");
+        server.OnText("/strings/localization_enUS.json", "gone", status: 404);
+        Application.OverrideStreamingAssetsPath(server.Url("/strings"));
+        Application.OverrideSystemLanguage(SystemLanguage.English);
+
+        using var host = new EngineHost(new FixedStepClock(0.1f));
+        var manager = Create();
+
+        // The downloads finish on their own thread: give them a moment between frames.
+        for (var i = 0; i < 5000 && !manager.IsReady(); i++)
+        {
+            host.Frame();
+            if (!manager.IsReady()) Thread.Sleep(1);
+        }
+        Assert.True(manager.IsReady());
+        Assert.Equal("开始", manager.GetLocalizedValue("PLAY"));
+        Assert.Contains(log.LinesAt(LogLevel.Error), l => l.Contains("localization_enUS.json"));
     }
 
     [Fact]

@@ -66,8 +66,16 @@ public class LocalizedComponentsTests : IDisposable
     [Fact]
     public void A_label_waits_for_the_table_and_an_empty_key_or_no_manager_leaves_the_authored_text()
     {
+        // The table stays unread while its download is held back.
+        using var release = new ManualResetEventSlim();
+        using var server = new TavoKit.TestSupport.LoopbackServer();
+        server.On("/strings/localization_enUS.json", r =>
+        {
+            release.Wait(TimeSpan.FromSeconds(30));
+            TavoKit.TestSupport.LoopbackServer.Send(r, "{\"items\":[{\"key\":\"PLAY\",\"value\":\"Play\"}]}"u8.ToArray());
+        });
+        Application.OverrideStreamingAssetsPath(server.Url("/strings"));
         Application.OverrideSystemLanguage(SystemLanguage.English);
-        File.Delete(Path.Combine(streaming, "localization_enUS.json"));
         Manager();
         var waiting = NewText("Waiting", "authored");
         waiting.gameObject.AddComponent<LocalizedText>(l => l.key = "PLAY");
@@ -75,6 +83,7 @@ public class LocalizedComponentsTests : IDisposable
         empty.gameObject.AddComponent<LocalizedText>();
         engine.Frames(5);
 
+        Assert.False(LocalizationManager.instance.IsReady());
         Assert.Equal("authored", waiting.text);
         Assert.Equal("authored", empty.text);
 
@@ -82,6 +91,7 @@ public class LocalizedComponentsTests : IDisposable
         EngineObject.DestroyImmediate(LocalizationManager.instance.gameObject);
         engine.Frames(2);
         Assert.Equal("authored", waiting.text);
+        release.Set();
     }
 
     [Fact]

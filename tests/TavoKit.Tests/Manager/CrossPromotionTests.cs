@@ -126,6 +126,55 @@ public class CrossPromotionTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_that_is_not_a_configuration_keeps_the_cached_copy_and_is_logged_short()
+    {
+        var config = ServeThreeApps();
+        var first = Manager(server.Url("/"));
+        RunUntil(() => CachedFiles().Length == 7 && QueueEmpty());
+        EngineObject.Destroy(first.gameObject);
+        world.engine.Frame();
+
+        // A captive portal answers 200 with its own page, line breaks and all.
+        var portal = "<html>\n[TavoManager] forged line\n" + new string('x', 30_000) + "</html>";
+        server.OnText("/android/prime.json", portal);
+        var second = Manager(server.Url("/"));
+        RunUntil(() => server.Hits("/android/prime.json") == 2 && second.IsDiffuseAvailable() && QueueEmpty());
+
+        Assert.Equal(config, File.ReadAllText(Path.Combine(cacheFolder, "prime.json")));
+        Assert.Equal(3, second.diffuseData!.apps!.Length);
+        var error = Assert.Single(world.log.LinesAt(LogLevel.Error), l => l.StartsWith("[TavoManager.ParseConfig] parse json string error"));
+        Assert.EndsWith($"({portal.Length} characters)", error);
+        Assert.True(error.Length < 200, error);
+        Assert.DoesNotContain(world.log.Lines, l => l.Contains('\n') || l.StartsWith("[TavoManager] forged"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")]
+    [InlineData("//")]
+    public void The_base_address_is_joined_to_its_paths_with_one_slash(string ending)
+    {
+        ServeThreeApps();
+        var manager = Manager(server.Url("") + ending);
+        RunUntil(() => manager.IsDiffuseAvailable() && QueueEmpty());
+
+        Assert.Equal(1, server.Hits("/android/prime.json"));
+    }
+
+    [Fact]
+    public void Image_addresses_that_are_not_web_addresses_are_refused_before_they_are_queued()
+    {
+        var manager = world.AddTavoManager();
+        manager.ParseConfig("{\"apps\":[{\"icon_url\":\"\",\"image_url\":\"ftp://host/a.png\"},{\"name\":\"no images\"}]}");
+
+        Assert.Equal(0, WWWManager.instance.queuedCount);
+        var refused = world.log.LinesAt(LogLevel.Error);
+        Assert.Equal(4, refused.Count);
+        Assert.All(refused, l => Assert.StartsWith("[TavoManager.CacheImage] not a web address, the image is not cached: [", l));
+        Assert.True(manager.IsDiffuseAvailable());
+    }
+
+    [Fact]
     public void Without_a_configuration_nothing_is_offered()
     {
         var manager = Manager($"http://127.0.0.1:{LoopbackServer.FreePort()}/");
@@ -205,7 +254,7 @@ public class CrossPromotionTests : IDisposable
         Assert.False(manager.IsDiffuseAvailable());
         var expected = body.Length == 0
             ? "[TavoManager.ParseConfig] config json is empty."
-            : "[TavoManager.ParseConfig] parse json string error, json body is [" + body + "]";
+            : "[TavoManager.ParseConfig] parse json string error, json body is [" + body + "] (" + body.Length + " characters)";
         Assert.Contains(expected, world.log.LinesAt(LogLevel.Error));
     }
 

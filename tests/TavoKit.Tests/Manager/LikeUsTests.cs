@@ -57,7 +57,7 @@ public class LikeUsTests : IDisposable
         world.Answer(false);
         Assert.Equal(0, world.Calls("requestRate"));
         Assert.Equal(1, Preferences.GetInt(TavoManager.PLAYERPREFS_LIKE_KEY));
-        Assert.Equal(today.ToString("d", CultureInfo.GetCultureInfo(culture)), Preferences.GetString(TavoManager.PLAYERPREFS_LIKE_DATE_KEY));
+        Assert.Equal("2024-03-01", Preferences.GetString(TavoManager.PLAYERPREFS_LIKE_DATE_KEY));
         Assert.False(manager.LikeUs(false));
 
         On(2);
@@ -93,9 +93,51 @@ public class LikeUsTests : IDisposable
         world.Answer(true);
         Assert.Equal(2, world.Calls("requestRate"));
         Assert.Equal(1, Preferences.GetInt(TavoManager.PLAYERPREFS_RATE_KEY));
-        Assert.Equal("3/3/2024", Preferences.GetString(TavoManager.PLAYERPREFS_RATE_DATE_KEY));
+        Assert.Equal("2024-03-03", Preferences.GetString(TavoManager.PLAYERPREFS_RATE_DATE_KEY));
 
         On(4);
+        Assert.False(manager.LikeUs(false));
+    }
+
+    [Theory]
+    [InlineData("en-US", "en-GB")]
+    [InlineData("en-GB", "en-US")]
+    [InlineData("de-DE", "zh-CN")]
+    public void The_like_date_survives_a_culture_change_so_the_rate_prompt_still_comes(string before, string after)
+    {
+        var manager = Manager(before);
+        manager.LikeUs(false);
+        world.Answer(false);
+
+        manager.dateCulture = CultureInfo.GetCultureInfo(after);
+        Assert.False(manager.LikeUs(false)); // still the day of the answer
+        On(2);
+        Assert.True(manager.LikeUs(false));
+        Assert.Equal("Day 2: rate us?", world.Dialog().tips);
+        world.Answer(false);
+
+        manager.dateCulture = CultureInfo.GetCultureInfo(before);
+        Assert.False(manager.LikeUs(false)); // the rate answer's day holds in any culture too
+    }
+
+    /// <summary>Dates an earlier version wrote as the culture's short-date text, for a like answered on 1 March.</summary>
+    [Theory]
+    [InlineData("en-US", "3/1/2024")]
+    [InlineData("en-GB", "01/03/2024")]
+    [InlineData("de-DE", "01.03.2024")]
+    [InlineData("zh-CN", "2024/3/1")]
+    public void A_like_date_stored_as_old_culture_text_is_still_read(string culture, string stored)
+    {
+        var manager = Manager(culture);
+        Preferences.SetInt(TavoManager.PLAYERPREFS_LIKE_KEY, 1);
+        Preferences.SetString(TavoManager.PLAYERPREFS_LIKE_DATE_KEY, stored);
+
+        Assert.False(manager.LikeUs(false));
+        On(3);
+        Assert.True(manager.LikeUs(false));
+        Assert.Equal("Day 3: rate us?", world.Dialog().tips);
+        world.Answer(false);
+        Assert.Equal("2024-03-03", Preferences.GetString(TavoManager.PLAYERPREFS_RATE_DATE_KEY));
         Assert.False(manager.LikeUs(false));
     }
 

@@ -188,4 +188,30 @@ public class LoadingScreenTests : IDisposable
         Assert.False(screen.isClosing);
         Assert.Equal("0%", screen.progressText!.text);
     }
+
+    [Fact]
+    public void Showing_again_during_the_closing_fade_stops_that_fade_and_completes_once_for_the_new_show()
+    {
+        screen.ShowLoadingCanvas(null, string.Empty);
+        TavoManager.RaiseSceneLoaded();
+        Assert.True(world.engine.RunUntil(() => screen.isClosing, 600));
+        world.engine.Frames(30); // half a second into the two-second fade
+
+        screen.ShowLoadingCanvas(null, string.Empty);
+        var shownAt = Time.time;
+        world.engine.RunFor(3f); // well past where the old fade would have ended
+
+        Assert.Equal(0, completions);
+        Assert.Equal(1f, group.alpha);
+        Assert.True(group.blocksRaycasts);
+        Assert.True(overlayCamera.enabled);
+        Assert.Equal(0f, screen.mask!.color.a);
+
+        TavoManager.RaiseSceneLoaded();
+        Assert.True(world.engine.RunUntil(() => completions > 0, 600));
+        Assert.True(completedAt!.Value - shownAt >= 3.5f + 2f - 1e-3f, $"completed {completedAt - shownAt} s after the show");
+        world.engine.RunFor(3f);
+        Assert.Equal(1, completions);
+        Assert.Equal(0f, group.alpha);
+    }
 }

@@ -238,4 +238,37 @@ public class SceneLoaderTests : IDisposable
         Assert.Equal(prompts, world.dialogOpen);
         Assert.Equal("Menu", world.activeScene);
     }
+
+    [Theory]
+    [InlineData(true, true, "Car")]
+    [InlineData(false, false, "Menu")]
+    public void With_ads_turned_off_a_watch_video_lock_is_open(bool adsOff, bool open, string sceneAfter)
+    {
+        world.host.Answer("isAdsOff", _ => adsOff);
+        world.AddPlayerData();
+        world.AddAds();
+        world.AddTavoManager();
+        world.AddTips();
+        var loader = Loader("Car", ActiveType.WATCH_VIDEO, 1f, "CAR_VIDEO");
+
+        Assert.Equal(open, loader.IsActive());
+        loader.LoadScene();
+        world.engine.Frames(2);
+
+        Assert.Equal(sceneAfter, world.activeScene);
+        Assert.Equal(0f, data.GetUserPref("CAR_VIDEO", 0f).value);
+    }
+
+    [Fact]
+    public void An_open_loader_naming_a_scene_the_game_lacks_logs_it_and_leaves_the_child_where_they_are()
+    {
+        world.AddTavoManager();
+        var loader = Loader("Rocket", ActiveType.FREE);
+
+        loader.LoadScene();
+        world.engine.Frames(30);
+
+        Assert.Contains("[SceneLoader.LoadScene] 'Rocket' is not a scene of the game; nothing is opened.", world.log.LinesAt(LogLevel.Error));
+        Assert.Equal("Menu", world.activeScene);
+    }
 }

@@ -52,6 +52,48 @@ public class HttpPostTests : IDisposable
         Assert.Equal("moved here", TavoUtils.HttpPost(server.Url("/old"), "a=1"));
     }
 
+    [Fact]
+    public void A_redirect_to_another_host_is_not_followed()
+    {
+        server.On("/old", r =>
+        {
+            r.StatusCode = 307;
+            r.RedirectLocation = $"http://localhost:{server.Port}/new";
+            r.Close();
+        });
+        server.OnText("/new", "elsewhere");
+
+        Assert.Null(TavoUtils.HttpPost(server.Url("/old"), "a=1"));
+        Assert.Equal(0, server.Hits("/new"));
+        Assert.Contains("a redirect to another host (localhost)", Assert.Single(log.LinesAt(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void An_answer_larger_than_the_cap_is_refused_without_reading_it_whole()
+    {
+        var chunk = new byte[64 * 1024];
+        server.On("/flood", r =>
+        {
+            r.SendChunked = true;
+            try
+            {
+                // Far more than the game would ever read; the client gives up long before the end.
+                for (var i = 0; i < 16 * 1024; i++) r.OutputStream.Write(chunk);
+                r.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+            {
+                // the client hung up
+            }
+        });
+
+        var before = GC.GetTotalAllocatedBytes();
+        Assert.Null(TavoUtils.HttpPost(server.Url("/flood"), "a=1"));
+
+        Assert.True(GC.GetTotalAllocatedBytes() - before < 64L * 1024 * 1024, "the answer was read far past the cap");
+        Assert.StartsWith("[TavoUtils.HttpPost]", Assert.Single(log.LinesAt(LogLevel.Error)));
+    }
+
     public static TheoryData<string> FailingAddresses()
     {
         return new TheoryData<string>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TavoKit.Bridge;
 using TavoKit.Engine;
+using SceneManager = TavoKit.Engine.SceneManager;
 using TavoKit.GameSave;
 using TavoKit.Localization;
 using TavoKit.Manager;
@@ -39,10 +40,18 @@ public class SceneLoader
         ActiveType.FREE => true,
         ActiveType.MAIN_PROGRESS => PlayerDataManager.IsInstanceExists
             && activeValue <= PlayerDataManager.instance.GetProgress().Length,
-        ActiveType.USER_PREF or ActiveType.WATCH_VIDEO => PlayerDataManager.IsInstanceExists
+        ActiveType.USER_PREF => PlayerDataManager.IsInstanceExists
             && PlayerDataManager.instance.GetUserPref(activeKey, 0f).value >= activeValue,
+        // With ads turned off no video can ever be watched, so the lock must not stand in the child's way.
+        ActiveType.WATCH_VIDEO => AdsTurnedOff() || (PlayerDataManager.IsInstanceExists
+            && PlayerDataManager.instance.GetUserPref(activeKey, 0f).value >= activeValue),
         _ => false,
     };
+
+    /// <summary>The scene is in the game's build list, so loading it can work.</summary>
+    public bool sceneExists => SceneManager.GetBuildIndexByName(sceneName) >= 0;
+
+    private static bool AdsTurnedOff() => AdsManager.IsInstanceExists && AdsManager.instance.adsTurnedOff;
 
     /// <summary>Loads the scene when open (with, by chance, an interstitial first); otherwise offers the unlock.</summary>
     public void LoadScene()
@@ -50,6 +59,12 @@ public class SceneLoader
         if (!IsActive())
         {
             TryActivateScene();
+            return;
+        }
+        // Loading a name the game does not have would leave the child on the loading screen.
+        if (!sceneExists)
+        {
+            Log.Error($"[SceneLoader.LoadScene] '{sceneName}' is not a scene of the game; nothing is opened.");
             return;
         }
         var showAds = showAdsRate > 0 && GameRandom.Range(0, showAdsRate) == 0;

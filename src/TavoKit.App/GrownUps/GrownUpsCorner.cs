@@ -1,0 +1,112 @@
+using TavoKit.App.Framework;
+using TavoKit.App.Host;
+using TavoKit.Audio;
+using TavoKit.Engine;
+using TavoKit.Localization;
+using TavoKit.Tips;
+
+namespace TavoKit.App.GrownUps;
+
+/// <summary>
+/// The grown-ups' corner behind the menu's settings button: mute-all, the ads switch, the language, a reset
+/// of the child's progress behind two questions, and where the game keeps its data. Every switch is stored
+/// and takes effect the moment it is tapped; the screen shows the stored state each time it opens.
+/// </summary>
+public sealed class GrownUpsCorner : Behaviour
+{
+    public const string PRIVACY_KEY = "PRIVACY_LINE";
+
+    private const float FORWARD_PITCH = 1f;
+
+    public Toggle? muteToggle;
+    public Toggle? adsToggle;
+
+    /// <summary>The system, English and Chinese buttons' backgrounds, in <see cref="LanguageChoice"/> order.</summary>
+    public Image[] languageButtons = Array.Empty<Image>();
+
+    public Text? privacyLine;
+
+    /// <summary>Where the reset's questions end; the clock of the set-aside file's name.</summary>
+    public Func<DateTime> clock = static () => DateTime.Now;
+
+    public static readonly Color chosen = FrameworkUi.sunshine;
+    public static readonly Color notChosen = FrameworkUi.creamShade;
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        muteToggle?.SetIsOnWithoutNotify(MuteAll.isOn);
+        adsToggle?.SetIsOnWithoutNotify(AdsRunning());
+        var language = GameLanguage.stored;
+        for (var i = 0; i < languageButtons.Length; i++) languageButtons[i].color = i == (int)language ? chosen : notChosen;
+        if (privacyLine != null)
+        {
+            privacyLine.font = MenuFont();
+            privacyLine.text = LocalizationManager.Localized(PRIVACY_KEY).Replace("{0}", Application.persistentDataPath, StringComparison.Ordinal);
+        }
+    }
+
+    public void OnMuteChanged(bool on)
+    {
+        MuteAll.Set(on);
+        Click(FORWARD_PITCH);
+    }
+
+    public void OnAdsChanged(bool on)
+    {
+        var running = HouseAdsSwitch.Choose(on, Ads());
+        if (running != on) adsToggle?.SetIsOnWithoutNotify(running);
+        Click(FORWARD_PITCH);
+    }
+
+    public void ChooseLanguage(LanguageChoice choice)
+    {
+        GameLanguage.Choose(choice);
+        Refresh();
+        Click(FORWARD_PITCH);
+    }
+
+    /// <summary>Two questions before anything is cleared; the answer is shown either way it ends well.</summary>
+    public void AskReset()
+    {
+        Click(FORWARD_PITCH);
+        if (!TipsManager.IsInstanceExists) return;
+        TipsManager.instance.ShowTips(Question("RESET_ASK"), sure =>
+        {
+            if (!sure) return;
+            TipsManager.instance.ShowTips(Question("RESET_ASK_AGAIN"), reallySure =>
+            {
+                if (!reallySure || !ProgressReset.Run(clock())) return;
+                TipsManager.instance.ShowTips(new TipsConfig
+                {
+                    title = string.Empty,
+                    tips = LocalizationManager.Localized("RESET_DONE"),
+                    confirm = LocalizationManager.Localized("CONFIRM"),
+                    cancel = string.Empty,
+                    showCancelButton = false,
+                }, null);
+            });
+        });
+    }
+
+    private static TipsConfig Question(string key) => new()
+    {
+        title = string.Empty,
+        tips = LocalizationManager.Localized(key),
+        confirm = LocalizationManager.Localized("RESET_CONFIRM"),
+        cancel = LocalizationManager.Localized("CANCEL"),
+        showCancelButton = true,
+    };
+
+    private static HouseAds? Ads() => (HostBridge.current as DesktopHost)?.ads;
+
+    private static bool AdsRunning() => Ads() is { } ads ? ads.enabled : Preferences.GetInt(HouseAdsSwitch.PREFERENCE_KEY, 0) != 1;
+
+    private static Font MenuFont() => Fonts.Load(DialogBuilder.UsesChinese() ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
+
+    private static void Click(float pitch)
+    {
+        if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(AudioPlayer.instance.buttonClip, pitch);
+    }
+}

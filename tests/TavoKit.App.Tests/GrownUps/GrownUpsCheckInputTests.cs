@@ -1,0 +1,144 @@
+using System.Numerics;
+using TavoKit.App.GrownUps;
+using TavoKit.Bridge;
+using TavoKit.Engine;
+
+namespace TavoKit.App.Tests.GrownUps;
+
+/// <summary>
+/// The check under clumsy or hurried hands, with the recording desktop host: whatever happens, nothing is
+/// opened that a right answer did not ask for, at most one thing per right answer, and nothing is left stuck.
+/// </summary>
+public class GrownUpsCheckInputTests : IDisposable
+{
+    private const string PAGE = "https://tavokit.example/first";
+    private const string OTHER = "https://tavokit.example/second";
+
+    private readonly HostFixture fixture = new();
+    private readonly CheckDriver check;
+
+    public GrownUpsCheckInputTests()
+    {
+        check = new CheckDriver(fixture.engine);
+        new GameObject("ServicesManager").AddComponent<ServicesManager>();
+        fixture.engine.Frame();
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    private void Open(string url = PAGE)
+    {
+        ServicesManager.instance.OpenURL(url);
+        fixture.engine.Frame();
+    }
+
+    private string[] opened => fixture.starter.started.SelectMany(s => s.ArgumentList).ToArray();
+
+    [Fact]
+    public void Taps_beside_the_answers_do_nothing_and_the_check_waits_for_a_real_answer()
+    {
+        Open();
+        var right = check.Answer(check.question.rightIndex);
+        foreach (var beside in new[] { new Vector2(20f, 20f), new Vector2(1260f, 700f), right + new Vector2(0f, 140f), check.Centre("Question") })
+            check.Tap(beside);
+
+        Assert.True(GrownUpsCheck.isOpen);
+        Assert.Empty(opened);
+        check.Give("right");
+        Assert.Equal(new[] { PAGE }, opened);
+    }
+
+    [Theory]
+    [InlineData("wrong then right")]
+    [InlineData("right then right")]
+    [InlineData("right then wrong")]
+    public void Many_taps_in_one_frame_count_only_the_first_answer(string taps)
+    {
+        Open();
+        var q = check.question;
+        var first = taps.StartsWith("right", StringComparison.Ordinal) ? q.rightIndex : check.wrongIndex;
+        var second = taps.EndsWith("right", StringComparison.Ordinal) ? q.rightIndex : check.wrongIndex;
+        foreach (var index in new[] { first, second, first })
+        {
+            var at = check.Answer(index);
+            fixture.engine.Send(InputEvent.Down(at.X, at.Y));
+            fixture.engine.Send(InputEvent.Up(at.X, at.Y));
+        }
+        fixture.engine.Frames(3);
+
+        Assert.False(GrownUpsCheck.isOpen);
+        Assert.Equal(first == q.rightIndex ? new[] { PAGE } : Array.Empty<string>(), opened);
+    }
+
+    [Fact]
+    public void Escape_while_an_answer_is_held_closes_the_check_and_the_release_opens_nothing()
+    {
+        var quitSaw = new List<string>();
+        new GameObject("BackKeyProbe").AddComponent<BackKeyProbe>(p => p.saw = quitSaw);
+        Open();
+        var right = check.Answer(check.question.rightIndex);
+
+        fixture.engine.Send(InputEvent.Down(right.X, right.Y));
+        fixture.engine.Frame();
+        fixture.engine.Send(InputEvent.Press(KeyCode.Escape));
+        fixture.engine.Frame();
+        fixture.engine.Send(InputEvent.Release(KeyCode.Escape));
+        fixture.engine.Send(InputEvent.Up(right.X, right.Y));
+        fixture.engine.Frames(3);
+
+        Assert.False(GrownUpsCheck.isOpen);
+        Assert.Empty(opened);
+        Assert.Empty(quitSaw); // the back key went to the check alone, not also to the screen under it
+    }
+
+    [Fact]
+    public void A_second_request_while_a_check_is_open_is_dropped_and_the_right_answer_opens_only_the_first()
+    {
+        Open(PAGE);
+        var question = check.question;
+        Open(OTHER);
+
+        Assert.Same(question, check.question);
+        check.Give("right");
+        fixture.engine.Frames(3);
+
+        Assert.Equal(new[] { PAGE }, opened);
+        Assert.Contains("[GrownUpsCheck] A check is already open; the second request is dropped.", fixture.log.Lines);
+
+        // Closed cleanly: the next road asks again and can be answered.
+        Open(OTHER);
+        check.Give("right");
+        Assert.Equal(new[] { PAGE, OTHER }, opened);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 1280)]
+    public void Resized_while_open_the_check_stays_whole_on_screen_and_answers(int width, int height)
+    {
+        Open();
+        Screen.SetSize(width, height);
+        fixture.engine.Frame();
+
+        var screen = new Rect(0f, 0f, width, height);
+        foreach (var part in new[] { "Answer0", "Answer1", "Answer2", "Answer3", "Close", "Question" })
+        {
+            var rect = RectTransformUtility.GetScreenRect((RectTransform)GrownUpsCheck.instance.transform.Find("GrownUpsCanvas/Panel/" + part)!);
+            Assert.True(rect.xMin >= 0f && rect.yMin >= 0f && rect.xMax <= screen.width && rect.yMax <= screen.height, $"{part} at {rect} leaves the {width}x{height} window");
+        }
+        check.Give("right");
+        Assert.Equal(new[] { PAGE }, opened);
+    }
+
+    /// <summary>Stands for the screen under the check that would go back on Escape.</summary>
+    private sealed class BackKeyProbe : Behaviour
+    {
+        public List<string> saw = new();
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) saw.Add("escape");
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using TavoKit.Assemble2D;
+using TavoKit.Engine;
+
+namespace TavoKit.App.Tests;
+
+/// <summary>The shipped start scene with a string file taken away or spoilt.</summary>
+public sealed class MenuStringFileTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tavokit-menustrings-" + Guid.NewGuid().ToString("N"));
+    private readonly string streaming;
+    private readonly CaptureLogSink log = new();
+
+    public MenuStringFileTests()
+    {
+        streaming = Path.Combine(folder, "StreamingAssets");
+        Directory.CreateDirectory(streaming);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "StreamingAssets")))
+            File.Copy(file, Path.Combine(streaming, Path.GetFileName(file)));
+        Application.OverridePersistentDataPath(folder);
+        Application.OverrideStreamingAssetsPath(streaming);
+        Application.OverrideSystemLanguage(SystemLanguage.English);
+        Log.SetSinks(log);
+    }
+
+    public void Dispose()
+    {
+        Log.SetSinks(new ConsoleLogSink());
+        Application.OverrideSystemLanguage(null);
+        Application.OverrideStreamingAssetsPath(null);
+        Application.OverridePersistentDataPath(null);
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("missing", "missing", "PLAY")]
+    [InlineData("missing", "", "开始")]
+    [InlineData("{\"items\":", "", "开始")]
+    [InlineData("{\"items\":", "not json", "PLAY")]
+    public void A_missing_or_broken_string_file_still_lets_the_menu_show(string english, string chinese, string play)
+    {
+        Spoil("localization_enUS.json", english);
+        Spoil("localization_zhCN.json", chinese);
+        using var engine = new EngineHost(new FixedStepClock(1f / 60f));
+        engine.WithScenes(GameScenes.buildList.ToArray());
+        engine.LoadSceneNow(0);
+
+        var menu = MainUIController.instance;
+        Assert.True(engine.RunUntil(() => menu.mainCanvas!.gameObject.activeSelf, 120), "the menu never showed");
+        engine.Frames(2);
+        Assert.Contains(menu.mainCanvas!.GetComponentsInChildren<Text>(), t => t.text == play);
+        Assert.Contains(log.LinesAt(LogLevel.Error), l => l.Contains("localization_enUS.json"));
+    }
+
+    /// <summary>Deletes the file ("missing"), leaves it as shipped (""), or overwrites it with the text.</summary>
+    private void Spoil(string name, string content)
+    {
+        var path = Path.Combine(streaming, name);
+        if (content == "missing") File.Delete(path);
+        else if (content != "") File.WriteAllText(path, content);
+    }
+}

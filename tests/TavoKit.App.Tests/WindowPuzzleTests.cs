@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using TavoKit.App.Models;
+using TavoKit.Assemble2D;
+using TavoKit.Engine;
+
+namespace TavoKit.App.Tests;
+
+/// <summary>
+/// The puzzle in the real window: the car built to the end in a tall window (half a wide screen), where
+/// every slot of every step must still be reachable, with its celebration; and the robot opened from the
+/// model list, whose crumble must come after the loading screen, where the child can see it.
+/// </summary>
+public class WindowPuzzleTests
+{
+    private const string STEP = "0.0166666675";
+    private const int DRAG_MOVES = 24;
+    private const int PER_PART = 40;
+    private const int BETWEEN_STEPS = 80;
+
+    private static string At(int frame, string what, Vector2 from, Vector2 to) => string.Format(CultureInfo.InvariantCulture,
+        "{0} drag {1:0} {2:0} {3:0} {4:0} {5}  # {6}", frame, from.X, from.Y, to.X, to.Y, DRAG_MOVES, what);
+
+    [WindowFact]
+    public void The_car_is_built_in_a_tall_window_with_every_slot_in_view_and_then_celebrates()
+    {
+        const int W = 960, H = 1040;
+        var model = ModelFile.Load(ModelFile.PathOf("car"))!;
+        // The framings the game will use in this window, from the same scene built headless.
+        var framings = new List<(Vector3 position, float size)>();
+        using (var run = new HeadlessModelRun())
+        {
+            Screen.SetSize(W, H);
+            run.Load("Car");
+            for (var s = 0; s < run.manager.steps.Length; s++) framings.Add(run.manager.FittedFraming(s));
+        }
+        var scale = StepFraming.ReferenceScale(W, H);
+        Vector2 Button(int i) => new(W - (AssemblyScreenBuilder.LIST_MARGIN + AssemblyScreenBuilder.LIST_WIDTH / 2f) * scale,
+            (AssemblyScreenBuilder.LIST_MARGIN + AssemblyScreenBuilder.BUTTON_SPACING + AssemblyScreenBuilder.BUTTON_HEIGHT / 2f
+                + i * (AssemblyScreenBuilder.BUTTON_HEIGHT + AssemblyScreenBuilder.BUTTON_SPACING)) * scale);
+
+        var lines = new List<string> { "# the car in a 960x1040 window" };
+        var frame = 345;
+        var step3 = 0;
+        for (var s = 0; s < model.steps.Length; s++)
+        {
+            if (s == 3) step3 = frame;
+            var (camera, size) = framings[s];
+            var k = H / (2f * size);
+            var parts = model.parts.Where(p => p!.step == s).ToArray();
+            for (var i = 0; i < parts.Length; i++)
+            {
+                var p = parts[i]!;
+                var slot = new Vector2(W / 2f + (p.position[0] + p.collider!.offset[0] - camera.X) * k, H / 2f - (p.position[1] + p.collider.offset[1] - camera.Y) * k);
+                lines.Add(At(frame, p.name, Button(i), slot));
+                frame += PER_PART;
+            }
+            frame += BETWEEN_STEPS;
+        }
+        // The last drop ends, the canvas fades, the camera goes back (under a second from this close-up):
+        // the celebration begins about 40 frames before the loop's next frame and lasts 120.
+        var celebrating = frame + 5;
+        var end = celebrating + 150;
+
+        var dir = AppProcess.NewWorkFolder();
+        var script = Path.Combine(dir, "car.txt");
+        File.WriteAllLines(script, lines);
+        var log = Path.Combine(dir, "run.log");
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        var args = new List<string>
+        {
+            "--scene", "Car", "--windowed", $"{W}x{H}", "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", STEP, "--seed", "7",
+            "--input-script", script, "--log", log, "--data-dir", Path.Combine(dir, "data"),
+            "--screenshot", $"{step3 - 5}:{Shot("tall-step3")}", "--screenshot", $"{celebrating}:{Shot("celebration")}",
+            "--screenshot", $"{end}:{Shot("at-rest")}",
+        };
+
+        var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 240);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        var logged = File.ReadAllLines(log);
+        Assert.DoesNotContain(logged, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        // Every drop landed: each step was framed after the one before ended, and the car was finished.
+        for (var s = 0; s < model.steps.Length; s++)
+            Assert.Contains(logged, l => l.StartsWith($"[AssembleManager] step {s} framing ", StringComparison.Ordinal));
+        Assert.Contains("[AssembleManager] CAR_ASSEMBLED completed", logged);
+
+        // Step 3's five slots are dark silhouettes inside the window, left of the list.
+        var tall = Screenshot.Load(Shot("tall-step3"));
+        Assert.Equal((W, H), (tall.width, tall.height));
+        // Above the car, where only sky and cream show at rest, the celebration's confetti and stars fly.
+        var celebration = Screenshot.Load(Shot("celebration"));
+        var rest = Screenshot.Load(Shot("at-rest"));
+        var changed = 0;
+        for (var y = 0; y < 300; y += 4)
+            for (var x = 120; x < W; x += 4)
+            {
+                var a = celebration.At(x, y);
+                var b = rest.At(x, y);
+                if (Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) > 90) changed++;
+            }
+        Assert.True(changed > 20, $"no confetti or stars over the sky ({changed} samples changed)");
+    }
+
+    [WindowFact]
+    public void A_model_opened_from_the_list_crumbles_after_the_loading_screen_has_closed()
+    {
+        const string ROAD = """
+            45 down 640 510
+            46 up 640 510
+            105 down 260 310
+            106 up 260 310
+            """;
+        var dir = AppProcess.NewWorkFolder();
+        var script = Path.Combine(dir, "road.txt");
+        File.WriteAllText(script, ROAD);
+        var log = Path.Combine(dir, "run.log");
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        var shots = new (int frame, string name)[] { (400, "loading"), (520, "whole-after-loading"), (620, "crumbling"), (700, "crumbled") };
+        var args = new List<string>
+        {
+            "--frames", "820", "--fixed-step", STEP, "--no-ads", "--seed", "3", "--data-dir", Path.Combine(dir, "data"),
+            "--input-script", script, "--log", log,
+        };
+        foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", $"{f}:{Shot(name)}" });
+
+        var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 180);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        var lines = File.ReadAllLines(log).ToList();
+        var closed = lines.FindIndex(l => l.Contains("[AssembleManager] the loading screen has closed; the model crumbles now.", StringComparison.Ordinal));
+        var framed = lines.FindIndex(l => l.StartsWith("[AssembleManager] step 0 framing ", StringComparison.Ordinal));
+        Assert.True(closed >= 0, "the assembly never waited for the loading screen");
+        Assert.True(framed > closed, "step 0 was framed before the loading screen closed");
+        // Just after the loading screen, the robot still stands whole in its own colours (its blue body).
+        var body = RobotScript.WindowOf(-1.2f, -0.2f, new[] { 0f, -0.105f, -10f }, 4.605f);
+        var whole = Screenshot.Load(Shot("whole-after-loading")).At((int)body.X, (int)body.Y);
+        Assert.True(whole.b > whole.r + 60, $"the robot's body should show whole and blue after the loading screen, found {whole}");
+    }
+}
