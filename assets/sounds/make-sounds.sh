@@ -244,6 +244,16 @@ mix "$work/c.wav" "$work/a.wav" "$work/b.wav"
 room "$work/c.wav" "$work/d.wav" 20 trim 0 1.0 fade 0 0 0.1
 finish "$work/d.wav" explosion.wav
 
+# ship_crash: the rocket is hit: a bigger, rounder boom than an enemy's, with a cartoon
+# slide-whistle falling under it, so the loss is heard but stays friendly.
+gen "$work/a.wav" synth 1.1 brownnoise vol 0.9 lowpass 500 fade q 0.006 1.1 1.0
+gen "$work/b.wav" synth 0.6 sine 90/35 vol 0.9 fade q 0.004 0.6 0.5
+gen "$work/e.wav" synth 0.7 sine 880/220 vol 0.45 tremolo 9 30 fade q 0.02 0.7 0.3
+at "$work/e2.wav" "$work/e.wav" 0.12
+mix "$work/c.wav" "$work/a.wav" "$work/b.wav" "$work/e2.wav"
+room "$work/c.wav" "$work/d.wav" 30 trim 0 1.2 fade 0 0 0.15
+finish "$work/d.wav" ship_crash.wav
+
 # powerup: a rising, shimmering sweep.
 gen "$work/a.wav" synth 0.6 triangle 330/1320 vol 0.7 tremolo 18 40 fade q 0.01 0.6 0.15
 bell "$work/b.wav" C7 0.3 0.25

@@ -92,6 +92,8 @@ public static class DesktopProgram
             Console.Error.WriteLine($"--scene: no scene '{options.scene}' (scenes: {string.Join(", ", scenes.Select((s, i) => $"{i} {s.name}"))})");
             return ExitUsage;
         }
+        // A shipped scene opened first gets the start scene's managers, whichever it is.
+        scenes = GameScenes.StartingIn(scenes, startIndex).ToList();
 
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {

@@ -14,4 +14,23 @@ public static class GameScenes
     public static IReadOnlyList<SceneEntry> buildList { get; } =
         new[] { new SceneEntry(StartSceneName, MenuScene.Build) }.Concat(ModelScenes.entries)
             .Append(ShootingRangeScene.entry).Append(SpaceShooterScene.entry).ToArray();
+
+    /// <summary>
+    /// The build list for a run that starts in <paramref name="startIndex"/>: a shipped scene other than the
+    /// start scene gets the start scene's managers first (<see cref="StandAloneManagers.ForFirstScene"/>),
+    /// the same way whichever it is; the roads inside the game are unchanged, since by then every manager
+    /// exists. Scenes added after the shipped list (the tests' sample scenes) build what they need themselves.
+    /// </summary>
+    public static SceneEntry[] StartingIn(IReadOnlyList<SceneEntry> scenes, int startIndex)
+    {
+        var list = scenes.ToArray();
+        if (startIndex <= 0 || startIndex >= Math.Min(list.Length, buildList.Count)) return list;
+        var first = list[startIndex];
+        list[startIndex] = new SceneEntry(first.name, () =>
+        {
+            StandAloneManagers.ForFirstScene();
+            first.build();
+        });
+        return list;
+    }
 }

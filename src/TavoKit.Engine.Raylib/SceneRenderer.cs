@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -18,7 +17,6 @@ public sealed unsafe class SceneRenderer : IFrameSystem
     private DrawItem[] items = new DrawItem[256];
     private int itemCount;
     private readonly Dictionary<Engine.Shader, GpuShader?> gpuShaders = new();
-    private readonly byte[] textBuffer = new byte[512];
     private Material? boundMaterial;
     private int boundVersion;
     private GpuShader? boundShader;
@@ -393,31 +391,8 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         return gpu;
     }
 
-    private void DrawFloatingTexts(int height)
-    {
-        var texts = FloatingText.all;
-        if (texts.Count == 0) return;
-        var camera = Camera.main;
-        if (camera is null) return;
-        var font = RaylibApi.GetFontDefault();
-        for (var i = 0; i < texts.Count; i++)
-        {
-            var text = texts[i];
-            if (!text.isActiveAndEnabled || string.IsNullOrEmpty(text.text)) continue;
-            var screen = camera.WorldToScreenPoint(text.transform.position);
-            if (screen.Z < 0f) continue;
-            var length = Encoding.UTF8.GetBytes(text.text.AsSpan(), textBuffer.AsSpan(0, textBuffer.Length - 1));
-            textBuffer[length] = 0;
-            var c = text.currentColor;
-            fixed (byte* utf8 = textBuffer)
-            {
-                var size = RaylibApi.MeasureTextEx(font, (sbyte*)utf8, text.fontSize, text.fontSize / 10f);
-                var at = new Vector2(screen.X - size.X / 2f, height - screen.Y - size.Y / 2f);
-                RaylibApi.DrawTextEx(font, (sbyte*)utf8, at, text.fontSize, text.fontSize / 10f,
-                    new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a)));
-            }
-        }
-    }
+    /// <summary>Floating texts over the world, in screen space through the main camera.</summary>
+    private static void DrawFloatingTexts(int height) => FloatingTextDrawer.DrawAll(Screen.width, height);
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -38,6 +38,14 @@ public sealed class HeadlessModelRun : IDisposable
 
     public PartListController list => EngineObject.FindObjectOfType<PartListController>(includeInactive: true)!;
 
+    /// <summary>Starts the run in <paramref name="sceneName"/>, as the program's --scene flag does.</summary>
+    public void LoadFirst(string sceneName)
+    {
+        var index = GameScenes.buildList.ToList().FindIndex(s => s.name == sceneName);
+        engine.WithScenes(GameScenes.StartingIn(GameScenes.buildList, index));
+        Load(sceneName);
+    }
+
     public void Load(string sceneName)
     {
         engine.LoadSceneNow(sceneName);

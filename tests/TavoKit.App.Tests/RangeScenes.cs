@@ -58,7 +58,7 @@ public sealed class RangeScenes : ISceneProvider
             if (Physics.Raycast(ray, out var hit, 100f) && hit.collider!.GetComponentInParent<TargetManager>() is { bullEye: { } eye }
                 && System.Numerics.Vector3.Distance(eye.position, hit.point) < 0.8f)
             {
-                Log.Info("[RangeProbe] fire at " + hit.collider.name);
+                Log.Info("[RangeProbe] fire at " + hit.collider.name + " in frame " + Time.frameCount.ToString(CultureInfo.InvariantCulture));
                 VirtualInput.SetButtonDown(ShootingRangeManager.FIRE_BUTTON);
             }
         }

@@ -1,10 +1,13 @@
 using TavoKit.App.SpaceShooter;
+using TavoKit.Assemble2D;
+using TavoKit.Audio;
+using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.Manager;
 
 namespace TavoKit.App.Tests;
 
-/// <summary>The shipped space-shooter scene, opened on its own on the headless engine and played for a while.</summary>
+/// <summary>The shipped mini-game scenes opened on their own (as --scene opens them) on the headless engine.</summary>
 public sealed class SpaceShooterSceneTests : IDisposable
 {
     private readonly HeadlessModelRun run = new();
@@ -14,7 +17,7 @@ public sealed class SpaceShooterSceneTests : IDisposable
     [Fact]
     public void Opened_on_its_own_the_shooter_begins_play_and_its_waves_come_in_and_are_shot_down()
     {
-        run.Load(SpaceShooterScene.NAME);
+        run.LoadFirst(SpaceShooterScene.NAME);
         run.engine.RunFor(1f);
         var flow = GameManager.instance;
         Assert.True(flow.introCanvas!.gameObject.activeSelf);
@@ -39,5 +42,98 @@ public sealed class SpaceShooterSceneTests : IDisposable
         Assert.True(enemiesSeen > 0 || flow.gameScore > 0f, "no enemy came");
         Assert.True(flow.gameScore > 0f || flow.isGameOver, "nothing was shot down");
         Assert.Empty(run.log.LinesAt(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("ShootingRange")]
+    [InlineData("SpaceShooter")]
+    public void Started_by_the_scene_flag_each_mini_game_opens_there_with_the_start_up_managers_and_its_quit_leads_to_the_menu(string scene)
+    {
+        run.LoadFirst(scene);
+        run.engine.RunFor(1f);
+
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.True(GameManager.instance.introCanvas!.gameObject.activeSelf);
+        Assert.True(TavoManager.IsInstanceExists && AudioPlayer.IsInstanceExists && ServicesManager.IsInstanceExists);
+
+        GameManager.instance.LeaveGame();
+        Assert.True(run.engine.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 120));
+        Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.mainCanvas!.gameObject.activeSelf, 120));
+        Assert.Empty(run.log.LinesAt(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("ShootingRange")]
+    [InlineData("SpaceShooter")]
+    public void Opened_on_its_own_a_mini_game_honours_the_stored_skip_intro_choice(string scene)
+    {
+        run.LoadFirst(scene);
+        run.engine.RunFor(1f);
+        GameManager.instance.SkipIntro();
+        Assert.True(run.engine.RunUntil(() => GameManager.instance.isGameStart, 120));
+
+        run.LoadFirst(scene);
+        run.engine.RunFor(0.2f);
+        Assert.True(GameManager.instance.isGameStart);
+        Assert.False(GameManager.instance.introCanvas!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("ShootingRange")]
+    [InlineData("SpaceShooter")]
+    public void More_games_without_a_web_address_opens_the_menus_own_game_list(string scene)
+    {
+        run.LoadFirst(scene);
+        run.engine.RunFor(1f);
+        Assert.Equal(string.Empty, TavoManager.instance.settings!.websiteUrl);
+        GameManager.instance.GameOver(true);
+        run.engine.RunFor(0.5f);
+
+        GameManager.instance.MoreGame();
+
+        Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.gameCanvas!.gameObject.activeSelf, 180),
+            "the game list did not open");
+        Assert.False(MainUIController.instance.mainCanvas!.gameObject.activeSelf);
+        // The list's back button leads home, and a later visit to the menu opens on the main menu again.
+        MainUIController.instance.CloseGameList();
+        Assert.True(run.engine.RunUntil(() => MainUIController.instance.mainCanvas.gameObject.activeSelf, 120));
+        Assert.False(MenuScreenRequest.TakeGameList());
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Oops! The round is over.")]
+    [InlineData(SystemLanguage.ChineseSimplified, "哎呀！这一局结束了！")]
+    public void The_ships_loss_is_seen_and_heard_and_a_moment_later_the_result_reads_as_the_end_of_a_round(SystemLanguage language, string title)
+    {
+        Application.OverrideSystemLanguage(language);
+        try
+        {
+            run.LoadFirst(SpaceShooterScene.NAME);
+            run.engine.RunFor(1f);
+            GameManager.instance.SkipIntro();
+            Assert.True(run.engine.RunUntil(() => GameManager.instance.isGameStart, 120));
+            run.engine.RunFor(1f);
+
+            Player.instance!.GetDamage(1);
+            run.engine.RunFor(0.3f);
+
+            // A burst of the shooter's own rounded art, no square particles, and the crash sound.
+            var burst = Assert.Single(EngineObject.FindObjectsOfType<VectorBurst>());
+            Assert.Equal("ShipExplosion(Clone)", burst.name);
+            Assert.True(burst.GetComponentsInChildren<SpriteRenderer>().Length > 10);
+            Assert.Empty(burst.GetComponentsInChildren<ParticleBurst>());
+            Assert.Contains(AudioPlayer.instance.sfxAudioSourcePool, s => s.isPlaying && s.clip?.name == "ship_crash");
+            var flow = GameManager.instance;
+            Assert.False(flow.winningCanvas!.activeSelf);
+
+            run.engine.RunFor(Player.RESULT_DELAY);
+            Assert.True(flow.winningCanvas.activeSelf);
+            var heading = flow.winningCanvas.transform.Find("Panel/Title")!.GetComponentInChildren<Text>()!;
+            Assert.Equal(title, heading.text);
+        }
+        finally
+        {
+            Application.OverrideSystemLanguage(null);
+        }
     }
 }

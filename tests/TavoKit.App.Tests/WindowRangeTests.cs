@@ -2,11 +2,16 @@ using System.Globalization;
 
 namespace TavoKit.App.Tests;
 
-/// <summary>The shooting range played in the real window: the meadow, the targets coming out and being hit.</summary>
+/// <summary>
+/// The shooting range played in the real window: the meadow, the targets coming out and being hit, and the
+/// "+points" rising over the board that was hit. The run is seeded, so the probe's first hit comes in frame
+/// <see cref="FIRST_HIT_FRAME"/> on a board just left of the aiming ring.
+/// </summary>
 public class WindowRangeTests
 {
     private const string Step = "0.0166666675";
     private const int W = 1280, H = 720;
+    private const int FIRST_HIT_FRAME = 463;
 
     [WindowFact]
     public void The_range_shows_a_sunny_meadow_with_the_aiming_ring_and_targets_fall_when_hit()
@@ -18,6 +23,9 @@ public class WindowRangeTests
         {
             (RangeScenes.START_FRAME - 5, "intro"),
             (RangeScenes.START_FRAME + 140, "first"),
+            (FIRST_HIT_FRAME - 1, "before-hit"),
+            (FIRST_HIT_FRAME + 3, "hit"),
+            (FIRST_HIT_FRAME + 40, "hit-rising"),
             (RangeScenes.START_FRAME + 420, "playing"),
             (RangeScenes.START_FRAME + 720, "later"),
             (RangeScenes.START_FRAME + 1020, "late"),
@@ -32,7 +40,7 @@ public class WindowRangeTests
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         var lines = File.ReadAllLines(log);
         Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains("[RangeProbe] fire at ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("[RangeProbe] fire at Target(Clone) in frame " + FIRST_HIT_FRAME, StringComparison.Ordinal));
         var lastScore = lines.Last(l => l.Contains("[RangeProbe] score ", StringComparison.Ordinal));
         var score = float.Parse(lastScore[(lastScore.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
         Assert.True(score > 0f, "targets crossing the aiming ring were hit and scored");
@@ -45,5 +53,27 @@ public class WindowRangeTests
         Assert.True(grass.g > grass.r + 20 && grass.g > grass.b + 40, $"the meadow should be green, found {grass}");
         var ring = playing.At(W / 2, H / 2 - 47);
         Assert.True(ring.r > 230 && ring.g > 230 && ring.b > 230, $"the aiming ring should be white, found {ring}");
+
+        // The points of the hit rise over the board, on the fence above the ring, where nothing light was before.
+        Assert.Equal(0, LightPixels(Screenshot.Load(Shot("before-hit")), aboveBoard));
+        Assert.True(LightPixels(Screenshot.Load(Shot("hit")), aboveBoard) > 40, "the +points text should show just above the hit board");
+        Assert.True(LightPixels(Screenshot.Load(Shot("hit-rising")), aboveBoard) > 40, "the +points text should still rise over the board");
+        // And nowhere near the bottom edge, where it used to come in.
+        Assert.Equal(0, LightPixels(Screenshot.Load(Shot("hit-rising")), bottomMiddle));
+    }
+
+    /// <summary>The fence above the aiming ring, and a strip of grass low in the middle.</summary>
+    private static readonly (int x0, int y0, int x1, int y1) aboveBoard = (540, 225, 690, 290), bottomMiddle = (300, 630, 780, 715);
+
+    private static int LightPixels(Screenshot shot, (int x0, int y0, int x1, int y1) area)
+    {
+        var n = 0;
+        for (var y = area.y0; y < area.y1; y++)
+            for (var x = area.x0; x < area.x1; x++)
+            {
+                var (r, g, b) = shot.At(x, y);
+                if (r > 235 && g > 225 && b > 200) n++;
+            }
+        return n;
     }
 }

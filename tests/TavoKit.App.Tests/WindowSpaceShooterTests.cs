@@ -3,7 +3,10 @@ using TavoKit.App.SpaceShooter;
 
 namespace TavoKit.App.Tests;
 
-/// <summary>The space shooter played in the real window: the finger steers the rocket left and right while it fires.</summary>
+/// <summary>
+/// The space shooter played in the real window: the finger steers the rocket left and right while it fires;
+/// and a minute on the pause screen with enemies about, after which the same round goes on.
+/// </summary>
 public class WindowSpaceShooterTests
 {
     private const string Step = "0.0166666675";
@@ -54,5 +57,64 @@ public class WindowSpaceShooterTests
         var panel = Screenshot.Load(Shot("intro")).At(640, 560);
         Assert.True(panel.r > 230 && panel.g > 230, $"the intro panel should be cream, found {panel}");
         Console.WriteLine($"space shooter screenshots in {dir}");
+    }
+
+    [WindowFact]
+    public void A_minute_on_the_pause_screen_changes_nothing_and_then_the_same_round_goes_on()
+    {
+        // Twenty frames a game second, so the minute's pause is 1200 frames.
+        const string coarseStep = "0.05";
+        const int pause = 170, resume = pause + 1210, end = resume + 25;
+        var dir = AppProcess.NewWorkFolder();
+        var script = Path.Combine(dir, "pause.txt");
+        File.WriteAllLines(script, new[]
+        {
+            "# start, let the first wave fly in, then the back key pauses for a minute and resumes",
+            "14 down 600 480",
+            "16 up 600 480",
+            $"{pause} key Escape",
+            $"{resume} key Escape",
+        });
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        var shots = new (int frame, string name)[] { (pause + 10, "paused"), (resume - 10, "paused-a-minute"), (resume + 20, "resumed") };
+        var data = Path.Combine(dir, "data");
+        var args = new List<string> { "--scene", SpaceShooterScene.NAME, "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", coarseStep,
+            "--seed", "20261222", "--input-script", script, "--log", Path.Combine(dir, "run.log"), "--data-dir", data };
+        foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", string.Create(CultureInfo.InvariantCulture, $"{f}:{Shot(name)}") });
+
+        var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 180);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        // One round, started once and never ended.
+        var analytics = File.ReadAllLines(Path.Combine(data, "analytics.log"));
+        Assert.Single(analytics, l => l.Contains("\"SPACE_SHOOTER\",\"start\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(analytics, l => l.Contains("\"over\"", StringComparison.Ordinal));
+
+        // Nothing moved in the minute: the two pictures of the pause screen are the same.
+        var paused = Screenshot.Load(Shot("paused"));
+        var later = Screenshot.Load(Shot("paused-a-minute"));
+        Assert.True(Differing(paused, later) == 0, $"{Differing(paused, later)} pixels changed during the pause");
+        // The pause panel is cream in the middle.
+        var panel = paused.At(640, 600);
+        Assert.True(panel.r > 230 && panel.g > 230, $"the pause screen should be up, found {panel}");
+
+        // After it the rocket is still there, no result screen has come, and the game moves again.
+        var resumed = Screenshot.Load(Shot("resumed"));
+        var (wx, wy) = WindowOf(0f, SpaceShooterScene.shipStart.Y + 0.11f);
+        var glass = resumed.At(wx, wy);
+        Assert.True(glass.b > 200 && glass.g > 180, $"the rocket's window should be light blue at {wx},{wy}, found {glass}");
+        var floor = resumed.At(640, 640);
+        Assert.True(floor.r < 120, $"no screen should cover the game after resuming, found {floor}");
+        Assert.True(Differing(later, resumed) > 1000, "the game should move again after the pause");
+        Console.WriteLine($"pause screenshots in {dir}");
+    }
+
+    private static int Differing(Screenshot a, Screenshot b)
+    {
+        var n = 0;
+        for (var y = 0; y < a.height; y += 2)
+            for (var x = 0; x < a.width; x += 2)
+                if (a.At(x, y) != b.At(x, y)) n++;
+        return n;
     }
 }

@@ -141,7 +141,7 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
 
     /// <summary>An interstitial may interrupt now: long enough since the last full-screen ad, and no celebration on.</summary>
     public bool IsInterstitialReady(string? networkKey) =>
-        IsReady(networkKey) && clock - lastFullScreenEnd >= interstitialGap && !Celebration.inProgress;
+        IsReady(networkKey) && clock - lastFullScreenEnd >= interstitialGap && !CelebrationState.inProgress;
 
     /// <summary>The child asked for the video: it is ready whenever an ad can be shown at all.</summary>
     public bool IsRewardedVideoReady(string? networkKey) => IsReady(networkKey);
@@ -328,7 +328,7 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         promoWanted = null;
         clock = 0f;
         lastFullScreenEnd = 0d;
-        Celebration.inProgress = false;
+        CelebrationState.inProgress = false;
         owner = PressOwner.None;
         pressed = Target.None;
     }

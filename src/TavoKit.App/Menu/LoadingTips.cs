@@ -1,32 +1,57 @@
+using TavoKit.App.ShootingRange;
+using TavoKit.App.SpaceShooter;
 using TavoKit.Engine;
 using TavoKit.Localization;
 
 namespace TavoKit.App.Menu;
 
 /// <summary>
-/// The loading overlay's tips line. The application manager shows the overlay with an empty tips text; in
-/// the next frame, seeing the overlay's camera come on, this writes the next of the five tips into the
-/// line. Only that moment allocates a text.
+/// The loading overlay's tips line. The application manager shows the overlay with an empty tips text;
+/// seeing the overlay's camera come on, this writes a tip that belongs to the scene being opened: the
+/// range's and the shooter's own controls before them, building tips before a model, general ones before
+/// the menu. The load itself lands in the frame after the overlay appears, so while the overlay shows,
+/// a change of scene picks again. Each scene's tips take turns; only a new tip allocates a text.
 /// </summary>
 public sealed class LoadingTips : Behaviour
 {
-    public static readonly string[] keys = { "TIPS_1", "TIPS_2", "TIPS_3", "TIPS_4", "TIPS_5" };
+    public static readonly string[] menuKeys = { "TIPS_MENU_1", "TIPS_MENU_2", "TIPS_5" };
+    public static readonly string[] modelKeys = { "TIPS_1", "TIPS_2", "TIPS_5" };
+    public static readonly string[] rangeKeys = { "TIPS_3", "TIPS_RANGE_2", "TIPS_RANGE_3" };
+    public static readonly string[] shooterKeys = { "TIPS_4", "TIPS_SHOOTER_2", "TIPS_SHOOTER_3" };
 
     public Engine.Camera? overlayCamera;
     public Text? line;
     private bool wasShowing;
-    private int next = -1;
+    private string? shownFor;
+    private int turn = -1;
+
+    /// <summary>The tips of the scene named <paramref name="sceneName"/>.</summary>
+    public static string[] KeysFor(string sceneName) => sceneName switch
+    {
+        MenuScene.NAME => menuKeys,
+        ShootingRangeScene.NAME => rangeKeys,
+        SpaceShooterScene.NAME => shooterKeys,
+        _ => modelKeys,
+    };
 
     protected override void Update()
     {
         var showing = overlayCamera != null && overlayCamera.enabled;
-        if (showing && !wasShowing && line != null)
+        if (showing && line != null)
         {
-            if (next < 0) next = GameRandom.Range(0, keys.Length);
-            var key = keys[next];
-            next = (next + 1) % keys.Length;
-            line.text = LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : string.Empty;
+            var scene = SceneManager.GetActiveScene().name;
+            if (!wasShowing || scene != shownFor) Show(scene);
         }
         wasShowing = showing;
+    }
+
+    private void Show(string scene)
+    {
+        shownFor = scene;
+        var keys = KeysFor(scene);
+        if (turn < 0) turn = GameRandom.Range(0, 3);
+        var key = keys[turn % keys.Length];
+        turn++;
+        line!.text = LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : string.Empty;
     }
 }

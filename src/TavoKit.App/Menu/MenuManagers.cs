@@ -20,10 +20,11 @@ internal static class MenuManagers
     /// <summary>The settings are read from the program folder once per run.</summary>
     private static TavoSettings? settings;
 
+    public static TavoSettings shippedSettings => settings ??= TavoSettings.LoadShipped();
+
     public static void Create()
     {
-        settings ??= TavoSettings.LoadShipped();
-        new GameObject("TavoManager").AddComponent<TavoManager>(m => m.settings = settings);
+        new GameObject("TavoManager").AddComponent<TavoManager>(m => m.settings = shippedSettings);
         new GameObject("PlayerDataManager").AddComponent<PlayerDataManager>();
         new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
         new GameObject("SceneLibrary").AddComponent<SceneLibrary>(l => l.scenes = MenuLibrary.Create());

@@ -36,9 +36,11 @@ public static class MiniGameScreens
     /// <summary>
     /// Builds the screens and the manager for the game <paramref name="gameName"/> (the prefix of its saved
     /// keys and its analytics name) titled by the string key <paramref name="titleKey"/>; scores are shown
-    /// with the composite <paramref name="scoreFormat"/>. Answers the manager, whose fields hold every screen.
+    /// with the composite <paramref name="scoreFormat"/>. The result screen after a kept score is headed by
+    /// <paramref name="resultTitleKey"/>: "all done" for a round that runs out, something gentler for a game
+    /// that ends when the player is caught. Answers the manager, whose fields hold every screen.
     /// </summary>
-    public static GameManager Build(string gameName, string titleKey, string scoreFormat = "{0:F0}")
+    public static GameManager Build(string gameName, string titleKey, string scoreFormat = "{0:F0}", string resultTitleKey = "GAME_OVER")
     {
         var root = FrameworkUi.ScaledCanvas("MiniGameScreens", SORTING_ORDER);
         root.AddComponent<MiniGameBackKey>();
@@ -46,8 +48,8 @@ public static class MiniGameScreens
         var intro = Intro(root.transform, titleKey, out var introBest);
         var play = PlayHud(root.transform, scoreFormat, out var scoreBoard);
         var pause = Pause(root.transform);
-        var winning = Result(root.transform, "Winning", true, out var winScore, out var winBest, out var newBest);
-        var losing = Result(root.transform, "Losing", false, out var loseScore, out _, out _);
+        var winning = Result(root.transform, "Winning", true, resultTitleKey, out var winScore, out var winBest, out var newBest);
+        var losing = Result(root.transform, "Losing", false, "GAME_OVER", out var loseScore, out _, out _);
 
         GameManager? manager = null;
         manager = new GameObject("GameManager").AddComponent<GameManager>(m =>
@@ -158,12 +160,12 @@ public static class MiniGameScreens
         return go.AddComponent<FadingCanvas>();
     }
 
-    private static GameObject Result(Transform parent, string name, bool won, out Text score, out Text? best, out GameObject? newBest)
+    private static GameObject Result(Transform parent, string name, bool won, string titleKey, out Text score, out Text? best, out GameObject? newBest)
     {
         var go = Screen(parent, name, true);
         var panel = Panel(go, new Vector2(820f, 600f));
         var latin = Fonts.Load(FrameworkUi.LATIN_FONT);
-        MenuUi.Localized(panel, "Title", "GAME_OVER", new Vector2(0f, 215f), new Vector2(720f, 96f), 72, won ? FrameworkUi.grass : FrameworkUi.coral);
+        MenuUi.Localized(panel, "Title", titleKey, new Vector2(0f, 215f), new Vector2(720f, 96f), 72, won ? FrameworkUi.grass : FrameworkUi.coral);
         MenuUi.Localized(panel, "ScoreLabel", "SCORE", new Vector2(-120f, 110f), new Vector2(300f, 70f), 44, FrameworkUi.ink);
         score = MenuUi.Literal(panel, "Score", "0", new Vector2(150f, 110f), new Vector2(220f, 84f), 64, FrameworkUi.coral, latin);
         best = null;

@@ -14,7 +14,7 @@ internal static class RangeEffects
     public static Template HitMark() => new("HitMark", () =>
     {
         var root = new GameObject("HitMark");
-        // The mark's up axis is turned along the shot, so a flat disc about y lies on the face it hit.
+        // The mark's up axis is turned along the normal of the face it hit, so a flat disc about y lies on it.
         Shape(PrimitiveType.Cylinder, "Dot", root.transform, Vector3.Zero, new Vector3(0.16f, 0.012f, 0.16f), ink);
         root.AddComponent<BulletHole>(b => b.scaleOutDelay = 4f);
         root.AddComponent<ParticleBurst>(p =>

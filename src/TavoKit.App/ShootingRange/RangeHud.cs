@@ -101,7 +101,7 @@ internal static class RangeHud
         var label = GameObject.CreateUI("Timer", pill.transform);
         FrameworkUi.Fill(label);
         var text = FrameworkUi.Label(label, Fonts.Load(FrameworkUi.LATIN_FONT), 48, FrameworkUi.ink, TextAnchor.MiddleCenter);
-        text.text = "60.00";
+        text.text = "60";
         return text;
     }
 

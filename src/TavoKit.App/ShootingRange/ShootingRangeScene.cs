@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavoKit.App.Framework;
 using TavoKit.App.MiniGames;
 using TavoKit.Audio;
 using TavoKit.Camera;
@@ -62,6 +63,7 @@ public static class ShootingRangeScene
             r.timerText = hud.timerText;
             r.totalTime = 60f;
             r.sensitiveSlider = slider;
+            r.risingTextFont = Fonts.Load(FrameworkUi.LATIN_FONT);
         });
         slider.onValueChanged.AddListener(range.UpdateSensitive);
     }

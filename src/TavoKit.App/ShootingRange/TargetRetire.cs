@@ -1,10 +1,12 @@
 using TavoKit.Engine;
+using TavoKit.Manager;
 
 namespace TavoKit.App.ShootingRange;
 
 /// <summary>
 /// A target nobody hit leaves after a while by shrinking into the grass, so its lane can send the next
-/// one; a hit target (its collider off) is left to fall.
+/// one; a hit target (its collider off) is left to fall. Its age, and its going, count play time only:
+/// on the pause screen it neither ages nor leaves.
 /// </summary>
 public class TargetRetire : Behaviour
 {
@@ -16,15 +18,20 @@ public class TargetRetire : Behaviour
 
     protected override void Update()
     {
-        if (leaving) return;
+        if (GameManager.IsPlayPausedNow()) return;
         age += Time.deltaTime;
+        if (leaving)
+        {
+            if (age >= lifetime + shrinkTime + 0.05f) Destroy(gameObject);
+            return;
+        }
         if (age < lifetime) return;
         var collider = GetComponent<Collider>();
         if (collider is null || !collider.enabled) return;
         leaving = true;
+        age = lifetime;
         collider.enabled = false;
         Tween.Stop(gameObject);
         Tween.ScaleTo(gameObject, Tween.Hash("scale", 0.01f, "time", shrinkTime, "easetype", "easeInBack"));
-        Destroy(gameObject, shrinkTime + 0.05f);
     }
 }

@@ -2,28 +2,40 @@ using TavoKit.Engine;
 
 namespace TavoKit.App.SpaceShooter;
 
-/// <summary>Explosion and hit flashes: bright confetti-like bursts that remove themselves, with their own sound.</summary>
+/// <summary>
+/// Explosions in the shooter's rounded vector style (sunny puffs, a spreading ring, flung sparkles) that
+/// remove themselves, with their own sound, and the guns' muzzle flashes.
+/// </summary>
 internal static class SpaceEffects
 {
-    public static Template Explosion(string name, Color start, Color end, int count, float speed, string sound) => new(name, () =>
+    /// <summary>
+    /// An explosion <paramref name="size"/> world units across with <paramref name="sparks"/> sparkles over
+    /// <paramref name="lifetime"/> seconds; <paramref name="sound"/> plays as it appears (null: silent,
+    /// when the caller plays its own).
+    /// </summary>
+    public static Template Explosion(string name, float size, int puffs, int sparks, float lifetime, string? sound) => new(name, () =>
     {
         var go = new GameObject(name);
-        var burst = go.AddComponent<ParticleBurst>();
-        burst.burstCount = count;
-        burst.startColor = start;
-        burst.endColor = end;
-        burst.minSpeed = speed * 0.4f;
-        burst.maxSpeed = speed;
-        burst.gravity = 0f;
-        burst.startSize = 0.18f;
-        burst.lifetime = 0.7f;
-        burst.sortingOrder = SpaceLooks.EFFECT_ORDER;
-        go.AddComponent<AudioSource>(a =>
+        go.AddComponent<VectorBurst>(b =>
         {
-            a.clip = AudioClips.Load(sound);
-            a.volume = 0.7f;
+            b.puff = SpaceLooks.Load("boom_puff");
+            b.spark = SpaceLooks.Load("boom_spark");
+            b.ring = SpaceLooks.Load("boom_ring");
+            b.puffCount = puffs;
+            b.sparkCount = sparks;
+            b.size = size;
+            b.lifetime = lifetime;
+            b.sortingOrder = SpaceLooks.EFFECT_ORDER;
         });
-        go.AddComponent<VisualEffect>(v => v.destructionTime = 1.2f);
+        if (sound != null)
+        {
+            go.AddComponent<AudioSource>(a =>
+            {
+                a.clip = AudioClips.Load(sound);
+                a.volume = 0.7f;
+            });
+        }
+        go.AddComponent<VisualEffect>(v => v.destructionTime = lifetime + 0.1f);
         return go;
     });
 

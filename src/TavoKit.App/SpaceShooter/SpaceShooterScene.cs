@@ -14,6 +14,8 @@ public static class SpaceShooterScene
     public const string NAME = "SpaceShooter";
     public const string GAME_NAME = "SPACE_SHOOTER";
     public const string TITLE_KEY = "SPACE_SHOOTER";
+    /// <summary>The round ends when the rocket is hit: its result reads as the end of a round, not a win.</summary>
+    public const string ROUND_OVER_KEY = "SPACE_SHOOTER_OVER";
 
     public static readonly Vector3 shipStart = new(0f, -3f, 0f);
 
@@ -21,7 +23,6 @@ public static class SpaceShooterScene
 
     public static void Build()
     {
-        StandAloneManagers.Ensure();
         BuildCamera();
         BuildFlow();
         BuildBackground();
@@ -80,8 +81,9 @@ public static class SpaceShooterScene
 
         ship.AddComponent<Player>(p =>
         {
-            p.destructionFX = SpaceEffects.Explosion("ShipExplosion", new Color(1f, 0.95f, 0.5f, 1f), new Color(1f, 0.6f, 0.25f, 0f), 48, 5f, "Sounds/explosion.wav");
-            p.destructionClip = AudioClips.Load("Sounds/explosion.wav");
+            // The crash sound is the ship's own, played on the effects player; the burst itself is silent.
+            p.destructionFX = SpaceEffects.Explosion("ShipExplosion", 2.2f, 5, 14, 1.2f, null);
+            p.destructionClip = AudioClips.Load("Sounds/ship_crash.wav");
         });
         ship.AddComponent<PlayerMoving>();
         ship.AddComponent<PlayerShooting>(s =>
@@ -104,8 +106,8 @@ public static class SpaceShooterScene
 
     private static void BuildLevel()
     {
-        var explosion = SpaceEffects.Explosion("EnemyExplosion", new Color(1f, 0.91f, 0.3f, 1f), new Color(1f, 0.97f, 0.75f, 0f), 28, 4f, "Sounds/explosion.wav");
-        var hit = SpaceEffects.Explosion("HitEffect", new Color(1f, 1f, 1f, 1f), new Color(0.66f, 0.87f, 0.96f, 0f), 8, 2f, "Sounds/hit.wav");
+        var explosion = SpaceEffects.Explosion("EnemyExplosion", 1.1f, 3, 8, 0.7f, "Sounds/explosion.wav");
+        var hit = SpaceEffects.Explosion("HitEffect", 0.45f, 1, 4, 0.35f, "Sounds/hit.wav");
         var enemyShot = SpaceTemplates.EnemyShot();
         // The coin makes a destroyed enemy sound like a reward as often as a bang.
         var destroyClips = new[] { AudioClips.Load("Sounds/explosion.wav"), AudioClips.Load("Sounds/coin.wav") };
@@ -135,7 +137,6 @@ public static class SpaceShooterScene
     /// <summary>The shared intro, play, pause and result screens around the flow manager.</summary>
     private static void BuildFlow()
     {
-        var manager = MiniGameScreens.Build(GAME_NAME, TITLE_KEY);
-        manager.gameObject.AddComponent<StandAloneIntro>();
+        MiniGameScreens.Build(GAME_NAME, TITLE_KEY, resultTitleKey: ROUND_OVER_KEY);
     }
 }

@@ -82,7 +82,7 @@ public sealed class CanvasDrawPass : IDrawPass
     /// Raylib's own top-left pixel projection and an identity model-view, loaded outright: rlgl keeps one
     /// matrix stack for both modes, so the cameras' pushes and pops can leave the two swapped.
     /// </summary>
-    private static void BeginScreenSpace(int width, int height)
+    internal static void BeginScreenSpace(int width, int height)
     {
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -94,7 +94,7 @@ public sealed class CanvasDrawPass : IDrawPass
         Rlgl.DisableDepthTest();
     }
 
-    private static void EndScreenSpace() => Rlgl.EnableBackfaceCulling();
+    internal static void EndScreenSpace() => Rlgl.EnableBackfaceCulling();
 
     private void DrawCover(Image image, float screenHeight)
     {

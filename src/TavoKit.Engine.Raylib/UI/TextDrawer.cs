@@ -63,7 +63,7 @@ internal static class TextDrawer
     }
 
     /// <summary>Draws one character at the pen; the pen's advance.</summary>
-    private static float DrawGlyph(FontFace? face, FontAtlas? atlas, int cp, float pen, float top, int pixelSize, Raylib_cs.Color tint)
+    internal static float DrawGlyph(FontFace? face, FontAtlas? atlas, int cp, float pen, float top, int pixelSize, Raylib_cs.Color tint)
     {
         if (face is null || atlas is null)
         {

@@ -5,7 +5,7 @@ namespace TavoKit.Engine;
 /// <summary>
 /// A short text over a world point (the object's position) that rises and fades out, then destroys its
 /// object — for scores and hints. The backend draws it in screen space through the main camera, centred on
-/// the point, after the world and before the UI.
+/// the point, after the world and before the UI, in <see cref="font"/> (the built-in face when none).
 /// </summary>
 public sealed class FloatingText : Behaviour
 {
@@ -34,6 +34,12 @@ public sealed class FloatingText : Behaviour
 
     /// <summary>Text height in screen pixels.</summary>
     public float fontSize { get; set; } = 32f;
+
+    /// <summary>The face the text is drawn in; null draws the backend's built-in face.</summary>
+    public Font? font { get; set; }
+
+    /// <summary>Drawn under the text, a few pixels lower, with the text's fade: keeps light text readable on a bright sky.</summary>
+    public Color shadowColor { get; set; } = new(0f, 0f, 0f, 0f);
 
     /// <summary>The colour with the fade applied: full for the first half of the lifetime, then down to clear.</summary>
     public Color currentColor

@@ -112,6 +112,14 @@ public static class Tween
 
     public static void StopWithChildren(GameObject target) => TweenRunner.current.Stop(target, true, null);
 
+    /// <summary>
+    /// Holds every tween running on this object and its descendants where it is, delays included, until
+    /// <see cref="ResumeWithChildren"/>; tweens started later are not held. A game's pause screen uses it.
+    /// </summary>
+    public static void PauseWithChildren(GameObject target) => TweenRunner.current.SetPaused(target, true, true);
+
+    public static void ResumeWithChildren(GameObject target) => TweenRunner.current.SetPaused(target, true, false);
+
     /// <summary>Stops one kind: "value", "move", "scale" or "rotate".</summary>
     public static void Stop(GameObject target, string kind)
     {

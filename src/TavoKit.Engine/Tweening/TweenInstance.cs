@@ -16,6 +16,7 @@ internal sealed class TweenInstance
     public bool forward = true;
     public bool started;
     public bool dead;
+    public bool paused;
     public int createdFrame;
 
     // Value tweens: up to four float components, and what the update method receives.
@@ -50,6 +51,7 @@ internal sealed class TweenInstance
     {
         target = null!;
         dead = false;
+        paused = false;
         started = false;
         forward = true;
         elapsed = 0f;

@@ -53,7 +53,7 @@ internal sealed class TweenRunner : IFrameSystem
             var t = running[i];
             if (t.dead) continue;
             if (!t.target.IsAlive()) { t.dead = true; continue; }
-            if (t.createdFrame >= frame || !t.target.activeInHierarchy) continue;
+            if (t.paused || t.createdFrame >= frame || !t.target.activeInHierarchy) continue;
             Advance(t, dt);
         }
         running.RemoveAll(isDead);
@@ -85,6 +85,17 @@ internal sealed class TweenRunner : IFrameSystem
             var t = running[i];
             if (t.dead || (kind is { } k && t.kind != k && !(k == TweenKind.Move && t.kind == TweenKind.MovePath))) continue;
             if (t.target == target || (withChildren && t.target.IsAlive() && t.target.transform.IsChildOf(target.transform))) t.dead = true;
+        }
+    }
+
+    /// <summary>Holds (or releases) the tweens of <paramref name="target"/>, and of its descendants with <paramref name="withChildren"/>.</summary>
+    public void SetPaused(GameObject target, bool withChildren, bool paused)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.dead || !t.target.IsAlive()) continue;
+            if (t.target == target || (withChildren && t.target.transform.IsChildOf(target.transform))) t.paused = paused;
         }
     }
 

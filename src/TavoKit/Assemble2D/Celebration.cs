@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavoKit.Audio;
+using TavoKit.Bridge;
 using TavoKit.Engine;
 
 namespace TavoKit.Assemble2D;
@@ -89,6 +90,8 @@ public class Celebration : Behaviour
         if (isPlaying) return;
         done = then;
         isPlaying = true;
+        // No full-screen ad may cover the child's finished work while it is being celebrated.
+        CelebrationState.inProgress = true;
         elapsed = 0f;
         beatsPlayed = 0;
         RememberPose();
@@ -273,6 +276,7 @@ public class Celebration : Behaviour
     private void Finish()
     {
         isPlaying = false;
+        CelebrationState.inProgress = false;
         if (model.IsAlive())
         {
             model!.position = modelPosition;
@@ -291,5 +295,12 @@ public class Celebration : Behaviour
         var then = done;
         done = null;
         then?.Invoke();
+    }
+
+    /// <summary>Leaving the scene mid-celebration ends it for the ads too.</summary>
+    protected override void OnDisable()
+    {
+        if (isPlaying) CelebrationState.inProgress = false;
+        base.OnDisable();
     }
 }

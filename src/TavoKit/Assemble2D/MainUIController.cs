@@ -41,10 +41,13 @@ public class MainUIController : Singleton<MainUIController>
         while (!(ServicesManager.IsInstanceExists && AdsManager.IsInstanceExists
                  && LocalizationManager.IsInstanceExists && LocalizationManager.instance.IsReady()))
             yield return WaitForEndOfFrame.instance;
-        mainCanvas?.gameObject.SetActive(true);
+        // Back from a mini game's "more games": straight to the game list (its back button leads home).
+        var toGames = MenuScreenRequest.TakeGameList() && gameCanvas != null;
+        mainCanvas?.gameObject.SetActive(!toGames);
         settingCanvas?.gameObject.SetActive(false);
         listCanvas?.gameObject.SetActive(false);
-        gameCanvas?.gameObject.SetActive(false);
+        gameCanvas?.gameObject.SetActive(toGames);
+        if (toGames && AdsManager.IsInstanceExists) AdsManager.instance.ShowBannerAd(0);
     }
 
     public void ShowSetting() =>

@@ -56,12 +56,25 @@ public class GameManager : Singleton<GameManager>
     [NonSerialized] public UserPref? counterPref;
     [NonSerialized] public UserPref? skipIntroPref;
 
+    private bool followingPauseScreen;
+    private bool gameOverPending;
+    private bool introShown;
+
     public bool isGameStart { get; private set; }
 
     /// <summary>True before play begins, while the pause screen is up and after game over.</summary>
     public bool isPaused { get; private set; } = true;
 
     public bool isGameOver { get; private set; }
+
+    /// <summary>
+    /// True while a running game is held on the pause screen: nothing of the game may move, fire, spawn,
+    /// tick, score or retire. False before play begins and after game over.
+    /// </summary>
+    public bool isPlayPaused => isGameStart && isPaused && !isGameOver;
+
+    /// <summary>Whether the scene's flow holds its game on the pause screen; false without a flow manager.</summary>
+    public static bool IsPlayPausedNow() => IsInstanceExists && instance.isPlayPaused;
     public float gameScore { get; private set; }
     public float bestScore { get; private set; }
 
@@ -114,17 +127,41 @@ public class GameManager : Singleton<GameManager>
             yield return WaitForEndOfFrame.instance;
 
         GameInit?.Invoke();
+
+        // Opened without the loading overlay (from the command line, say): nothing will announce its end.
+        if (!LoadingScreen.IsInstanceExists)
+        {
+            OnLoadingComplete();
+            yield break;
+        }
+        // The intro fades in under the overlay while the overlay fades to black, so the overlay gives way
+        // straight to the intro, as it gives way to a model, with no black moment between the two.
+        while (LoadingScreen.IsInstanceExists && !LoadingScreen.instance.isClosing) yield return null;
+        if (!SkipsIntro()) ShowIntro();
     }
 
     /// <summary>The loading overlay has closed: show the intro, or begin at once when it is skipped.</summary>
     private void OnLoadingComplete()
     {
         if (!PlayerDataManager.IsInstanceExists) return;
-        skipIntroPref = PlayerDataManager.instance.GetUserPref(gameName + SKIP_INFO_SUFFIX, 0f);
-        if (skipIntroPref.value != 1f)
-            introCanvas?.FadeIn(0.2f, null);
-        else
+        if (!SkipsIntro())
+            ShowIntro();
+        else if (!isGameStart)
             GameStarted();
+    }
+
+    private bool SkipsIntro()
+    {
+        if (!PlayerDataManager.IsInstanceExists) return false;
+        skipIntroPref = PlayerDataManager.instance.GetUserPref(gameName + SKIP_INFO_SUFFIX, 0f);
+        return skipIntroPref.value == 1f;
+    }
+
+    private void ShowIntro()
+    {
+        if (introShown || isGameStart) return;
+        introShown = true;
+        introCanvas?.FadeIn(0.2f, null);
     }
 
     /// <summary>Remembers that the intro is skipped from now on, then starts.</summary>
@@ -204,12 +241,30 @@ public class GameManager : Singleton<GameManager>
         if (PlayerDataManager.IsInstanceExists) PlayerDataManager.instance.SaveData();
     }
 
+    /// <summary>
+    /// Ends the game after <paramref name="delay"/> seconds of play (the pause screen holds the wait), so
+    /// what ended it can be seen first. A second request while one waits is ignored.
+    /// </summary>
+    public void GameOver(bool win, float delay)
+    {
+        if (gameOverPending || isGameOver) return;
+        gameOverPending = true;
+        StartCoroutine(GameOverAfter(win, delay));
+    }
+
+    private IEnumerator GameOverAfter(bool win, float delay)
+    {
+        yield return new PlayTimeWait(delay);
+        gameOverPending = false;
+        GameOver(win);
+    }
+
     public void PauseGame()
     {
         PlayClick(1f);
         GamePause?.Invoke();
         isPaused = true;
-        pauseCanvas?.FadeIn(0.1f, null);
+        FollowPauseScreen();
     }
 
     public void ResumeGame()
@@ -217,7 +272,33 @@ public class GameManager : Singleton<GameManager>
         PlayClick(0.7f);
         GameResume?.Invoke();
         isPaused = false;
-        pauseCanvas?.FadeOut(0.25f, null, true);
+        FollowPauseScreen();
+    }
+
+    /// <summary>
+    /// The pause screen follows <see cref="isPaused"/>. A canvas drops a fade asked for while another runs,
+    /// so two quick presses of the back key would leave the screen and the state apart; instead the fade
+    /// that is wanted runs as soon as the running one has ended.
+    /// </summary>
+    private void FollowPauseScreen()
+    {
+        if (pauseCanvas == null || followingPauseScreen) return;
+        StartCoroutine(FollowPauseScreenRoutine(pauseCanvas));
+    }
+
+    private IEnumerator FollowPauseScreenRoutine(FadingCanvas screen)
+    {
+        followingPauseScreen = true;
+        while (screen.IsAlive())
+        {
+            while (screen.isFading) yield return null;
+            var wanted = isPaused && !isGameOver;
+            if (screen.gameObject.activeSelf == wanted) break;
+            if (wanted) screen.FadeIn(0.1f, null);
+            else screen.FadeOut(0.25f, null, true);
+            yield return null;
+        }
+        followingPauseScreen = false;
     }
 
     /// <summary>Back to the menu, without the loading screen.</summary>
@@ -237,20 +318,27 @@ public class GameManager : Singleton<GameManager>
             TavoManager.instance.LoadSceneById(SceneManager.GetActiveScene().buildIndex, true, OfferAd());
     }
 
-    /// <summary>Opens the maker's web site.</summary>
+    /// <summary>
+    /// Opens the maker's web site when one is set (through the services' one road out of the game, where
+    /// the grown-ups' check stands); without one, goes back to the menu's own list of games, so the button
+    /// always leads somewhere.
+    /// </summary>
     public void MoreGame()
     {
         PlayClick(1f);
-        if (!ServicesManager.IsInstanceExists) return;
         var url = TavoManager.IsInstanceExists && TavoManager.instance.settings is { } settings && settings.websiteUrl.Length > 0
             ? settings.websiteUrl
             : moreGameUrl;
-        if (url.Length == 0)
+        if (TavoSettings.IsWebAddress(url) && ServicesManager.IsInstanceExists)
         {
-            Log.Warning("[GameManager.MoreGame] no web site address is set.");
+            ServicesManager.instance.OpenURL(url);
             return;
         }
-        ServicesManager.instance.OpenURL(url);
+        if (url.Length > 0) Log.Error("[GameManager.MoreGame] the web site address is not a web address: [" + url + "]");
+        if (!TavoManager.IsInstanceExists) return;
+        HideNativeAd();
+        MenuScreenRequest.RequestGameList();
+        TavoManager.instance.LoadSceneById(0, false, false);
     }
 
     /// <summary>An interstitial is offered on about half of the leaves and restarts.</summary>

@@ -14,6 +14,8 @@ namespace TavoKit.ShootingRange;
 /// The shooting range: a 60-second round in which targets come out on their paths one after another and
 /// the player fires at them through the middle of the screen. It plays only while the mini-game flow is
 /// playing, scores each hit by how close it lands to the bull's-eye, and keeps the look sensitivity.
+/// Everything a child reads is a whole number: the timer in whole seconds, each hit's "+points" as the
+/// step it makes on the score board. The pause screen holds the round: timer, ticking, targets and all.
 /// </summary>
 public class ShootingRangeManager : Singleton<ShootingRangeManager>
 {
@@ -39,23 +41,38 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     public float totalTime = ROUND_TIME;
     public Slider? sensitiveSlider;
 
+    /// <summary>The face of the rising "+points" texts: the game's own, like the score board's.</summary>
+    public Font? risingTextFont;
+
     [NonSerialized] public Transform? hitTarget;
     [NonSerialized] public float timer;
     [NonSerialized] public float spawnTimer;
     [NonSerialized] public float factor = 10f;
 
+    /// <summary>Above the board's centre, in world units: the text rises from just over the board's rim.</summary>
+    public const float RISING_TEXT_HEIGHT = 1.4f;
+
     private readonly List<int> freePaths = new();
+
+    // The whole second the timer shows; the texts for every second are made once, so a frame of play
+    // formats nothing and only a changed second touches the text (and its layout).
+    private int shownSecond = -1;
+    private string[] secondTexts = Array.Empty<string>();
 
     protected override void OnEnable()
     {
         GameManager.GameInit += OnGameInit;
         GameManager.GameStart += OnGameStart;
+        GameManager.GamePause += OnGamePause;
+        GameManager.GameResume += OnGameResume;
     }
 
     protected override void OnDisable()
     {
         GameManager.GameInit -= OnGameInit;
         GameManager.GameStart -= OnGameStart;
+        GameManager.GamePause -= OnGamePause;
+        GameManager.GameResume -= OnGameResume;
     }
 
     protected override void Start()
@@ -76,35 +93,62 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         if (timer < 0f) TimeUp();
         else if (timer <= TICKING_TIME && timerSource is not null && !timerSource.isPlaying) timerSource.Play();
 
-        if (timerText is not null)
-            timerText.text = string.Format(CultureInfo.InvariantCulture, "{0:F2}", Math.Clamp(timer, 0f, totalTime));
+        ShowTimer();
 
         SpawnTarget();
 
         if (VirtualInput.GetButtonDown(FIRE_BUTTON)) Fire();
     }
 
-    /// <summary>Awards <paramref name="score"/> (the hit quality, 0 to 1) times this game's points per perfect hit.</summary>
+    /// <summary>
+    /// Awards <paramref name="score"/> (the hit quality, 0 to 1) times this game's points per perfect hit.
+    /// The kept score has fractions; the rising text shows how far the whole-number score board moves, so
+    /// the texts a child sees always add up to the board.
+    /// </summary>
     public void Score(float score)
     {
         var points = factor * score;
+        var before = GameManager.IsInstanceExists ? GameManager.instance.gameScore : 0f;
+        var step = Shown(before + points) - Shown(before);
         if (hitTarget is not null)
         {
-            RisingText.Show(hitTarget, "+" + points.ToString("0.00", CultureInfo.InvariantCulture), new RisingTextStyle
+            RisingText.Show(hitTarget, "+" + step.ToString(CultureInfo.InvariantCulture), new RisingTextStyle
             {
                 color = Color.Lerp(Color.white, Color.yellow, score),
-                size = GameRandom.Range(60, 65),
+                // Sized for the 720-pixel-high layout, like the screens, and grown with the window.
+                size = (int)MathF.Round(GameRandom.Range(60, 65) * (Screen.height > 0 ? Screen.height / 720f : 1f)),
                 speed = GameRandom.Range(10, 20),
                 verticalAcceleration = 1f,
                 verticalFactorScale = GameRandom.Range(1.2f, 3f),
                 direction = 1f,
-                verticalPositionOffset = 2.5f,
+                verticalPositionOffset = RISING_TEXT_HEIGHT,
                 animationSpeed = 0.5f,
                 extraDelayTime = 2f,
                 fadeSpeed = 400f,
+                font = risingTextFont,
+                shadow = new Color(0.18f, 0.23f, 0.35f, 0.55f),
             });
         }
         GameManager.instance.Score(points);
+    }
+
+    /// <summary>A score as the board shows it: rounded to a whole number, halves away from zero.</summary>
+    public static int Shown(float score) => (int)MathF.Round(score, MidpointRounding.AwayFromZero);
+
+    /// <summary>The whole seconds left, counting 60 at the start and 1 in the last second; 0 once over.</summary>
+    public int ShownSecond() => (int)MathF.Ceiling(Math.Clamp(timer, 0f, totalTime) - 1e-4f);
+
+    private void ShowTimer()
+    {
+        var second = ShownSecond();
+        if (second == shownSecond || timerText is null) return;
+        shownSecond = second;
+        if (secondTexts.Length <= second)
+        {
+            secondTexts = new string[(int)MathF.Ceiling(totalTime) + 1];
+            for (var i = 0; i < secondTexts.Length; i++) secondTexts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        timerText.text = secondTexts[Math.Max(second, 0)];
     }
 
     /// <summary>Ends the round now; the range always ends as a won game.</summary>
@@ -112,6 +156,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     {
         timerSource?.Stop();
         timer = 0f;
+        ShowTimer();
         GameManager.instance.GameOver(true);
     }
 
@@ -140,12 +185,15 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
             if (Physics.Raycast(ray, out var hit, SHOT_RANGE) && hit.collider is not null)
             {
                 var hittable = hit.collider.GetComponentInParent<Hittable>();
-                hittable?.HitEffect(hit.point);
+                // The mark lies flat on the face that was hit, turned to the player's side of it.
+                var normal = Vector3.Dot(hit.normal, ray.direction) > 0f ? -hit.normal : hit.normal;
+                hittable?.HitEffect(new HitContact(hit.point, normal));
                 var target = hit.collider.GetComponentInParent<TargetManager>();
                 if (target is not null)
                 {
                     PlaySFX(true);
-                    hitTarget = hit.collider.transform;
+                    // The text rises over the board's face, not from the post's foot.
+                    hitTarget = target.bullEye ?? hit.collider.transform;
                     target.Hit(hit.point);
                     return;
                 }
@@ -207,5 +255,30 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     {
         timer = ROUND_TIME;
         spawnTimer = 0f;
+        ShowTimer();
+    }
+
+    /// <summary>The pause screen holds the ticking and every target where it is, mid-path or mid-fall.</summary>
+    private void OnGamePause()
+    {
+        timerSource?.Pause();
+        SetTargetsPaused(true);
+    }
+
+    private void OnGameResume()
+    {
+        timerSource?.UnPause();
+        SetTargetsPaused(false);
+    }
+
+    private void SetTargetsPaused(bool paused)
+    {
+        for (var i = 0; i < spawnPaths.Length; i++)
+        {
+            var p = spawnPaths[i]?.path;
+            if (p is not { Length: > 0 } || !p[0].IsAlive()) continue;
+            if (paused) Tween.PauseWithChildren(p[0].gameObject);
+            else Tween.ResumeWithChildren(p[0].gameObject);
+        }
     }
 }

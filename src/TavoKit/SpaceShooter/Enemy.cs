@@ -6,7 +6,7 @@ using TavoKit.Manager;
 /// <summary>
 /// An enemy ship: it may fire one shot a little while after it appears, takes damage from the player's
 /// shots, and when its health is used up it explodes and is worth one point. Touching the player's ship
-/// destroys the ship and leaves the enemy whole.
+/// destroys the ship and leaves the enemy whole. The wait for its shot stands still on the pause screen.
 /// </summary>
 public class Enemy : Behaviour
 {
@@ -19,15 +19,33 @@ public class Enemy : Behaviour
     public float shotTimeMin;
     public float shotTimeMax;
 
+    /// <summary>Seconds of play until the one shot; below zero once it has come.</summary>
+    private float shotCountdown = -1f;
+
+    /// <summary>
+    /// Set by the first <see cref="Destruction"/>. The object lingers until the end of the frame, and every
+    /// other shot touching it in that frame still reports its contact: those must not score or explode again.
+    /// </summary>
+    public bool isWrecked { get; private set; }
+
     protected override void Start()
     {
-        Invoke(nameof(ActivateShooting), GameRandom.Range(shotTimeMin, shotTimeMax));
+        shotCountdown = GameRandom.Range(shotTimeMin, shotTimeMax);
+    }
+
+    protected override void Update()
+    {
+        if (shotCountdown < 0f || GameManager.IsPlayPausedNow()) return;
+        shotCountdown -= Time.deltaTime;
+        if (shotCountdown > 0f) return;
+        shotCountdown = -1f;
+        ActivateShooting();
     }
 
     /// <summary>Fires the one shot with a chance of <see cref="shotChance"/> percent.</summary>
     public void ActivateShooting()
     {
-        if (Projectile == null) return;
+        if (Projectile == null || isWrecked) return;
         // A chance of 100 fires even on the rare draw of exactly 1.
         if (shotChance >= 100 || GameRandom.value < shotChance / 100f)
             Instantiate(Projectile, transform.position, Quaternion.Identity);
@@ -35,6 +53,7 @@ public class Enemy : Behaviour
 
     public void GetDamage(int damage)
     {
+        if (isWrecked) return;
         health -= damage;
         if (health <= 0)
         {
@@ -46,6 +65,8 @@ public class Enemy : Behaviour
 
     public void Destruction()
     {
+        if (isWrecked) return;
+        isWrecked = true;
         if (GameManager.IsInstanceExists) GameManager.instance.Score(1);
         if (AudioPlayer.IsInstanceExists && destroyClips.Length > 0)
             AudioPlayer.instance.PlaySFX(destroyClips[GameRandom.Range(0, destroyClips.Length)], 1f);
@@ -55,7 +76,7 @@ public class Enemy : Behaviour
 
     public void OnTriggerEnter2D(Collider2D collision)
     {
-        if (!collision.CompareTag("Player")) return;
+        if (isWrecked || !collision.CompareTag("Player")) return;
         if (Player.instance != null) Player.instance.GetDamage(1);
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using TavoKit.Engine;
+using TavoKit.Manager;
 
 /// <summary>
 /// Flies the object along a uniform Catmull–Rom spline through its path points at <see cref="speed"/>
 /// percent of the path per second. A path whose first and last points coincide is closed into a smooth loop.
-/// At the end the object is removed, or with <see cref="loop"/> starts over.
+/// At the end the object is removed, or with <see cref="loop"/> starts over. It holds still on the pause screen.
 /// </summary>
 public class FollowThePath : Behaviour
 {
@@ -35,7 +36,7 @@ public class FollowThePath : Behaviour
 
     protected override void Update()
     {
-        if (!movingIsActive || controlPoints.Length < 4) return;
+        if (!movingIsActive || controlPoints.Length < 4 || GameManager.IsPlayPausedNow()) return;
         currentPathPercent += speed / 100f * Time.deltaTime;
         var position = NewPositionByPath(pathPositions, currentPathPercent);
         transform.position = position;

@@ -6,7 +6,8 @@ using TavoKit.Manager;
 /// <summary>
 /// Runs the level once play starts: enemy waves coming ever closer together (5 s, then 4.8 s, … down to
 /// 1 s) while the ship lives, a power-up at a fixed interval from above the top edge, and planets drifting
-/// by from a shuffled bag so every planet shows once before any repeats.
+/// by from a shuffled bag so every planet shows once before any repeats. All three rhythms stand still
+/// while the game is on its pause screen.
 /// </summary>
 public class LevelController : Behaviour
 {
@@ -23,6 +24,10 @@ public class LevelController : Behaviour
     public float planetsSpeed;
     public List<Template> planetsList = new();
     public Camera? mainCamera;
+
+    private readonly PlayTimeWait waveWait = new();
+    private readonly PlayTimeWait powerUpWait = new();
+    private readonly PlayTimeWait planetWait = new();
 
     protected override void Start()
     {
@@ -51,7 +56,7 @@ public class LevelController : Behaviour
     private IEnumerator CreateEnemyWave()
     {
         var delay = FIRST_WAVE_DELAY;
-        yield return new WaitForSeconds(delay);
+        yield return waveWait.Restart(delay);
         while (true)
         {
             if (enemyWaves.Length > 0)
@@ -60,7 +65,7 @@ public class LevelController : Behaviour
                 if (Player.instance != null && entry.wave != null) Instantiate(entry.wave);
             }
             delay = Math.Clamp(delay - WAVE_DELAY_STEP, MIN_WAVE_DELAY, FIRST_WAVE_DELAY);
-            yield return new WaitForSeconds(delay);
+            yield return waveWait.Restart(delay);
         }
     }
 
@@ -68,7 +73,7 @@ public class LevelController : Behaviour
     {
         while (true)
         {
-            yield return new WaitForSeconds(timeForNewPowerup);
+            yield return powerUpWait.Restart(timeForNewPowerup);
             if (powerUp == null || mainCamera == null) continue;
             var borders = PlayerMoving.instance?.borders;
             var x = borders is null ? 0f : GameRandom.Range(borders.minX, borders.maxX);
@@ -89,7 +94,7 @@ public class LevelController : Behaviour
     {
         planetsList.Clear();
         planetsList.AddRange(planets);
-        yield return new WaitForSeconds(FIRST_PLANET_DELAY);
+        yield return planetWait.Restart(FIRST_PLANET_DELAY);
         while (true)
         {
             if (planetsList.Count > 0)
@@ -101,7 +106,7 @@ public class LevelController : Behaviour
                 var mover = planet.GetComponent<DirectMoving>();
                 if (mover != null) mover.speed = planetsSpeed;
             }
-            yield return new WaitForSeconds(timeBetweenPlanets);
+            yield return planetWait.Restart(timeBetweenPlanets);
         }
     }
 }

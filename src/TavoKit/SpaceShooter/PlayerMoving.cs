@@ -1,9 +1,10 @@
 using System.Numerics;
 using TavoKit.Engine;
+using TavoKit.Manager;
 
 /// <summary>
 /// Glides the ship toward the finger at up to 30 units per second, inside the screen less its margins.
-/// A finger that is on a UI control, or a second finger, does not move it.
+/// A finger that is on a UI control, or a second finger, does not move it; nor does anything on the pause screen.
 /// </summary>
 public class PlayerMoving : Behaviour
 {
@@ -40,7 +41,7 @@ public class PlayerMoving : Behaviour
 
     protected override void Update()
     {
-        if (EventSystem.IsPointerOverGameObject() || !controlIsActive) return;
+        if (EventSystem.IsPointerOverGameObject() || !controlIsActive || GameManager.IsPlayPausedNow()) return;
         var position = transform.position;
         if (Input.touchCount == 1 && mainCamera != null)
         {

@@ -2,7 +2,8 @@ using TavoKit.Engine;
 
 /// <summary>
 /// A shot. An enemy shot hurts only the player's ship, a ship shot only enemies; everything else it
-/// passes through. With <see cref="destroyedByCollision"/> it is used up by its first hit.
+/// passes through. With <see cref="destroyedByCollision"/> it is used up by its first hit, and further
+/// contacts in the same frame do nothing.
 /// </summary>
 public class Projectile : Behaviour
 {
@@ -10,8 +11,12 @@ public class Projectile : Behaviour
     public bool enemyBullet;
     public bool destroyedByCollision;
 
+    /// <summary>A shot used up by its first hit stays until the end of the frame; it must not hit again in it.</summary>
+    private bool spent;
+
     public void OnTriggerEnter2D(Collider2D collision)
     {
+        if (spent) return;
         if (enemyBullet)
         {
             if (!collision.CompareTag("Player")) return;
@@ -21,8 +26,12 @@ public class Projectile : Behaviour
         {
             if (!collision.CompareTag("Enemy")) return;
             var enemy = collision.GetComponent<Enemy>();
-            if (enemy != null) enemy.GetDamage(damage);
+            // An enemy already blown up this frame is only its last picture: the shot flies on.
+            if (enemy != null && enemy.isWrecked) return;
+            enemy?.GetDamage(damage);
         }
-        if (destroyedByCollision) Destroy(gameObject);
+        if (!destroyedByCollision) return;
+        spent = true;
+        Destroy(gameObject);
     }
 }

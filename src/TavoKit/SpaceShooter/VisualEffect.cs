@@ -1,10 +1,16 @@
 using System.Collections;
 using TavoKit.Engine;
+using TavoKit.Manager;
 
-/// <summary>A timed effect: each time it is enabled it removes its object <see cref="destructionTime"/> seconds later.</summary>
+/// <summary>
+/// A timed effect: each time it is enabled it removes its object <see cref="destructionTime"/> seconds of
+/// play later (a planet drifting by must not vanish behind the pause screen).
+/// </summary>
 public class VisualEffect : Behaviour
 {
     public float destructionTime;
+
+    private readonly PlayTimeWait wait = new();
 
     protected override void OnEnable()
     {
@@ -13,7 +19,7 @@ public class VisualEffect : Behaviour
 
     private IEnumerator DestroyAfterTime()
     {
-        yield return new WaitForSeconds(destructionTime);
+        yield return wait.Restart(destructionTime);
         Destroy(gameObject);
     }
 }

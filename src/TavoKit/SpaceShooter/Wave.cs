@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using TavoKit.Engine;
+using TavoKit.Manager;
 
 /// <summary>
 /// A group of enemies sent one after another along the same path. The wave object goes once its last
-/// enemy is out (its enemies live on), unless it loops or replays itself in test mode.
+/// enemy is out (its enemies live on), unless it loops or replays itself in test mode. The pause screen
+/// holds the gaps between enemies.
 /// </summary>
 public class Wave : Behaviour
 {
@@ -22,6 +24,8 @@ public class Wave : Behaviour
     public Shooting shooting = new();
     public bool testMode;
 
+    private readonly PlayTimeWait wait = new();
+
     protected override void Start()
     {
         StartCoroutine(CreateEnemyWave());
@@ -32,11 +36,11 @@ public class Wave : Behaviour
         for (var i = 0; i < count; i++)
         {
             if (enemy != null) SpawnOne(enemy);
-            yield return new WaitForSeconds(timeBetween);
+            yield return wait.Restart(timeBetween);
         }
         if (testMode)
         {
-            yield return new WaitForSeconds(TEST_MODE_PAUSE);
+            yield return wait.Restart(TEST_MODE_PAUSE);
             StartCoroutine(CreateEnemyWave());
         }
         else if (!Loop)

@@ -16,7 +16,7 @@ public class HouseAdPolicyTests : IDisposable
         ads = new HouseAds(true, (method, _) => posts.Add(method), () => (1280, 720), opened.Add);
     }
 
-    public void Dispose() => Celebration.inProgress = false;
+    public void Dispose() => CelebrationState.inProgress = false;
 
     private void Wait(float seconds)
     {
@@ -59,11 +59,11 @@ public class HouseAdPolicyTests : IDisposable
     public void Never_an_interstitial_while_a_finished_model_is_celebrated()
     {
         Wait(500f);
-        Celebration.inProgress = true;
+        CelebrationState.inProgress = true;
         Assert.False(ads.IsInterstitialReady(HOUSE));
         Assert.True(ads.IsRewardedVideoReady(HOUSE));
 
-        Celebration.inProgress = false;
+        CelebrationState.inProgress = false;
         Assert.True(ads.IsInterstitialReady(HOUSE));
     }
 

@@ -35,6 +35,29 @@ public class TweenTests
     }
 
     [Fact]
+    public void PauseWithChildren_HoldsEveryTweenUnderTheObjectDelaysIncluded_UntilResumed_AndLeavesOthersAlone()
+    {
+        var (host, r) = Fixture();
+        using var _ = host;
+        var child = new GameObject("child", r.transform);
+        var other = new GameObject("other");
+        Tween.MoveTo(child, Tween.Hash("position", new Vector3(10f, 0f, 0f), "time", 1f, "delay", 0.2f, "easetype", "linear"));
+        Tween.MoveTo(other, Tween.Hash("position", new Vector3(10f, 0f, 0f), "time", 1f, "easetype", "linear"));
+        host.Frames(4);
+        var held = child.transform.position;
+
+        Tween.PauseWithChildren(r.gameObject);
+        host.Frames(20);
+        Assert.Equal(held, child.transform.position);
+        Assert.Equal(1, Tween.CountWithChildren(r.gameObject));
+        Assert.Equal(new Vector3(10f, 0f, 0f), other.transform.position);
+
+        Tween.ResumeWithChildren(r.gameObject);
+        host.Frames(11);
+        Assert.Equal(new Vector3(10f, 0f, 0f), child.transform.position);
+    }
+
+    [Fact]
     public void DefaultEaseIsAnEaseOut_AndDelayIsConsumedFirst()
     {
         var (host, r) = Fixture();

@@ -72,8 +72,10 @@ public class CompletionTests : IDisposable
         Assert.All(pieces, p => Assert.True(p.gameObject.activeSelf));
         Assert.NotEqual(rest, kit.manager.transform.position);
         Assert.DoesNotContain("AssembleEnded Next", kit.events);
+        Assert.True(TavoKit.Bridge.CelebrationState.inProgress, "the ads were not told a celebration is on");
 
         Assert.True(kit.engine.RunUntil(() => kit.events.Contains("AssembleEnded Next"), 300));
+        Assert.False(TavoKit.Bridge.CelebrationState.inProgress);
         Assert.Equal(Celebration.DEFAULT_DURATION, Time.time - began, 0.05f);
         Assert.All(pieces, p => Assert.False(p.gameObject.activeSelf));
         Assert.Equal(rest, kit.manager.transform.position);

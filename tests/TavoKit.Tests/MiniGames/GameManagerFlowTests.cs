@@ -1,5 +1,6 @@
 using TavoKit.Engine;
 using TavoKit.Manager;
+using TavoKit.UI;
 
 namespace TavoKit.Tests.MiniGames;
 
@@ -59,6 +60,70 @@ public class GameManagerFlowTests : IDisposable
         Assert.Equal(new[] { "SHOOT:start=0", "SHOOT:count=1", "SHOOT:over=7" }, world.Analytics());
         Assert.Equal(1f, world.Saved("SHOOT_COUNTER"));
         Assert.Equal(7f, world.Saved("SHOOT_SCORE"));
+    }
+
+    [Fact]
+    public void The_intro_is_up_under_the_loading_screen_as_it_fades_so_no_black_comes_between_them()
+    {
+        var introAlphaWhenTheOverlayWent = -1f;
+        Action onComplete = () => introAlphaWhenTheOverlayWent = GameManager.instance.introCanvas!.canvasGroup!.alpha;
+        LoadingScreen.LoadingComplete += onComplete;
+        try
+        {
+            world.engine.Build(() => new GameObject("TavoManager").AddComponent<TavoManager>());
+            world.engine.Frame();
+            TavoManager.instance.LoadSceneById(MiniGameWorld.GAME_SCENE, true, false);
+            Assert.True(world.engine.RunUntil(() => introAlphaWhenTheOverlayWent >= 0f, 600), "the overlay never closed");
+        }
+        finally
+        {
+            LoadingScreen.LoadingComplete -= onComplete;
+        }
+
+        Assert.Equal(1f, introAlphaWhenTheOverlayWent);
+        Assert.True(world.intro.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/more-games", true)]
+    [InlineData("mailto:games@example.org", false)]
+    public void More_games_with_a_web_address_opens_it_through_the_services_and_nothing_else(string address, bool opened)
+    {
+        var game = world.Play();
+        game.GameOver(true);
+        game.moreGameUrl = address;
+
+        game.MoreGame();
+
+        Assert.Equal(opened ? new[] { address } : Array.Empty<string>(), world.host.ArgsOf("openURL").Select(a => (string)a[0]!).ToArray());
+    }
+
+    [Theory]
+    [InlineData(true, 0.04f)]   // pause, then resume while the screen still fades in
+    [InlineData(false, 0.1f)]   // resume, then pause while the screen still fades out
+    public void However_fast_the_back_key_comes_the_pause_screen_shows_exactly_when_the_game_is_paused(bool startRunning, float gap)
+    {
+        var game = world.Play();
+        if (!startRunning)
+        {
+            game.PauseGame();
+            world.engine.RunFor(0.3f);
+        }
+        Press(game);
+        world.engine.RunFor(gap);
+        Press(game);
+        world.engine.RunFor(0.6f);
+
+        Assert.Equal(!startRunning, game.isPaused);
+        Assert.Equal(game.isPaused, world.pause.gameObject.activeSelf);
+        if (game.isPaused) Assert.Equal(1f, world.pause.canvasGroup!.alpha);
+        Assert.False(world.pause.isFading);
+    }
+
+    private static void Press(GameManager game)
+    {
+        if (game.isPaused) game.ResumeGame();
+        else game.PauseGame();
     }
 
     [Theory]

@@ -13,7 +13,7 @@ public class RangeEffectTests : IDisposable
     public void Dispose() => engine.Dispose();
 
     [Fact]
-    public void A_bullet_hole_takes_a_random_size_in_its_range_stays_eight_seconds_then_shrinks_without_going()
+    public void A_bullet_hole_takes_a_random_size_in_its_range_stays_eight_seconds_then_shrinks_to_nothing_and_stops_without_going()
     {
         BulletHole hole = null!;
         engine.Build(() =>
@@ -35,8 +35,9 @@ public class RangeEffectTests : IDisposable
         Assert.True(shrunk.X < start.X * 0.5f);
         Assert.Equal(start.Y / start.X, shrunk.Y / shrunk.X, 3);
 
+        // Once too small to see it is put to nothing and its routine ends (it used to creep on near 1e-44).
         engine.RunFor(3f);
-        Assert.True(hole.transform.localScale.X < 0.001f);
+        Assert.Equal(Vector3.Zero, hole.transform.localScale);
         Assert.True(hole.gameObject.IsAlive());
     }
 

@@ -14,20 +14,23 @@ public class RangeRoundTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void The_timer_counts_down_from_60_with_two_decimals_ticks_from_10_and_ends_a_won_game_after_60_unpaused_seconds()
+    public void The_timer_counts_down_whole_seconds_from_60_ticks_from_10_and_ends_a_won_game_after_60_unpaused_seconds()
     {
         world.Open(new[] { left });
         world.Play();
         var firstPlayFrame = Time.frameCount + 1;
         world.engine.Frame();
-        Assert.Equal("59.98", world.timerText.text);
+        Assert.Equal("60", world.timerText.text);
+        world.engine.RunFor(1f);
+        Assert.Equal("59", world.timerText.text);
 
         world.engine.RunFor(20f);
         world.flow.PauseGame();
         var pauseStart = Time.frameCount;
         world.engine.RunFor(30f);
         var pausedFrames = Time.frameCount - pauseStart;
-        Assert.Equal(39.98f, world.range.timer, 2);
+        Assert.Equal(38.98f, world.range.timer, 2);
+        Assert.Equal("39", world.timerText.text);
         world.flow.ResumeGame();
 
         world.engine.RunUntil(() => world.range.timer <= 10f, 3000);
@@ -36,11 +39,46 @@ public class RangeRoundTests : IDisposable
 
         world.engine.RunUntil(() => world.flow.isGameOver, 700);
         Assert.Equal(0f, world.range.timer);
-        Assert.Equal("0.00", world.timerText.text);
+        Assert.Equal("0", world.timerText.text);
         Assert.False(world.range.timerSource.isPlaying);
         Assert.True(world.winningScreen.activeSelf);
         var playedSeconds = (Time.frameCount - firstPlayFrame + 1 - pausedFrames) / 60f;
         Assert.InRange(playedSeconds, 60f, 60f + 2f / 60f);
+    }
+
+    [Fact]
+    public void On_the_pause_screen_targets_their_fall_the_timer_and_its_ticking_all_hold_and_the_same_round_goes_on_after()
+    {
+        world.Open(new[] { left, right });
+        world.Play();
+        world.engine.RunFor(2.6f);
+        // One target on its way, one just hit and about to fall, and the last ten seconds ticking.
+        world.range.timer = 9.5f;
+        world.engine.Frame();
+        var moving = world.paths.Select(p => p[0].GetComponentInChildren<TargetManager>()).Single(t => t is not null)!;
+        var falling = world.PlaceBoard(new Vector3(0f, 0f, 10f));
+        falling.transform.SetParent(moving.transform.parent, true);
+        world.Fire();
+        world.engine.RunFor(0.7f);
+        Assert.True(world.range.timerSource!.isPlaying);
+
+        world.flow.PauseGame();
+        world.engine.Frame();
+        var held = (moving.transform.position, falling.transform.rotation, world.range.timer, world.timerText.text, world.flow.gameScore);
+        world.engine.RunFor(60f);
+
+        Assert.Equal(held, (moving.transform.position, falling.transform.rotation, world.range.timer, world.timerText.text, world.flow.gameScore));
+        Assert.True(falling.IsAlive());
+        Assert.False(world.range.timerSource.isPlaying);
+        Assert.False(world.flow.isGameOver);
+
+        world.flow.ResumeGame();
+        world.engine.RunFor(0.5f);
+        Assert.NotEqual(held.position, moving.transform.position);
+        Assert.True(world.range.timerSource.isPlaying);
+        Assert.InRange(world.range.timer, held.timer - 0.55f, held.timer - 0.45f);
+        world.engine.RunFor(1f);
+        Assert.False(falling.IsAlive());
     }
 
     [Fact]

@@ -21,10 +21,10 @@ public class RangeShotTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 10f, "+10.00")]
-    [InlineData(0.25f, 7.5f, "+7.50")]
-    [InlineData(1f, 0f, "+0.00")]
-    [InlineData(1.5f, 0f, "+0.00")]
+    [InlineData(0f, 10f, "+10")]
+    [InlineData(0.25f, 7.5f, "+8")]
+    [InlineData(1f, 0f, "+0")]
+    [InlineData(1.5f, 0f, "+0")]
     public void A_hit_scores_by_its_distance_to_the_bulls_eye_and_always_knocks_the_target_over(float eyeOffset, float points, string floating)
     {
         // The shot lands in the middle of the board's face; the bull's-eye is moved aside by eyeOffset.
@@ -38,10 +38,48 @@ public class RangeShotTests : IDisposable
         Assert.Contains(FloatingText.all, t => t.text == floating);
         Assert.Same(world.hitClip, world.range.sfxSource!.clip);
         Assert.True(world.range.sfxSource.isPlaying);
-        Assert.Same(board.transform, world.range.hitTarget);
+        Assert.Same(board.GetComponent<TargetManager>()!.bullEye, world.range.hitTarget);
         Assert.False(board.GetComponent<BoxCollider>()!.enabled);
         world.engine.RunFor(1.1f);
         Assert.False(board.IsAlive());
+    }
+
+    [Fact]
+    public void A_hits_points_rise_from_just_over_the_boards_rim_in_the_games_font()
+    {
+        var font = new Font("Game", "Fonts/game.ttf");
+        Play();
+        world.range.risingTextFont = font;
+        var board = world.PlaceBoard(ahead);
+
+        world.Fire();
+
+        var text = FloatingText.all[^1];
+        Assert.Same(font, text.font);
+        var eye = board.GetComponent<TargetManager>()!.bullEye!.position;
+        // The board is 2 units across: the text starts over its rim, straight above the bull's-eye.
+        Assert.Equal(eye + new Vector3(0f, ShootingRangeManager.RISING_TEXT_HEIGHT, 0f), text.transform.position);
+        Assert.True(ShootingRangeManager.RISING_TEXT_HEIGHT > 1f);
+    }
+
+    [Fact]
+    public void The_rising_texts_are_whole_numbers_that_add_up_to_the_whole_number_on_the_score_board()
+    {
+        // 0.7, 0.7 and 0.7 of a 10-point hit... of a 1-point board: the kept score has tenths, the texts do not.
+        world.bullEyeOffset = new Vector3(0.93f, 0f, 0f);
+        Play();
+        var shown = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            world.PlaceBoard(ahead + new Vector3(0f, 0f, i * 0.01f));
+            world.Fire();
+            shown.Add(FloatingText.all[^1].text);
+            world.engine.RunFor(1.2f);
+        }
+
+        Assert.Equal(2.1f, world.flow.gameScore, 3);
+        Assert.Equal(new[] { "+1", "+0", "+1" }, shown);
+        Assert.Equal(ShootingRangeManager.Shown(world.flow.gameScore), shown.Sum(t => int.Parse(t[1..])));
     }
 
     [Theory]
@@ -108,6 +146,31 @@ public class RangeShotTests : IDisposable
         Assert.Equal(0f, world.flow.gameScore);
         var placed = Assert.Single(wall.transform.GetComponentsInChildren<Transform>(), t => t.name.StartsWith("Mark", StringComparison.Ordinal));
         Assert.Equal(ahead.Z - 0.1f, placed.position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(-60f)]
+    public void A_shot_mark_lies_flat_on_the_face_it_hit_turned_to_the_player(float wallTurn)
+    {
+        Play();
+        Template mark = new("Mark", () => new GameObject("Mark"));
+        GameObject wall = null!;
+        world.engine.Build(() =>
+        {
+            wall = new GameObject("Wall");
+            wall.transform.position = ahead + new Vector3(0f, 1f, 0f);
+            wall.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, wallTurn * MathF.PI / 180f);
+            wall.AddComponent<BoxCollider>(c => c.size = new Vector3(20f, 20f, 0.2f));
+            wall.AddComponent<Hittable>(h => h.hitEffect = mark);
+        });
+
+        world.Fire();
+
+        var placed = Assert.Single(wall.transform.GetComponentsInChildren<Transform>(), t => t.name.StartsWith("Mark", StringComparison.Ordinal));
+        var face = -wall.transform.forward;
+        Assert.True(Vector3.Dot(placed.up, face) > 0.999f, $"the mark's up {placed.up} is not the face's normal {face}");
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public class PathAndEnemyTests : IDisposable
     }
 
     [Fact]
-    public void Touching_the_ship_destroys_it_and_ends_the_game_as_won_while_the_enemy_stays_whole()
+    public void Touching_the_ship_blows_it_up_with_its_sound_and_a_moment_later_ends_the_round_with_its_records()
     {
         Enemy enemy = null!;
         kit.BuildWorld(more: () =>
@@ -150,6 +150,10 @@ public class PathAndEnemyTests : IDisposable
         Assert.Null(Player.instance);
         Assert.True(enemy.IsAlive());
         Assert.Equal(1, kit.Count("ShipExplosion"));
+        Assert.Contains("play shipBoom", kit.sounds);
+        // The child sees the explosion first; the result comes a moment later.
+        Assert.False(kit.flow.isGameOver);
+        kit.engine.RunFor(Player.RESULT_DELAY);
         Assert.True(kit.flow.isGameOver);
         Assert.Equal(3f, kit.flow.bestScore);
         Assert.Equal(1, kit.flow.gameCounter);
@@ -184,26 +188,94 @@ public class PathAndEnemyTests : IDisposable
     }
 
     [Fact]
-    public void On_the_pause_screen_enemies_keep_flying_and_their_shots_still_destroy_the_ship()
+    public void On_the_pause_screen_nothing_moves_fires_spawns_or_ends_the_game_and_the_same_round_goes_on_after()
     {
+        GameObject powerUp = null!, planet = null!;
         kit.BuildWorld(more: () =>
         {
             kit.AddShip(new Vector3(0f, -3f, 0f));
-            EngineObject.Instantiate(WaveOf(kit.EnemyTemplate(), new float[] { -4f, 2f, 4f, 2f }, 1, 10f));
+            // Every enemy fires once, 0.2–0.6 s after it appears; the wave sends one every half second.
+            EngineObject.Instantiate(WaveOf(kit.EnemyTemplate(shotChance: 100, shot: kit.Shot("EnemyShot", enemyBullet: true, speed: -3f)),
+                new float[] { -4f, 2f, 0f, -3f, 4f, 2f }, 10, 10f, shotChance: 100));
+            powerUp = new GameObject("PowerUp") { tag = "Bonus" };
+            powerUp.AddComponent<DirectMoving>(m => m.speed = -1f);
+            planet = new GameObject("Planet");
+            planet.AddComponent<DirectMoving>(m => m.speed = -1f);
+            planet.AddComponent<VisualEffect>(v => v.destructionTime = 2f);
         });
         kit.StartPlay();
         kit.engine.RunUntil(() => kit.flow!.isGameStart, 60);
+        kit.engine.RunFor(0.3f);
         kit.flow!.PauseGame();
         kit.engine.Frames(2);
-        var enemy = EngineObject.FindObjectsOfType<Enemy>().Single();
-        var before = enemy.transform.position;
-        kit.engine.RunFor(0.5f);
-        Assert.NotEqual(before, enemy.transform.position);
 
-        EngineObject.Instantiate(kit.Shot("EnemyShot", enemyBullet: true, speed: -3f), new Vector3(0f, -2.5f, 0f), Quaternion.Identity);
+        var frozen = Snapshot();
+        var enemies = kit.Count("Enemy");
+        var shots = kit.Count("EnemyShot");
+        var ship = Player.instance!.transform.position;
+        kit.engine.Send(InputEvent.Down(900f, 600f));
+        kit.engine.RunFor(60f);
+        kit.engine.Send(InputEvent.Up(900f, 600f));
+
+        Assert.Equal(frozen, Snapshot());
+        Assert.Equal((enemies, shots), (kit.Count("Enemy"), kit.Count("EnemyShot")));
+        Assert.Equal(ship, Player.instance?.transform.position);
+        Assert.True(planet.IsAlive());
+        Assert.False(kit.flow.isGameOver);
+
+        kit.flow.ResumeGame();
         kit.engine.RunFor(0.5f);
-        Assert.Null(Player.instance);
-        Assert.True(kit.flow.isGameOver);
+        Assert.NotEqual(frozen, Snapshot());
+        Assert.True(kit.Count("Enemy") > enemies);
+        kit.engine.RunFor(2f);
+        Assert.False(planet.IsAlive());
+    }
+
+    /// <summary>Where every enemy, shot and drifting thing is, in a fixed order.</summary>
+    private static string Snapshot() => string.Join(";", EngineObject.FindObjectsOfType<Transform>()
+        .Where(t => t.gameObject.name is "Enemy" or "EnemyShot" or "ShipShot" or "PowerUp" or "Planet")
+        .Select(t => t.gameObject.name + t.position.ToString()).OrderBy(x => x));
+
+    [Fact]
+    public void Shots_that_hit_one_enemy_in_the_same_frame_score_and_explode_it_once_and_the_spare_shots_fly_on()
+    {
+        Enemy enemy = null!;
+        var shot = kit.Shot("ShipShot", enemyBullet: false);
+        kit.BuildWorld(more: () => enemy = EngineObject.Instantiate(kit.EnemyTemplate(health: 1)).GetComponent<Enemy>()!);
+        kit.StartPlay();
+        kit.engine.RunUntil(() => kit.flow!.isGameStart, 60);
+        enemy.transform.position = new Vector3(0f, 2f, 0f);
+        kit.engine.Build(() =>
+        {
+            for (var i = 0; i < 3; i++) EngineObject.Instantiate(shot, new Vector3(0.1f * i, 2f, 0f), Quaternion.Identity);
+        });
+        kit.engine.Frames(2);
+
+        Assert.False(enemy.IsAlive());
+        Assert.Equal(1f, kit.flow!.gameScore);
+        Assert.Equal(1, kit.Count("Explosion"));
+        Assert.Single(kit.sounds, s => s is "play boom1" or "play boom2");
+        Assert.Equal(2, EngineObject.FindObjectsOfType<Projectile>().Length);
+    }
+
+    [Fact]
+    public void Two_enemy_shots_that_hit_the_ship_in_one_frame_end_the_round_once()
+    {
+        var shot = kit.Shot("EnemyShot", enemyBullet: true);
+        kit.BuildWorld(more: () => kit.AddShip(new Vector3(0f, -3f, 0f)));
+        kit.StartPlay();
+        kit.engine.RunUntil(() => kit.flow!.isGameStart, 60);
+        kit.engine.Build(() =>
+        {
+            EngineObject.Instantiate(shot, new Vector3(-0.1f, -3f, 0f), Quaternion.Identity);
+            EngineObject.Instantiate(shot, new Vector3(0.1f, -3f, 0f), Quaternion.Identity);
+        });
+        kit.engine.RunFor(Player.RESULT_DELAY + 0.5f);
+
+        Assert.True(kit.flow!.isGameOver);
+        Assert.Equal(1, kit.flow.gameCounter);
+        Assert.Equal(1, kit.Count("ShipExplosion"));
+        Assert.Single(kit.sounds, s => s == "play shipBoom");
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

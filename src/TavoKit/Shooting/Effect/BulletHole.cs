@@ -4,9 +4,15 @@ using TavoKit.Engine;
 
 namespace TavoKit.Shooting.Effect;
 
-/// <summary>A mark left by a shot: it takes a random size, stays a while, then shrinks away (its object stays).</summary>
+/// <summary>
+/// A mark left by a shot: it takes a random size, stays a while, then shrinks away (its object stays). The
+/// shrinking ends once the mark is too small to see, so a finished mark costs nothing per frame.
+/// </summary>
 public class BulletHole : Behaviour
 {
+    /// <summary>A mark shrunk below this share of its size is too small to see: it is put to nothing and done.</summary>
+    public const float INVISIBLE_SHARE = 0.01f;
+
     public Transform? thisTransform;
 
     /// <summary>Kept for authoring; the mark is not turned.</summary>
@@ -28,10 +34,12 @@ public class BulletHole : Behaviour
     public IEnumerator ScaleOut()
     {
         yield return new WaitForSeconds(scaleOutDelay);
-        while (thisTransform!.localScale.X > 0f)
+        var gone = thisTransform!.localScale.X * INVISIBLE_SHARE;
+        while (thisTransform.localScale.X > gone)
         {
             thisTransform.localScale = VectorUtil.Slerp(thisTransform.localScale, Vector3.Zero, scaleOutSpeed * Time.deltaTime);
-            yield return new WaitForSeconds(Time.deltaTime);
+            yield return null;
         }
+        thisTransform.localScale = Vector3.Zero;
     }
 }

@@ -29,6 +29,8 @@ public class RisingText : Behaviour
             f.text = text;
             f.color = style.color;
             f.fontSize = style.size;
+            f.font = style.font;
+            f.shadowColor = style.shadow;
             f.riseSpeed = style.speed * scale;
             // The engine's text fades over the second half of its life: this keeps it solid for the delay.
             f.lifetime = MathF.Max(style.extraDelayTime, fadeSeconds) * 2f;

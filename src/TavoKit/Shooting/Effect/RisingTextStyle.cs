@@ -22,4 +22,8 @@ public struct RisingTextStyle
     /// <summary>Seconds the text stays fully visible before it starts to fade.</summary>
     public float extraDelayTime;
     public float fadeSpeed;
+    /// <summary>The face to draw in; null leaves the engine's built-in one.</summary>
+    public Font? font;
+    /// <summary>A soft shadow under the text (clear for none).</summary>
+    public Color shadow;
 }
