@@ -8,6 +8,11 @@ cd "$(dirname "$0")"
 
 # shellcheck source=scripts/display.sh
 source scripts/display.sh
+# The package tests build the release packages and start the Windows one under Wine; as root the tools
+# are installed here, otherwise one line names them (the package tests then skip, not being root).
+# shellcheck source=scripts/install-release-tools.sh
+source scripts/install-release-tools.sh
+tavokit_ensure_release_tools 1 0 || true
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 dotnet restore TavoKit.sln --nologo -v quiet

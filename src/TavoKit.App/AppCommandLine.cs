@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
+using System.Reflection;
 using TavoKit.Engine;
 
 namespace TavoKit.App;
@@ -44,6 +45,10 @@ public static class AppCommandLine
         result.Invoke(new InvocationConfiguration { Output = writer, Error = writer });
     }
 
+    /// <summary>The game's version, as the build stamped it (the one number the packages are named after).</summary>
+    public static string version =>
+        typeof(AppCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
     /// <summary>Reads the flags; false with a reason when they are wrong. <paramref name="help"/> is set for --help.</summary>
     public static bool TryParse(string[] args, out AppOptions options, out bool help, out string? error)
     {
@@ -59,6 +64,11 @@ public static class AppCommandLine
         if (result.Action is HelpAction)
         {
             help = true;
+            return true;
+        }
+        if (root.Options.OfType<VersionOption>().Any(o => result.GetResult(o) is not null))
+        {
+            options.showVersion = true;
             return true;
         }
         options.scene = result.GetValue(scene);

@@ -32,6 +32,9 @@ public sealed class AppOptions
     /// <summary>The seed of the game's random numbers; none: a different game every run.</summary>
     public int? seed { get; set; }
 
+    /// <summary>--version: print the version and exit.</summary>
+    public bool showVersion { get; set; }
+
     /// <summary>No house ads: nothing is ever ready and no banner shows.</summary>
     public bool noAds { get; set; }
 }

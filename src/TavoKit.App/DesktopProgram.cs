@@ -35,6 +35,11 @@ public static class DesktopProgram
             AppCommandLine.WriteUsage(Console.Out);
             return ExitOk;
         }
+        if (options.showVersion)
+        {
+            Console.Out.WriteLine($"TavoKit {AppCommandLine.version}");
+            return ExitOk;
+        }
         StartupTimeline.Mark("command line");
         FileLogSink? fileLog = null;
         try
@@ -118,6 +123,7 @@ public static class DesktopProgram
 
         var desktop = new DesktopOptions
         {
+            iconPath = Path.Combine(AssetPaths.root, "Icons", "tavokit-128.png"),
             width = options.width,
             height = options.height,
             fullscreen = options.fullscreen,

@@ -5,6 +5,9 @@ public sealed class DesktopOptions
 {
     public string title { get; set; } = "TavoKit";
 
+    /// <summary>A PNG shown as the window's icon (title bar, task switcher); null or missing: the system's default.</summary>
+    public string? iconPath { get; set; }
+
     public int width { get; set; } = 1280;
 
     public int height { get; set; } = 720;

@@ -110,6 +110,7 @@ public sealed class DesktopRunner
         RaylibApi.SetConfigFlags(flags);
         RaylibApi.InitWindow(Math.Max(MinWidth, options.width), Math.Max(MinHeight, options.height), options.title);
         RaylibApi.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon(options.iconPath);
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetTargetFPS(options.fixedStep ? 0 : 60);
         Textures.SetBackend(new RaylibTextureBackend());
@@ -117,6 +118,20 @@ public sealed class DesktopRunner
         FrameSystems.Register(FramePhase.Draw, renderer);
         if (options.fullscreen) ToggleFullscreen();
         UpdateScreenSize();
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null) return;
+        if (!File.Exists(path))
+        {
+            Log.Warning($"[DesktopRunner] no window icon at {path}");
+            return;
+        }
+        var image = RaylibApi.LoadImage(path);
+        // The window system copies the pixels, so the image can go at once.
+        if (image.Width > 0) RaylibApi.SetWindowIcon(image);
+        RaylibApi.UnloadImage(image);
     }
 
     private void Loop()

@@ -4,13 +4,18 @@ namespace TavoKit.Engine.Raylib;
 
 /// <summary>
 /// Checks that an X display answers before the window is opened: opening a window without one crashes
-/// the process inside the native library instead of failing politely.
+/// the process inside the native library instead of failing politely. Only where X11 is the windowing
+/// system (Linux and the BSDs); Windows and macOS always have their own and open the window directly.
 /// </summary>
 public static partial class DisplayProbe
 {
     /// <summary>Null when a display answers, else why not (one short phrase).</summary>
-    public static string? WhyNoDisplay()
+    public static string? WhyNoDisplay() => WhyNoDisplay(UsesX11());
+
+    /// <summary>The check itself; <paramref name="x11System"/> false skips it (no X library to ask).</summary>
+    public static string? WhyNoDisplay(bool x11System)
     {
+        if (!x11System) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } ? "DISPLAY is not set (Wayland without XWayland)" : "DISPLAY is not set";
@@ -30,6 +35,9 @@ public static partial class DisplayProbe
             return "libX11 is missing";
         }
     }
+
+    /// <summary>True on the systems whose windows are X11 windows (XWayland included).</summary>
+    public static bool UsesX11() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
     /// <summary>The one line printed when there is no display.</summary>
     public static string Message(string reason) =>

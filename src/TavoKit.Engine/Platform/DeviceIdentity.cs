@@ -31,6 +31,9 @@ public static class DeviceIdentity
     /// <summary>The first readable, non-empty machine id file of this system, or null.</summary>
     public static string? ReadMachineId()
     {
+        // The id files are a Linux (systemd, D-Bus) convention. Elsewhere "/etc/..." names a folder on the
+        // current drive that nobody keeps an id in, so those systems go straight to the stored random id.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         foreach (var path in machineIdFiles)
         {
             try

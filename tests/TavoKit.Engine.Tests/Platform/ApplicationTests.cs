@@ -1,16 +1,24 @@
+using System.Runtime.InteropServices;
+
 namespace TavoKit.Engine.Tests;
 
 public class ApplicationTests
 {
+    // Each system's own place: XDG on Linux, the roaming application data on Windows, Application Support
+    // on macOS. XDG_DATA_HOME only counts on Linux; Windows without an answer for its folder falls back to
+    // the profile's AppData\Roaming, never to a Linux-style dot folder.
     [Theory]
-    [InlineData("/data/home", "/data/home/TavoKit")]
-    [InlineData("relative/dir", "/home/kid/.local/share/TavoKit")]
-    [InlineData("", "/home/kid/.local/share/TavoKit")]
-    [InlineData(null, "/home/kid/.local/share/TavoKit")]
-    public void The_default_data_folder_follows_xdg_data_home(string? xdgDataHome, string expected)
+    [InlineData("LINUX", "/data/home", null, "/data/home/TavoKit")]
+    [InlineData("LINUX", "relative/dir", null, "/home/kid/.local/share/TavoKit")]
+    [InlineData("LINUX", "", null, "/home/kid/.local/share/TavoKit")]
+    [InlineData("LINUX", null, null, "/home/kid/.local/share/TavoKit")]
+    [InlineData("WINDOWS", "/data/home", "/users/kid/AppData/Roaming", "/users/kid/AppData/Roaming/TavoKit")]
+    [InlineData("WINDOWS", null, "", "/home/kid/AppData/Roaming/TavoKit")]
+    [InlineData("OSX", "/data/home", null, "/home/kid/Library/Application Support/TavoKit")]
+    public void The_default_data_folder_is_the_systems_own(string system, string? xdgDataHome, string? windowsAppData, string expected)
     {
-        var path = PersistentDataFolder.DefaultPath(
-            name => name == "XDG_DATA_HOME" ? xdgDataHome : throw new InvalidOperationException(name), "/home/kid");
+        var path = PersistentDataFolder.DefaultPath(OSPlatform.Create(system),
+            name => name == "XDG_DATA_HOME" ? xdgDataHome : throw new InvalidOperationException(name), "/home/kid", windowsAppData);
 
         Assert.Equal(expected, path);
     }

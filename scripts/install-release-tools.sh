@@ -1,0 +1,71 @@
+#!/usr/bin/env bash
+# Installs the Debian tools the release packages are built and tested with.
+#
+#   dpkg-deb (dpkg)   builds the .deb            zip      packs the Windows and macOS archives
+#   unzip             the package tests unpack   wine64   runs the Windows build in the package tests
+#
+# Usage: scripts/install-release-tools.sh [--with-wine] [--check]
+#   --with-wine  also Wine (only the package tests need it)
+#   --check      only report what is missing (exit 1 if anything is)
+# As root it installs what is missing; as another user it names the missing packages in one line and
+# exits 1. Running it again when everything is present does nothing.
+#
+# Can also be sourced: it then only defines the functions and the lists.
+
+_tavokit_release_dir="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+# shellcheck source=scripts/install-runtime-deps.sh
+source "$_tavokit_release_dir/install-runtime-deps.sh"
+
+# Package -> a program it ships.
+TAVOKIT_RELEASE_TOOLS=(
+    "dpkg:/usr/bin/dpkg-deb"
+    "zip:/usr/bin/zip"
+    "unzip:/usr/bin/unzip"
+)
+# Debian's 64-bit Wine: a 64-bit-only prefix, enough for a 64-bit .NET program.
+TAVOKIT_WINE_TOOLS=("wine64:/usr/lib/wine/wine64")
+
+# Prints the packages (one line, space separated) whose program is missing.
+tavokit_missing_release_tools() {
+    local with_wine="$1" entry missing=()
+    local entries=("${TAVOKIT_RELEASE_TOOLS[@]}")
+    [[ "$with_wine" == 1 ]] && entries+=("${TAVOKIT_WINE_TOOLS[@]}")
+    for entry in "${entries[@]}"; do
+        [[ -x "${entry#*:}" ]] || missing+=("${entry%%:*}")
+    done
+    echo "${missing[*]-}"
+}
+
+# Makes sure the tools are there: installs as root, names them otherwise. Returns 1 if any stay missing.
+tavokit_ensure_release_tools() {
+    local with_wine="${1:-0}" check_only="${2:-0}" missing
+    missing="$(tavokit_missing_release_tools "$with_wine")"
+    [[ -z "$missing" ]] && return 0
+    if [[ "$check_only" == 1 || "$(id -u)" != 0 ]]; then
+        echo "release tools missing: $missing (install as root: apt-get install --no-install-recommends $missing)" >&2
+        return 1
+    fi
+    # shellcheck disable=SC2086 # plain package names
+    tavokit_apt_install $missing || { echo "release tools: apt-get install $missing failed" >&2; return 1; }
+    missing="$(tavokit_missing_release_tools "$with_wine")"
+    if [[ -n "$missing" ]]; then
+        echo "release tools still missing after install: $missing" >&2
+        return 1
+    fi
+}
+
+if [[ "${BASH_SOURCE[0]}" == "$0" ]]; then
+    set -euo pipefail
+    with_wine=0
+    check_only=0
+    for arg in "$@"; do
+        case "$arg" in
+            --with-wine) with_wine=1 ;;
+            --check) check_only=1 ;;
+            -h|--help) sed -n '2,13p' "$0"; exit 0 ;;
+            *) echo "install-release-tools: unknown option $arg" >&2; exit 2 ;;
+        esac
+    done
+    tavokit_ensure_release_tools "$with_wine" "$check_only" || exit 1
+    echo "install-release-tools: all tools present"
+fi

@@ -1,0 +1,192 @@
+using System.Globalization;
+using static TavoKit.App.Tests.RobotScript;
+
+namespace TavoKit.App.Tests;
+
+/// <summary>
+/// The release packages used the way a player uses them: the .deb installed with the system's package
+/// tool and started from PATH, the tarball unpacked and started by its launcher, the Windows zip unpacked
+/// and TavoKit.exe run under Wine on the virtual screen. Each draws the menu; the Windows build also
+/// plays the robot to the end and keeps its save in the Windows per-user folder for the next start.
+/// </summary>
+public class WindowPackageTests
+{
+    private const string STEP = "0.0166666675";
+
+    /// <summary>The menu is up and its intro has settled by this frame (the menu tests shoot it there too).</summary>
+    private const int MENU_FRAME = 40;
+
+    private static readonly TavoKit.Engine.Color coral = new(0xE5 / 255f, 0x59 / 255f, 0x34 / 255f, 1f);
+
+    /// <summary>The tarball unpacked into a fresh folder, and the menu its launcher drew: the reference the Windows build is held to.</summary>
+    private static readonly Lazy<(string folder, string menu)> tarball = new(() =>
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-linux-x64.tar.gz"), Path.Combine(dir, "fresh"));
+        var folder = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-linux-x64");
+        var shot = Path.Combine(dir, "menu.png");
+        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, Path.Combine(dir, "data")), timeoutSeconds: 120);
+        AssertStarted(run, "the tarball's launcher", shot);
+        return (folder, shot);
+    });
+
+    private static string linuxMenu => tarball.Value.menu;
+
+    [PackageFact]
+    public void The_deb_installs_with_the_package_tool_and_tavokit_on_path_draws_the_menu_until_it_is_removed()
+    {
+        var deb = ReleasePackages.Single($"tavokit_{ReleasePackages.version}_amd64.deb");
+        var dir = AppProcess.NewWorkFolder();
+        var install = Tool.Run("apt-get", new[] { "install", "-y", "-q", "-o", "DPkg::Lock::Timeout=120", "--no-install-recommends", deb },
+            new Dictionary<string, string> { ["DEBIAN_FRONTEND"] = "noninteractive" }, timeoutSeconds: 300);
+        try
+        {
+            Assert.True(install.exitCode == 0, $"apt-get install {deb}: {install.stdout}\n{install.stderr}");
+            var version = Tool.Run("tavokit", new[] { "--version" });
+            Assert.Equal($"TavoKit {ReleasePackages.version}", version.stdout.Trim());
+            foreach (var file in new[] { "/usr/share/applications/tavokit.desktop", "/usr/share/icons/hicolor/256x256/apps/tavokit.png", "/opt/tavokit/TavoKit" })
+                Assert.True(File.Exists(file), $"the package should install {file}");
+
+            var shot = Path.Combine(dir, "deb-menu.png");
+            var run = Tool.Run("tavokit", MenuArgs(shot, Path.Combine(dir, "data")), timeoutSeconds: 120);
+            AssertStarted(run, "tavokit from PATH", shot);
+            AssertMenu(Screenshot.Load(shot));
+        }
+        finally
+        {
+            var remove = Tool.Run("apt-get", new[] { "remove", "-y", "-q", "-o", "DPkg::Lock::Timeout=120", "tavokit" }, timeoutSeconds: 300);
+            Assert.True(remove.exitCode == 0, $"apt-get remove tavokit: {remove.stdout}\n{remove.stderr}");
+        }
+        Assert.False(File.Exists("/usr/bin/tavokit") || Directory.Exists("/opt/tavokit"), "removing the package should take the program away");
+    }
+
+    [PackageFact]
+    public void The_tarball_unpacked_into_a_fresh_folder_starts_from_its_launcher_and_joins_the_players_menu()
+    {
+        AssertMenu(Screenshot.Load(linuxMenu));
+
+        // Its menu-entry script writes the entry for this user only, starting the launcher by its full path.
+        var home = AppProcess.NewWorkFolder();
+        var data = Path.Combine(home, "share");
+        var install = Tool.Run(Path.Combine(tarball.Value.folder, "install-desktop-entry.sh"), Array.Empty<string>(),
+            new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = data });
+        Assert.True(install.exitCode == 0, install.stderr);
+        var entry = File.ReadAllLines(Path.Combine(data, "applications", "tavokit.desktop"));
+        Assert.Contains($"Exec=\"{Path.Combine(tarball.Value.folder, "tavokit")}\"", entry);
+        Assert.Contains("Icon=tavokit", entry);
+        foreach (var size in new[] { 16, 48, 256, 512 })
+            Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "tavokit.png")), $"no {size} px icon installed");
+    }
+
+    [PackageFact]
+    public void The_windows_zip_runs_under_wine_draws_the_linux_menu_plays_the_robot_and_reads_its_save_back()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-win-x64.zip"), Path.Combine(dir, "fresh"));
+        var exe = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-win-x64", "TavoKit.exe");
+        Assert.True(File.Exists(exe), $"no TavoKit.exe in the zip: {string.Join(", ", Directory.GetFileSystemEntries(unpacked))}");
+        var wine = new WinePrefix(Path.Combine(dir, "prefix"));
+        try
+        {
+            // The menu, frame for frame as the Linux build drew it.
+            var shot = Path.Combine(dir, "wine-menu.png");
+            var menu = wine.Run(exe, MenuArgs(WinePrefix.WindowsPath(shot), null), timeoutSeconds: 240);
+            AssertStarted(menu, "TavoKit.exe under Wine", shot);
+            var windows = Screenshot.Load(shot);
+            AssertMenu(windows);
+            AssertAlike(Screenshot.Load(linuxMenu), windows);
+
+            // The robot built to the end by the same script the Linux window test plays; no --data-dir, so
+            // the save goes where Windows keeps per-user data, and the completion changes it.
+            var saveBefore = SaveBytes(wine);
+            var model = LoadRobot();
+            var parts = AllParts(model, FIRST_DRAG_AFTER_SCENE_START, out var frame);
+            var end = frame + 120;
+            var script = Path.Combine(dir, "robot.txt");
+            File.WriteAllLines(script, parts.Select(Line).Prepend("# the robot, part by part"));
+            var log = Path.Combine(dir, "robot.log");
+            var robot = wine.Run(exe, new[] { "--scene", "Robot", "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", STEP,
+                "--no-ads", "--input-script", WinePrefix.WindowsPath(script), "--log", WinePrefix.WindowsPath(log),
+                "--screenshot", $"{end}:{WinePrefix.WindowsPath(Path.Combine(dir, "wine-robot.png"))}" }, timeoutSeconds: 400);
+            AssertStarted(robot, "the robot under Wine", Path.Combine(dir, "wine-robot.png"));
+            var lines = File.ReadAllLines(log);
+            AssertPlayedToTheEnd(model, lines, parts);
+            var saveAfter = SaveBytes(wine);
+            Assert.True(saveAfter is not null, "the robot run left no save file in the prefix's user folders");
+            Assert.False(saveBefore is not null && saveBefore.AsSpan().SequenceEqual(saveAfter), "the robot's completion did not change the save file");
+
+            var again = Path.Combine(dir, "again.log");
+            var second = wine.Run(exe, new[] { "--frames", "5", "--fixed-step", STEP, "--no-ads", "--log", WinePrefix.WindowsPath(again) }, timeoutSeconds: 240);
+            Assert.True(second.exitCode == 0 && File.Exists(again), $"the second start under Wine: exit {second.exitCode}\n{second.stdout}\n{second.stderr}");
+            Assert.Contains("Data loaded... True", File.ReadAllLines(again));
+        }
+        finally
+        {
+            wine.Stop();
+        }
+    }
+
+    /// <summary>
+    /// The save file's bytes in the Windows user's roaming application data. (The prefix's Documents,
+    /// Desktop and such are links into the Linux home, so a search through the user folders would also
+    /// find Linux runs' saves; only the one place Windows keeps per-user data counts.)
+    /// </summary>
+    private static byte[]? SaveBytes(WinePrefix wine)
+    {
+        var saves = Directory.GetDirectories(Path.Combine(wine.path, "drive_c", "users"))
+            .Select(user => Path.Combine(user, "AppData", "Roaming", "TavoKit", "tavokit.sav"))
+            .Where(File.Exists).ToArray();
+        if (saves.Length == 0) return null;
+        Assert.True(saves.Length == 1, $"one Windows user with a save, found: {string.Join(", ", saves)}");
+        return File.ReadAllBytes(saves[0]);
+    }
+
+    private static List<string> MenuArgs(string shot, string? dataDir)
+    {
+        var args = new List<string> { "--frames", MENU_FRAME.ToString(CultureInfo.InvariantCulture), "--fixed-step", STEP, "--no-ads", "--lang", "en",
+            "--seed", "7", "--screenshot", $"{MENU_FRAME}:{shot}" };
+        if (dataDir is not null) args.AddRange(new[] { "--data-dir", dataDir });
+        return args;
+    }
+
+    /// <summary>A run that did not end cleanly or drew nothing fails with what the program printed.</summary>
+    private static void AssertStarted(AppProcess.Result run, string what, string shot) =>
+        Assert.True(run.exitCode == 0 && File.Exists(shot), $"{what}: exit {run.exitCode}, screenshot {(File.Exists(shot) ? "taken" : "missing")}\n{run.stdout}\n{run.stderr}");
+
+    /// <summary>The main menu: the big coral play button on a picture of many colours, not a blank window.</summary>
+    private static void AssertMenu(Screenshot s)
+    {
+        Assert.Equal((1280, 720), (s.width, s.height));
+        Assert.True(s.IsColor(800, 470, coral, 12), $"the big play button should be coral, found {s.At(800, 470)}");
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < s.height; y += 16)
+            for (var x = 0; x < s.width; x += 16) colours.Add(s.At(x, y));
+        Assert.True(colours.Count > 40, $"the menu should be a full picture, found {colours.Count} colours");
+    }
+
+    /// <summary>Nearly every pixel within a few levels: the same frame, drawn by another system's build.</summary>
+    private static void AssertAlike(Screenshot linux, Screenshot windows)
+    {
+        Assert.Equal((linux.width, linux.height), (windows.width, windows.height));
+        var differing = 0;
+        for (var y = 0; y < linux.height; y++)
+            for (var x = 0; x < linux.width; x++)
+            {
+                var (r1, g1, b1) = linux.At(x, y);
+                var (r2, g2, b2) = windows.At(x, y);
+                if (Math.Abs(r1 - r2) > 8 || Math.Abs(g1 - g2) > 8 || Math.Abs(b1 - b2) > 8) differing++;
+            }
+        var share = differing / (double)(linux.width * linux.height);
+        Assert.True(share < 0.01, $"{share:P2} of the pixels differ between the Linux and the Windows menu");
+    }
+
+    private static string Unpack(string archive, string into)
+    {
+        Directory.CreateDirectory(into);
+        var run = archive.EndsWith(".zip", StringComparison.Ordinal)
+            ? Tool.Run("unzip", new[] { "-q", archive, "-d", into })
+            : Tool.Run("tar", new[] { "-xzf", archive, "-C", into });
+        Assert.True(run.exitCode == 0, $"unpacking {archive}: {run.stderr}");
+        return into;
+    }
+}

@@ -1,0 +1,56 @@
+namespace TavoKit.App.Tests;
+
+/// <summary>
+/// A fresh Wine prefix (its own C: drive and Windows user folders) for running the Windows build on the
+/// virtual screen with Debian's 64-bit Wine.
+/// </summary>
+public sealed class WinePrefix
+{
+    private const string WINE = "/usr/lib/wine/wine64";
+    private const string WINESERVER = "/usr/lib/wine/wineserver";
+
+    public WinePrefix(string path)
+    {
+        this.path = path;
+        Directory.CreateDirectory(path);
+    }
+
+    public string path { get; }
+
+    private bool ready;
+
+    /// <summary>
+    /// Quiet, no menu entries written into the host's desktop, and no debugger that would wait for a
+    /// person when a program crashes: the crash is the program's exit code and output instead.
+    /// </summary>
+    private Dictionary<string, string> Environment(string overrides) => new()
+    {
+        ["WINEPREFIX"] = path,
+        ["WINEDEBUG"] = "-all",
+        ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=;winedbg.exe=d;" + overrides,
+    };
+
+    public AppProcess.Result Run(string exe, IEnumerable<string> args, int timeoutSeconds)
+    {
+        Assert.True(File.Exists(WINE), $"Wine is not installed ({WINE}): scripts/install-release-tools.sh --with-wine installs it");
+        if (!ready)
+        {
+            // The prefix is made first with Wine's .NET Framework and browser add-ons turned off, so
+            // setting it up never stops to offer their download. The program itself runs without that
+            // override: Wine loads the precompiled .NET libraries through mscoree.
+            var boot = Tool.Run(WINE, new[] { "wineboot", "--init" }, Environment("mscoree=;mshtml="), path, timeoutSeconds);
+            Assert.True(boot.exitCode == 0, $"wineboot --init: exit {boot.exitCode}\n{boot.stdout}\n{boot.stderr}");
+            ready = true;
+        }
+        return Tool.Run(WINE, args.Prepend(exe), Environment(""), Path.GetDirectoryName(exe), timeoutSeconds);
+    }
+
+    /// <summary>Ends the prefix's Wine server at once instead of letting it linger after the last program.</summary>
+    public void Stop()
+    {
+        if (File.Exists(WINESERVER)) Tool.Run(WINESERVER, new[] { "-k" }, Environment(""), timeoutSeconds: 30);
+    }
+
+    /// <summary>A Linux path as the Windows program sees it: Wine maps the Linux root to drive Z:.</summary>
+    public static string WindowsPath(string linuxPath) => "Z:" + Path.GetFullPath(linuxPath).Replace('/', '\\');
+}
