@@ -18,6 +18,7 @@ internal sealed class ScreenCover
     private bool hasScaled;
     private bool scaledFailed;
     private CopyKey scaledKey;
+    private CopyKey candidateKey;
 
     /// <summary>What the scaled copy was made from; compared field by field (no boxing per frame).</summary>
     private readonly record struct CopyKey(uint texture, Vector4 source, Vector4 target, uint tint, int width, int height);
@@ -82,6 +83,13 @@ internal sealed class ScreenCover
         if (!hasScaled || scaledKey != key)
         {
             if (scaledFailed && scaledKey == key) return false;
+            // A backdrop whose tint or place changes every frame (a colour animation, a window being dragged
+            // bigger) is drawn the usual way until it holds still, instead of making a copy per frame.
+            if (key != candidateKey)
+            {
+                candidateKey = key;
+                return false;
+            }
             Release();
             scaledKey = key;
             if (!MakeScaled(texture, source, target, tint, width, height)) { scaledFailed = true; return false; }
