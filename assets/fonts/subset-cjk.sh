@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds the Chinese font the game ships: a subset of Noto Sans CJK SC that holds
+# Builds the Chinese font the game ships: a subset of Noto Sans CJK SC Bold (the weight that sits
+# beside the bold rounded Latin face on buttons and titles) that holds
 #   - every character used by the string files src/TavoKit.App/StreamingAssets/localization_*.json,
 #   - all printable ASCII, common CJK punctuation and full-width digits,
 #   - the base set in assets/fonts/base-chars.txt (common characters, so most text edits need no rerun).
@@ -25,9 +26,9 @@ out_font="$out_dir/NotoSansSC-Subset.otf"
 strings_dir="$root/src/TavoKit.App/StreamingAssets"
 mkdir -p "$out_dir"
 
-source_font="$(dpkg -L fonts-noto-cjk | grep -E '/NotoSansCJK-Regular\.ttc$' | head -n 1 || true)"
+source_font="$(dpkg -L fonts-noto-cjk | grep -E '/NotoSansCJK-Bold\.ttc$' | head -n 1 || true)"
 if [ -z "$source_font" ] || [ ! -f "$source_font" ]; then
-    echo "error: NotoSansCJK-Regular.ttc not found in package fonts-noto-cjk" >&2
+    echo "error: NotoSansCJK-Bold.ttc not found in package fonts-noto-cjk" >&2
     exit 1
 fi
 
@@ -85,7 +86,7 @@ unicodes="U+0020-007E,U+00B7,U+3000,U+FF10-FF19"
 
 install_if_changed "$work/NotoSansSC-Subset.otf" "$out_font"
 
-"$python" "$here/licence-from-copyright.py" fonts-noto-cjk "Noto Sans CJK SC (subset)" "$out_font" > "$work/licence.txt"
+"$python" "$here/licence-from-copyright.py" fonts-noto-cjk "Noto Sans CJK SC Bold (subset)" "$out_font" > "$work/licence.txt"
 install_if_changed "$work/licence.txt" "$out_dir/NotoSansSC-Subset.LICENSE.txt"
 
 glyphs="$("$python" -c 'import sys; from fontTools.ttLib import TTFont; print(len(TTFont(sys.argv[1]).getGlyphOrder()))' "$out_font")"

@@ -2,7 +2,8 @@
 # Synthesizes every sound of the game with sox into src/TavoKit.App/Assets/Sounds/:
 # effects as 16-bit mono 44.1 kHz WAV, the two music loops as mono OGG Vorbis.
 # Everything is made from sine/triangle/pluck tones and noise, shaped with fades so no
-# sound starts or ends with a click, and normalised to a -3 dBFS peak.
+# sound starts or ends with a click, and set to its level in the loudness plan
+# (assets/sounds/loudness-plan.txt; check the result with assets/sounds/check-sounds.sh).
 # Rerunning rebuilds everything; files whose bytes did not change are left untouched.
 set -euo pipefail
 
@@ -76,9 +77,26 @@ room() {
     fi
 }
 
-# finish IN NAME.wav — normalises to the target peak and installs the effect.
+# planned NAME — the sound's loudness in the plan (dB of its loudest 100 ms).
+planned() {
+    local level
+    level="$(awk -v n="$1" '$1 == n { print $2 }' "$here/loudness-plan.txt")"
+    [ -n "$level" ] || { echo "error: $1 has no level in loudness-plan.txt" >&2; exit 1; }
+    printf '%s' "$level"
+}
+
+# to_plan IN OUT NAME [OUTPUT-FORMAT...] — IN, peak-normalised, then moved to the planned loudness.
+to_plan() {
+    local in="$1" out="$2" name="$3" target loud; shift 3
+    sx "$in" -t s16 -r "$rate" -c 1 "$work/_measure.raw" gain -n "$peak_db"
+    loud="$(/usr/bin/python3 "$here/loudness.py" "$work/_measure.raw" | cut -d' ' -f1)"
+    target="$(planned "$name")"
+    sx "$in" "$@" "$out" gain -n "$peak_db" gain "$(calc "$target - ($loud)")"
+}
+
+# finish IN NAME.wav — sets the effect to its planned loudness and installs it.
 finish() {
-    sx "$1" "${final_fmt[@]}" "$work/final.wav" gain -n "$peak_db"
+    to_plan "$1" "$work/final.wav" "$2" "${final_fmt[@]}"
     install_if_changed "$work/final.wav" "$out_dir/$2"
 }
 
@@ -342,7 +360,8 @@ loop_music() {
     sx "$work/m_wet.wav" "$work/m_body.wav" trim 0 "${length}s"
     sx "$work/m_wet.wav" "$work/m_tail.wav" trim "${length}s"
     mix "$work/m_loop.wav" "$work/m_body.wav" "$work/m_tail.wav"
-    sx "$work/m_loop.wav" "$work/m_norm.wav" trim 0 "${length}s" gain -n "$peak_db"
+    sx "$work/m_loop.wav" "$work/m_trim.wav" trim 0 "${length}s"
+    to_plan "$work/m_trim.wav" "$work/m_norm.wav" "$out"
     sx "$work/m_norm.wav" -C 4 "$work/music.ogg"
     install_if_changed "$work/music.ogg" "$out_dir/$out"
 }

@@ -127,7 +127,7 @@ public class MenuSceneTests : IDisposable
         engine.RunUntil(() => menu.mainCanvas!.gameObject.activeSelf, 60);
         menu.ShowAssembleList();
         engine.RunFor(1f);
-        var entries = menu.listCanvas!.GetComponentsInChildren<MenuItemController>();
+        var entries = menu.listCanvas!.GetComponentsInChildren<MenuItemController>(true);
         Assert.Equal(new[] { "Robot", "Kleff-Dino", "Car" }, entries.Select(e => e.loadSceneName).ToArray());
         Assert.Equal(new[] { false, true, true }, entries.Select(e => e.lockIcon!.activeSelf).ToArray());
         Assert.All(entries, e => Assert.Same(SceneLibrary.instance.GetScene(e.loadSceneName), e.sceneLoader));

@@ -34,8 +34,8 @@ public sealed class MenuStringFileTests : IDisposable
 
     [Theory]
     [InlineData("missing", "missing", "PLAY")]
-    [InlineData("missing", "", "开始")]
-    [InlineData("{\"items\":", "", "开始")]
+    [InlineData("missing", "", "开始玩")]
+    [InlineData("{\"items\":", "", "开始玩")]
     [InlineData("{\"items\":", "not json", "PLAY")]
     public void A_missing_or_broken_string_file_still_lets_the_menu_show(string english, string chinese, string play)
     {

@@ -34,8 +34,8 @@ public class WindowMenuRoadTests
         361 up 260 310
         780 down 64 64
         781 up 64 64
-        880 down 780 510
-        881 up 780 510
+        880 down 480 510
+        881 up 480 510
         """;
 
     private static readonly (int frame, string name)[] shots =
@@ -75,7 +75,7 @@ public class WindowMenuRoadTests
 
         Shot(dir, "menu", s => Assert.True(s.IsColor(800, 470, coral, 12), "the big play button"));
         Shot(dir, "settings", s => Assert.True(s.IsColor(100, 500, cream, 12), "the settings panel"));
-        Shot(dir, "models", s => Assert.True(s.IsColor(110, 180, cream, 12), "the robot's card"));
+        Shot(dir, "models", s => Assert.True(s.IsColor(125, 430, cream, 12), "the robot's card"));
         Shot(dir, "loading", s =>
         {
             Assert.True(s.IsColor(900, 558, cream, 12), "the bar's track");

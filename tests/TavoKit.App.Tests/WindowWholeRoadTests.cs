@@ -7,8 +7,8 @@ namespace TavoKit.App.Tests;
 /// <summary>
 /// The whole road in the real program by one input script at a fixed step: the menu, the model list with
 /// the dinosaur locked, the robot behind the loading screen, every part dragged home, the finished dialog
-/// (the next model or the like prompt, both answered "no"), the leave button, and the model list again
-/// with the dinosaur open. A second start on the same data folder still finds it open.
+/// (the next model or the like prompt, both answered "no"), the leave button, and the main screen again
+/// with the dinosaur's picture open. A second start on the same data folder still finds it open.
 /// </summary>
 public class WindowWholeRoadTests
 {
@@ -22,10 +22,10 @@ public class WindowWholeRoadTests
     private static readonly Vector2 dialogMessage = new(640f, 310f);
     private static readonly Vector2 dialogCancel = new(500f, 510f);
 
-    /// <summary>The lock marks of the dinosaur's and the car's cards (96 px squares, window coordinates).</summary>
-    private static readonly (int x, int y) dinoLock = (760 - 48, 200 - 48);
-    private static readonly (int x, int y) carLock = (1140 - 48, 200 - 48);
-    private const int LOCK_SIZE = 96;
+    /// <summary>The lock marks of the dinosaur's and the car's pictures on the main screen (78 px squares, window coordinates).</summary>
+    private static readonly (int x, int y) dinoLock = (735 - 39, 223 - 39);
+    private static readonly (int x, int y) carLock = (1025 - 39, 243 - 39);
+    private const int LOCK_SIZE = 78;
 
     private const int PLAY = 45;
     private const int MODELS_SHOWN = 55;
@@ -94,7 +94,7 @@ public class WindowWholeRoadTests
         Assert.Equal(1f, RobotScript.SavedPreference(data, "ROBOT_ASSEMBLED"));
 
         Check(Shot("menu"), s => Assert.True(s.IsColor(800, 470, coral, 12), "the big play button"));
-        Check(Shot("models-locked"), s => Assert.True(s.IsColor(110, 180, cream, 12), "the robot's card"));
+        Check(Shot("models-locked"), s => Assert.True(s.IsColor(125, 430, cream, 12), "the robot's card"));
         Check(Shot("finished-dialog"), s =>
         {
             Assert.True(s.IsColor(300, 200, cream, 12), "the dialog's panel");
@@ -102,8 +102,8 @@ public class WindowWholeRoadTests
         });
         Check(Shot("menu-again"), s => Assert.True(s.IsColor(800, 470, coral, 12), "the play button once more"));
 
-        var locked = Screenshot.Load(Shot("models-locked"));
-        var open = Screenshot.Load(Shot("models-open"));
+        var locked = Screenshot.Load(Shot("menu"));
+        var open = Screenshot.Load(Shot("menu-again"));
         Assert.True(Difference(locked, open, dinoLock) > 20, "the dinosaur's lock mark should be gone once the robot is built");
         // With ads off the car's video lock is open from the start; either way its card does not change.
         Assert.True(Difference(locked, open, carLock) < 2, "the car's card changed");
@@ -113,11 +113,11 @@ public class WindowWholeRoadTests
         again.AddRange(RobotScript.Tap(PLAY, playButton));
         var secondLog = Path.Combine(dir, "second.log");
         var second = Run(language, data, secondLog, Path.Combine(dir, "second.txt"), again, PLAY + MODELS_SHOWN + 5,
-            new[] { (PLAY + MODELS_SHOWN, Shot("models-second-start")) });
+            new[] { (PLAY - 5, Shot("menu-second-start")) });
 
         Assert.True(second.exitCode == 0, $"exit {second.exitCode}: {second.stderr}");
         Assert.Contains("Data loaded... True", File.ReadAllLines(secondLog));
-        var reopened = Screenshot.Load(Shot("models-second-start"));
+        var reopened = Screenshot.Load(Shot("menu-second-start"));
         Assert.True(Difference(open, reopened, dinoLock) < 2, "the dinosaur's card should look as open as at the end of the first start");
         Assert.True(Difference(locked, reopened, carLock) < 2, "the car's card changed on the second start");
     }

@@ -6,5 +6,7 @@ namespace TavoKit.App.Framework;
 /// <summary>The object that listens for the back key (Escape) and asks whether to stop playing.</summary>
 public static class AndroidQuitBuilder
 {
-    public static AndroidQuit Create() => new GameObject("AndroidQuit").AddComponent<AndroidQuit>();
+    /// <summary>The quit prompt; <paramref name="goBack"/> goes back one screen where there is one to go back to.</summary>
+    public static AndroidQuit Create(Func<bool>? goBack = null) =>
+        new GameObject("AndroidQuit").AddComponent<AndroidQuit>(q => q.goBack = goBack);
 }

@@ -8,8 +8,9 @@ namespace TavoKit.App.Framework;
 /// <summary>
 /// Builds the one modal dialog of the game and the dialog manager that owns it: a dim backdrop that
 /// catches every tap, a cream rounded panel with the message in big friendly letters, a tap-to-skip area
-/// over the message, and the big rounded cancel (coral, left) and confirm (green, right) buttons. The
-/// dialog types with a looping typing sound and stays hidden until the first request.
+/// over the message, and two big rounded buttons that <see cref="DialogButtonLayout"/> places for each
+/// request ("stay / go on" green on the right, "leave / stop" coral on the left, each with its picture).
+/// The dialog types with a looping typing sound and stays hidden until the first request.
 /// </summary>
 public static class DialogBuilder
 {
@@ -21,9 +22,8 @@ public static class DialogBuilder
     public static readonly Vector2 panelCentre = new(0f, 0f);
     public static readonly Vector2 messageSize = new(700f, 250f);
     public static readonly Vector2 messageCentre = new(0f, 50f);
-    public static readonly Vector2 buttonSize = new(220f, 90f);
-    public static readonly Vector2 cancelCentre = new(-140f, -150f);
-    public static readonly Vector2 confirmCentre = new(140f, -150f);
+    public static readonly Vector2 buttonSize = new(280f, 96f);
+    private const float ICON_SIDE = 60f;
 
     private const int MESSAGE_SIZE_LATIN = 44;
     private const int MESSAGE_SIZE_CHINESE = 48;
@@ -89,8 +89,13 @@ public static class DialogBuilder
 
         var buttons = GameObject.CreateUI("Buttons", panel.transform);
         FrameworkUi.Fill(buttons);
-        var (cancelButton, cancelLabel) = CreateButton("Cancel", buttons.transform, cancelCentre, FrameworkUi.coral, font);
-        var (confirmButton, confirmLabel) = CreateButton("Confirm", buttons.transform, confirmCentre, FrameworkUi.grass, font);
+        var (cancelButton, cancelLabel) = CreateButton("Cancel", buttons.transform, DialogButtonLayout.leaveCentre, FrameworkUi.coral, font);
+        var (confirmButton, confirmLabel) = CreateButton("Confirm", buttons.transform, DialogButtonLayout.goOnCentre, FrameworkUi.grass, font);
+        var layout = buttons.AddComponent<DialogButtonLayout>(l =>
+        {
+            l.confirm = confirmButton.GetComponent<DialogButton>();
+            l.cancel = cancelButton.GetComponent<DialogButton>();
+        });
 
         var dialog = go.AddComponent<TipsCanvas>(d =>
         {
@@ -99,6 +104,7 @@ public static class DialogBuilder
             d.cancel = cancelLabel;
             d.buttons = buttons;
             d.cancelButton = cancelButton;
+            d.buttonLayout = layout;
         });
         skipButton.onClick.AddListener(dialog.SkipType);
         confirmButton.onClick.AddListener(() => dialog.Confirm(true));
@@ -122,13 +128,30 @@ public static class DialogBuilder
     {
         var go = GameObject.CreateUI(name, parent);
         FrameworkUi.Centred(go, centre, buttonSize);
-        FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, color);
+        var background = FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, color);
         var button = go.AddComponent<Button>();
+
+        var iconObject = GameObject.CreateUI("Icon", go.transform);
+        var iconRect = (RectTransform)iconObject.transform;
+        iconRect.anchorMin = new Vector2(0f, 0.5f);
+        iconRect.anchorMax = new Vector2(0f, 0.5f);
+        iconRect.pivot = new Vector2(0f, 0.5f);
+        iconRect.sizeDelta = new Vector2(ICON_SIDE, ICON_SIDE);
+        iconRect.anchoredPosition = new Vector2(22f, 4f);
+        var icon = iconObject.AddComponent<Image>();
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        go.AddComponent<DialogButton>(b =>
+        {
+            b.background = background;
+            b.icon = icon;
+        });
 
         var labelObject = GameObject.CreateUI("Label", go.transform);
         var rt = FrameworkUi.Fill(labelObject);
-        rt.offsetMin = new Vector2(16f, 8f); // keep the letters off the rounded ends and above the shadow
-        rt.offsetMax = new Vector2(-16f, 0f);
+        // The word sits right of the picture, off the rounded end and above the shadow.
+        rt.offsetMin = new Vector2(22f + ICON_SIDE + 8f, 8f);
+        rt.offsetMax = new Vector2(-18f, 0f);
         var label = FrameworkUi.Label(labelObject, font, LABEL_MAX_SIZE, Color.white, TextAnchor.MiddleCenter);
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = LABEL_MIN_SIZE;

@@ -75,12 +75,17 @@ internal static class FrameworkUi
         return text;
     }
 
-    /// <summary>A screen-space canvas scaled from the 1280x720 reference, with a canvas group for fading.</summary>
+    /// <summary>
+    /// A screen-space canvas scaled from the 1280x720 reference, with a canvas group for fading. The
+    /// reference rectangle always fits whole in the window (4:3, 16:10, 21:9, tall): the canvas grows along
+    /// the longer side, so what is laid out inside 1280x720 is never cut and edge-anchored parts move out
+    /// with the window's edges.
+    /// </summary>
     public static GameObject ScaledCanvas(string name, int sortingOrder, Transform? parent = null)
     {
         var go = GameObject.CreateUI(name, parent);
         go.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        go.AddComponent<CanvasScaler>();
+        go.AddComponent<CanvasScaler>(s => s.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand);
         go.AddComponent<CanvasGroup>();
         return go;
     }

@@ -16,7 +16,7 @@ public sealed class HouseAdTexts
 
     public static readonly HouseAdTexts chinese = new(
         banner: "更多好玩的，来拼恐龙吧！",
-        tag: "更多游戏",
+        tag: "就在这个游戏里",
         subline: "快去看看吧！",
         watching: "奖励快到了！",
         rewarded: "得到奖励啦！",

@@ -8,64 +8,97 @@ using TavoKit.UI;
 namespace TavoKit.App.Menu;
 
 /// <summary>
-/// The main menu: the big "TavoKit" title over the robot, dinosaur and car cards, a big play button to the
-/// model list, the mini games, the settings, the privacy-policy entry and the featured dinosaur.
+/// The main menu: the big "TavoKit" title over a few featured models (the first of each theme, each
+/// opening through its loader with its lock), a big play button to the model list, the mini games, the
+/// settings, the privacy-policy entry and the featured dinosaur. The title hangs from the top edge, the
+/// small buttons sit in the bottom corners and the featured dinosaur on the right edge, so every window
+/// shape from 4:3 to 21:9 (and tall ones) shows everything whole.
 /// </summary>
-internal static class MainScreenBuilder
+public static class MainScreenBuilder
 {
+    public const int FEATURED_COUNT = 3;
     public static readonly Vector2 playCentre = new(0f, -150f);
     public static readonly Vector2 playSize = new(400f, 130f);
-    public static readonly Vector2 gamesCentre = new(-380f, -290f);
-    public static readonly Vector2 settingsCentre = new(-565f, -290f);
-    public static readonly Vector2 featuredCentre = new(470f, -150f);
-    public static readonly Vector2 privacyCentre = new(515f, -300f);
+    public static readonly Vector2 gamesOffset = new(260f, 72f);
+    public static readonly Vector2 settingsOffset = new(75f, 72f);
+    public static readonly Vector2 featuredOffset = new(-170f, -150f);
+    public static readonly Vector2 privacyOffset = new(-125f, 60f);
+    public static readonly Vector2 titleOffset = new(0f, -120f);
+    public static readonly Vector2 featuredCardSize = new(260f, 205f);
 
-    private static readonly string[] titleCards = { "robot", "dino", "car" };
+    public static AnimatingCanvas Create(Func<MainUIController> controller) => Create(controller, ModelCatalog.entries);
 
-    public static AnimatingCanvas Create(Func<MainUIController> controller)
+    public static AnimatingCanvas Create(Func<MainUIController> controller, IReadOnlyList<ModelCatalogEntry> models)
     {
         var go = FrameworkUi.ScaledCanvas("MainCanvas", 10);
         MenuUi.Backdrop(go.transform);
         Title(go.transform);
+        FeaturedModels(go.transform, models);
 
         MenuUi.RoundButton(go.transform, "PlayButton", playCentre, playSize, FrameworkUi.coral, "Sprites/ui/play.png", "PLAY", 64,
             () => controller().ShowAssembleList());
-        MenuUi.RoundButton(go.transform, "GamesButton", gamesCentre, new Vector2(250f, 100f), FrameworkUi.grass, "Sprites/ui/star.png", "GAMES", 40,
-            () => controller().ShowGameList());
-        MenuUi.RoundButton(go.transform, "SettingsButton", settingsCentre, new Vector2(100f, 100f), FrameworkUi.sky, "Sprites/ui/settings.png", null, 0,
-            () => GrownUpsCheck.Ask(() => controller().ShowSetting()));
-        Featured(go.transform, controller);
+        MenuUi.RoundButton(go.transform, "GamesButton", gamesOffset, new Vector2(250f, 100f), FrameworkUi.grass, "Sprites/ui/star.png", "GAMES", 40,
+            () => controller().ShowGameList(), MenuUi.bottomLeft);
+        MenuUi.RoundButton(go.transform, "SettingsButton", settingsOffset, new Vector2(100f, 100f), FrameworkUi.sky, "Sprites/ui/settings.png", null, 0,
+            () => GrownUpsCheck.Ask(() => controller().ShowSetting()), MenuUi.bottomLeft);
+        FeaturedDino(go.transform);
 
-        var privacy = MenuUi.RoundButton(go.transform, "PrivacyButton", privacyCentre, new Vector2(200f, 64f), FrameworkUi.Hex(0x8E9AAF), null, "PRIVACY", 28,
-            () => controller().ShowPrivacyPolicy());
+        var privacy = MenuUi.RoundButton(go.transform, "PrivacyButton", privacyOffset, new Vector2(200f, 64f), FrameworkUi.Hex(0x8E9AAF), null, "PRIVACY", 28,
+            () => controller().ShowPrivacyPolicy(), MenuUi.bottomRight);
         privacy.gameObject.AddComponent<PrivacyPolicySwitch>();
 
         return MenuUi.AnimatedScreen(go);
     }
 
-    /// <summary>The big friendly title with a soft shadow, and the three models' cards under it.</summary>
+    /// <summary>The models the front page shows: the first of each theme, in theme order, at most <see cref="FEATURED_COUNT"/>.</summary>
+    public static IReadOnlyList<ModelCatalogEntry> Featured(IReadOnlyList<ModelCatalogEntry> models) =>
+        models.GroupBy(m => m.theme).OrderBy(g => g.Key).Select(g => g.First()).Take(FEATURED_COUNT).ToList();
+
+    /// <summary>The big friendly title with a soft shadow, hanging from the top edge.</summary>
     private static void Title(Transform parent)
     {
         var latin = Fonts.Load(FrameworkUi.LATIN_FONT);
-        MenuUi.Literal(parent, "TitleShadow", "TavoKit", new Vector2(6f, 234f), new Vector2(900f, 180f), 150, FrameworkUi.Hex(0x2E3A59, 0.35f), latin);
-        MenuUi.Literal(parent, "Title", "TavoKit", new Vector2(0f, 240f), new Vector2(900f, 180f), 150, FrameworkUi.coral, latin);
-        for (var i = 0; i < titleCards.Length; i++)
+        var shadow = MenuUi.Literal(parent, "TitleShadow", "TavoKit", Vector2.Zero, new Vector2(900f, 180f), 150, FrameworkUi.Hex(0x2E3A59, 0.35f), latin);
+        MenuUi.Anchored(shadow.gameObject, MenuUi.top, titleOffset + new Vector2(6f, -6f), new Vector2(900f, 180f));
+        var title = MenuUi.Literal(parent, "Title", "TavoKit", Vector2.Zero, new Vector2(900f, 180f), 150, FrameworkUi.coral, latin);
+        MenuUi.Anchored(title.gameObject, MenuUi.top, titleOffset, new Vector2(900f, 180f));
+    }
+
+    /// <summary>The featured models' cards in a row under the title; each opens its model through its loader.</summary>
+    private static void FeaturedModels(Transform parent, IReadOnlyList<ModelCatalogEntry> models)
+    {
+        var featured = Featured(models);
+        var loaders = MenuLibrary.Create();
+        for (var i = 0; i < featured.Count; i++)
         {
-            var x = (i - 1) * 290f;
+            var card = ModelCardBuilder.Create(parent, featured[i], featuredCardSize, loaders, withName: false);
+            var x = (i - (featured.Count - 1) * 0.5f) * 290f;
             var y = i == 1 ? 70f : 50f;
-            MenuUi.Picture(parent, "TitleCard_" + titleCards[i], $"Sprites/models/{titleCards[i]}/card.png", new Vector2(x, y), new Vector2(260f, 195f));
+            FrameworkUi.Centred(card.gameObject, new Vector2(x, y), featuredCardSize);
+            card.gameObject.name = "TitleCard_" + featured[i].folder;
         }
     }
 
-    /// <summary>The featured dinosaur: a card of its own that opens its scene straight away.</summary>
-    private static void Featured(Transform parent, Func<MainUIController> controller)
+    /// <summary>
+    /// The featured dinosaur: a card of its own on the right edge. It opens through the dinosaur's loader
+    /// like every other card, so its lock (build the robot first) cannot be walked around.
+    /// </summary>
+    private static void FeaturedDino(Transform parent)
     {
         var go = GameObject.CreateUI("FeaturedKleff", parent);
-        FrameworkUi.Centred(go, featuredCentre, new Vector2(250f, 150f));
+        MenuUi.Anchored(go, MenuUi.right, featuredOffset, new Vector2(250f, 150f));
         FrameworkUi.SlicedImage(go, FrameworkUi.PANEL_SPRITE, FrameworkUi.panelBorder, FrameworkUi.sunshine);
-        go.AddComponent<Button>().onClick.AddListener(() => controller().OpenKleffScene());
+        go.AddComponent<CanvasGroup>();
+        var button = go.AddComponent<Button>();
         MenuUi.Picture(go.transform, "Card", "Sprites/models/dino/card.png", new Vector2(0f, 14f), new Vector2(150f, 112f));
-        MenuUi.Picture(go.transform, "Star", "Sprites/ui/star.png", new Vector2(100f, 60f), new Vector2(64f, 64f));
+        var lockMark = MenuUi.Picture(go.transform, "Lock", MenuEntryBuilder.LOCK, new Vector2(-100f, 55f), new Vector2(64f, 64f)).gameObject;
         MenuUi.Localized(go.transform, "Label", "FEATURED_DINO", new Vector2(0f, -52f), new Vector2(230f, 40f), 28, FrameworkUi.ink);
+        var item = go.AddComponent<MenuItemController>(m =>
+        {
+            m.lockIcon = lockMark;
+            m.missionSelectClip = AudioClips.Load(MenuEntryBuilder.SELECT_CLIP);
+            m.loadSceneName = MenuLibrary.DINO;
+        });
+        button.onClick.AddListener(item.SelectMenu);
     }
 }

@@ -10,6 +10,10 @@ internal static class MenuEntryBuilder
 {
     public const string LOCK = "Sprites/ui/lock.png";
     public const string SELECT_CLIP = "Sounds/step_clear.wav";
+    public const string PREVIOUS_ICON = "Sprites/ui/icon_previous.png";
+    public const string NEXT_ICON = "Sprites/ui/icon_next.png";
+    public static readonly Vector2 backOffset = new(80f, -75f);
+    public static readonly Vector2 backSize = new(110f, 100f);
     public static readonly Vector2 cardSize = new(340f, 320f);
 
     /// <summary>The entry; its place is given by the list's grid.</summary>
@@ -43,10 +47,7 @@ internal static class MenuEntryBuilder
     /// <summary>A list screen: header, back button, and a scrolling grid above the banner area.</summary>
     public static (GameObject screen, Transform grid) ListScreen(string name, int sortingOrder, string titleKey, Action back)
     {
-        var go = FrameworkUi.ScaledCanvas(name, sortingOrder);
-        MenuUi.Backdrop(go.transform);
-        MenuUi.Localized(go.transform, "Title", titleKey, new Vector2(0f, 290f), new Vector2(700f, 100f), 72, FrameworkUi.ink);
-        MenuUi.RoundButton(go.transform, "BackButton", new Vector2(-560f, 290f), new Vector2(110f, 100f), FrameworkUi.coral, "Sprites/ui/back.png", null, 0, back);
+        var go = ListFrame(name, sortingOrder, titleKey, back);
 
         // The bottom 90 units stay free for the banner.
         var scroll = GameObject.CreateUI("Scroll", go.transform);
@@ -80,5 +81,19 @@ internal static class MenuEntryBuilder
         scroller.horizontal = false;
         scroller.movementType = ScrollRect.MovementType.Elastic;
         return (go, content.transform);
+    }
+
+    /// <summary>
+    /// What every list screen has: the meadow, the title along the top edge and the back button in the
+    /// top-left corner, both following their edges whatever the window's shape.
+    /// </summary>
+    public static GameObject ListFrame(string name, int sortingOrder, string titleKey, Action back)
+    {
+        var go = FrameworkUi.ScaledCanvas(name, sortingOrder);
+        MenuUi.Backdrop(go.transform);
+        var title = MenuUi.Localized(go.transform, "Title", titleKey, Vector2.Zero, new Vector2(700f, 100f), 72, FrameworkUi.ink);
+        MenuUi.Anchored(title.gameObject, MenuUi.top, new Vector2(0f, -72f), new Vector2(700f, 100f));
+        MenuUi.RoundButton(go.transform, "BackButton", backOffset, backSize, FrameworkUi.coral, "Sprites/ui/back.png", null, 0, back, MenuUi.topLeft);
+        return go;
     }
 }

@@ -45,7 +45,7 @@ public static class MenuScene
             c.showAssembleList = true;
         });
 
-        AndroidQuitBuilder.Create();
+        AndroidQuitBuilder.Create(() => MenuBackKey.GoBack(controller));
         var music = new GameObject("MenuMusic");
         music.AddComponent<SlashController>();
         music.AddComponent<MenuMusic>();

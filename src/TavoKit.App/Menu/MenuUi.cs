@@ -45,14 +45,36 @@ internal static class MenuUi
         return image;
     }
 
-    /// <summary>The pastel meadow behind every menu screen.</summary>
+    /// <summary>The pastel meadow behind every menu screen, covering the window at its own aspect.</summary>
     public static void Backdrop(Transform parent)
     {
         var go = GameObject.CreateUI("Backdrop", parent);
-        FrameworkUi.Fill(go);
+        FrameworkUi.Centred(go, Vector2.Zero, new Vector2(1280f, 720f));
         var image = go.AddComponent<Image>();
         image.sprite = FrameworkUi.LoadSprite(BACKGROUND);
+        var picture = image.sprite.rect;
+        go.AddComponent<CoverParent>(c => c.aspect = picture.height > 0f ? picture.width / picture.height : 16f / 9f);
     }
+
+    /// <summary>
+    /// Places <paramref name="go"/> relative to a point of its parent (0,0 bottom-left, 1,1 top-right), so it
+    /// follows that edge or corner as the window changes shape.
+    /// </summary>
+    public static RectTransform Anchored(GameObject go, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var rt = FrameworkUi.Centred(go, offset, size);
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.anchoredPosition = offset;
+        return rt;
+    }
+
+    public static readonly Vector2 topLeft = new(0f, 1f);
+    public static readonly Vector2 top = new(0.5f, 1f);
+    public static readonly Vector2 bottomLeft = new(0f, 0f);
+    public static readonly Vector2 bottomRight = new(1f, 0f);
+    public static readonly Vector2 right = new(1f, 0.5f);
+    public static readonly Vector2 middle = new(0.5f, 0.5f);
 
     /// <summary>
     /// Makes <paramref name="go"/> an animating screen whose intro brings it in from transparent: a screen
@@ -69,10 +91,11 @@ internal static class MenuUi
     public const float INTRO_TIME = 0.35f;
 
     /// <summary>A rounded coloured button with an optional icon left of an optional localized label.</summary>
-    public static Button RoundButton(Transform parent, string name, Vector2 centre, Vector2 size, Color color, string? icon, string? labelKey, int fontSize, Action onClick)
+    /// <remarks><paramref name="centre"/> is measured from <paramref name="anchor"/> (the parent's centre when not given).</remarks>
+    public static Button RoundButton(Transform parent, string name, Vector2 centre, Vector2 size, Color color, string? icon, string? labelKey, int fontSize, Action onClick, Vector2? anchor = null)
     {
         var go = GameObject.CreateUI(name, parent);
-        FrameworkUi.Centred(go, centre, size);
+        Anchored(go, anchor ?? middle, centre, size);
         FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, color);
         var button = go.AddComponent<Button>();
         button.onClick.AddListener(onClick);

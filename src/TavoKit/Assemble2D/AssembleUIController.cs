@@ -81,7 +81,9 @@ public class AssembleUIController : Behaviour
             BackToMenu();
             return;
         }
-        TipsManager.instance.ShowTips(Dialog(leaveTips, leaveConfirm, leaveCancel), confirmed =>
+        var leave = Dialog(leaveTips, leaveConfirm, leaveCancel);
+        leave.confirmChoice = TipsChoice.Leave; // confirm leaves; the dialog shows staying in the go-on place
+        TipsManager.instance.ShowTips(leave, confirmed =>
         {
             if (confirmed) BackToMenu();
         });

@@ -120,5 +120,6 @@ public partial class TavoManager
         confirm = LocalizationManager.Localized(confirmKey),
         cancel = LocalizationManager.Localized(cancelKey),
         showCancelButton = true,
+        confirmChoice = TipsChoice.Accept,
     };
 }

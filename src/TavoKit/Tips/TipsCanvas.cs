@@ -25,6 +25,9 @@ public class TipsCanvas : FadingCanvas
     public GameObject? buttons;
     public Button? cancelButton;
 
+    /// <summary>Places the buttons for each request; without one they stay as built.</summary>
+    public ITipsButtonLayout? buttonLayout;
+
     /// <summary>Seconds per character; shorter than a frame means one character per frame.</summary>
     public float typeRater = 0.002f;
 
@@ -62,6 +65,7 @@ public class TipsCanvas : FadingCanvas
         if (confirm != null) confirm.text = config.confirm;
         if (cancel != null) cancel.text = config.cancel;
         if (cancelButton != null) cancelButton.enabled = config.showCancelButton;
+        buttonLayout?.Arrange(config);
         buttons?.SetActive(false);
         skipTyping = false;
 

@@ -11,6 +11,9 @@ public struct TipsConfig
     public string confirm;
     public string cancel;
 
-    /// <summary>False leaves the cancel button in place, labelled, but deaf to taps.</summary>
+    /// <summary>False: a one-button notice; the cancel button does not answer (the game's dialog hides it).</summary>
     public bool showCancelButton;
+
+    /// <summary>What confirm means (go on, accept, or leave), so the buttons stand where they always do.</summary>
+    public TipsChoice confirmChoice;
 }

@@ -7,10 +7,14 @@ namespace TavoKit.UI;
 
 /// <summary>
 /// The back key (Escape on the desktop) asks whether to leave the game, when the host wants the game's own
-/// prompt. Confirm stands for staying, cancel for quitting.
+/// prompt. Confirm stands for staying, cancel for quitting. On a screen that has one to go back to, the
+/// back key goes back one screen instead (see <see cref="goBack"/>): only the first screen asks to quit.
 /// </summary>
 public class AndroidQuit : Behaviour
 {
+    /// <summary>Asked first on every back key; true when it went back one screen, so there is nothing to ask.</summary>
+    public Func<bool>? goBack;
+
     private static readonly Action<bool> quitOnCancel = static stay =>
     {
         if (!stay) Application.Quit();
@@ -19,6 +23,7 @@ public class AndroidQuit : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (goBack != null && goBack()) return;
         if (!ServicesManager.IsInstanceExists || !ServicesManager.instance.ConfirmQuit()) return;
         if (!TipsManager.IsInstanceExists)
         {

@@ -185,4 +185,23 @@ public class LayoutTests
         Assert.Equal(width / expected, ((RectTransform)canvas.transform).rect.width, 1);
         Assert.Equal(100 * expected, WorldRect(box).width, 2);
     }
+    [Theory]
+    [InlineData(1280, 720, 1280f, 720f)]
+    [InlineData(1024, 768, 1280f, 960f)]   // 4:3: taller canvas, nothing cut at the sides
+    [InlineData(1280, 800, 1280f, 800f)]   // 16:10
+    [InlineData(2520, 1080, 1680f, 720f)]  // 21:9: wider canvas, nothing cut at the top
+    [InlineData(960, 1040, 1280f, 1386.67f)] // a tall window
+    public void An_expanding_scaler_keeps_the_whole_reference_rectangle_in_every_window_shape(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        using var host = new EngineHost(new FixedStepClock(1 / 60f));
+        var canvas = UiKit.NewCanvas();
+        canvas.gameObject.AddComponent<CanvasScaler>(s => s.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand);
+        Screen.SetSize(width, height);
+        host.Frame();
+        Screen.SetSize(1280, 720);
+
+        var rect = ((RectTransform)canvas.transform).rect;
+        Assert.Equal(canvasWidth, rect.width, 0);
+        Assert.Equal(canvasHeight, rect.height, 0);
+    }
 }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using TavoKit.Engine;
+using TavoKit.Tips;
+
+namespace TavoKit.App.Framework;
+
+/// <summary>
+/// Gives every dialog the same button places: "stay / go on" always green on the right, "leave / stop"
+/// always coral on the left, each with a picture beside its word (a play arrow to go on, a tick to say
+/// yes, a house to leave, a cross for "not now"), so a child who cannot read yet still knows which is
+/// which. A one-button notice shows its one button, labelled, in the middle.
+/// </summary>
+public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
+{
+    public const string GO_ON_ICON = "Sprites/ui/icon_play.png";
+    public const string ACCEPT_ICON = "Sprites/ui/icon_tick.png";
+    public const string LEAVE_ICON = "Sprites/ui/icon_house.png";
+    public const string DECLINE_ICON = "Sprites/ui/icon_cross.png";
+
+    public static readonly Vector2 goOnCentre = new(160f, -150f);
+    public static readonly Vector2 leaveCentre = new(-160f, -150f);
+    public static readonly Vector2 aloneCentre = new(0f, -150f);
+
+    public DialogButton? confirm;
+    public DialogButton? cancel;
+
+    private Sprite? goOnIcon, acceptIcon, leaveIcon, declineIcon;
+
+    public void Arrange(TipsConfig config)
+    {
+        if (confirm == null || cancel == null) return;
+        goOnIcon ??= FrameworkUi.LoadSprite(GO_ON_ICON);
+        acceptIcon ??= FrameworkUi.LoadSprite(ACCEPT_ICON);
+        leaveIcon ??= FrameworkUi.LoadSprite(LEAVE_ICON);
+        declineIcon ??= FrameworkUi.LoadSprite(DECLINE_ICON);
+        if (!config.showCancelButton)
+        {
+            cancel.gameObject.SetActive(false);
+            confirm.Show(aloneCentre, FrameworkUi.grass, acceptIcon);
+            return;
+        }
+        cancel.gameObject.SetActive(true);
+        switch (config.confirmChoice)
+        {
+            case TipsChoice.Leave:
+                confirm.Show(leaveCentre, FrameworkUi.coral, leaveIcon);
+                cancel.Show(goOnCentre, FrameworkUi.grass, goOnIcon);
+                break;
+            case TipsChoice.Accept:
+                confirm.Show(goOnCentre, FrameworkUi.grass, acceptIcon);
+                cancel.Show(leaveCentre, FrameworkUi.coral, declineIcon);
+                break;
+            default:
+                confirm.Show(goOnCentre, FrameworkUi.grass, goOnIcon);
+                cancel.Show(leaveCentre, FrameworkUi.coral, leaveIcon);
+                break;
+        }
+    }
+}

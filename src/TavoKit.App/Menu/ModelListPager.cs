@@ -1,0 +1,97 @@
+using System.Numerics;
+using TavoKit.App.Framework;
+using TavoKit.Assemble2D;
+using TavoKit.Assemble2D.SceneManagement;
+using TavoKit.Audio;
+using TavoKit.Engine;
+
+namespace TavoKit.App.Menu;
+
+/// <summary>
+/// The model list's pages: one tab per theme, and within a theme a row of at most
+/// <see cref="CARDS_PER_PAGE"/> cards, with big arrows to the theme's next and previous rows when it has
+/// more. Only the cards of the page shown are active; each sits in its fixed slot of the row, so a card
+/// is always in the same place on its page.
+/// </summary>
+public sealed class ModelListPager : Behaviour
+{
+    public const int CARDS_PER_PAGE = 4;
+    public const float CARD_STEP = 268f;
+
+    public readonly List<List<GameObject>> themes = new();
+    public readonly List<Image> tabs = new();
+    public GameObject? previousArrow;
+    public GameObject? nextArrow;
+    public AudioClip? pageClip;
+
+    public int theme { get; private set; }
+    public int page { get; private set; }
+
+    /// <summary>
+    /// Each time the list opens, every card's lock and star are brought up to date, the hidden pages' too,
+    /// so what a card says never depends on whether its page was shown when a model was built or unlocked.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        foreach (var cards in themes)
+            foreach (var card in cards)
+            {
+                // A card on a page never shown has never started, so it may not have found its loader yet.
+                var item = card.GetComponent<MenuItemController>();
+                if (item != null)
+                {
+                    if (item.sceneLoader == null && SceneLibrary.IsInstanceExists) item.sceneLoader = SceneLibrary.instance.GetScene(item.loadSceneName);
+                    item.RestoreDefault();
+                }
+                card.GetComponent<FinishedMark>()?.Refresh();
+            }
+    }
+
+    public int pageCount => themes.Count == 0 ? 0 : Math.Max(1, (themes[theme].Count + CARDS_PER_PAGE - 1) / CARDS_PER_PAGE);
+
+    public void ShowTheme(int index)
+    {
+        Click(1f);
+        Show(index, 0);
+    }
+
+    public void NextPage()
+    {
+        Click(1f);
+        Show(theme, page + 1);
+    }
+
+    public void PreviousPage()
+    {
+        Click(0.7f);
+        Show(theme, page - 1);
+    }
+
+    public void Show(int themeIndex, int pageIndex)
+    {
+        if (themes.Count == 0) return;
+        theme = Math.Clamp(themeIndex, 0, themes.Count - 1);
+        page = Math.Clamp(pageIndex, 0, pageCount - 1);
+        for (var t = 0; t < themes.Count; t++)
+        {
+            var cards = themes[t];
+            var first = page * CARDS_PER_PAGE;
+            var shown = t == theme ? Math.Min(CARDS_PER_PAGE, cards.Count - first) : 0;
+            for (var i = 0; i < cards.Count; i++)
+            {
+                var onPage = t == theme && i >= first && i < first + shown;
+                if (onPage)
+                    ((RectTransform)cards[i].transform).anchoredPosition = new Vector2((i - first - (CARDS_PER_PAGE - 1) * 0.5f) * CARD_STEP, 0f);
+                if (cards[i].activeSelf != onPage) cards[i].SetActive(onPage);
+            }
+            if (t < tabs.Count) tabs[t].color = t == theme ? FrameworkUi.sunshine : FrameworkUi.cream;
+        }
+        previousArrow?.SetActive(page > 0);
+        nextArrow?.SetActive(page < pageCount - 1);
+    }
+
+    private void Click(float pitch)
+    {
+        if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(pageClip ?? AudioPlayer.instance.buttonClip, pitch);
+    }
+}
