@@ -25,7 +25,7 @@ public class WindowPackageTests
         var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-linux-x64.tar.gz"), Path.Combine(dir, "fresh"));
         var folder = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-linux-x64");
         var shot = Path.Combine(dir, "menu.png");
-        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, Path.Combine(dir, "data")), timeoutSeconds: 120);
+        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
         AssertStarted(run, "the tarball's launcher", shot);
         return (folder, shot);
     });
@@ -48,7 +48,7 @@ public class WindowPackageTests
                 Assert.True(File.Exists(file), $"the package should install {file}");
 
             var shot = Path.Combine(dir, "deb-menu.png");
-            var run = Tool.Run("tavokit", MenuArgs(shot, Path.Combine(dir, "data")), timeoutSeconds: 120);
+            var run = Tool.Run("tavokit", MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
             AssertStarted(run, "tavokit from PATH", shot);
             AssertMenu(Screenshot.Load(shot));
         }
@@ -90,7 +90,7 @@ public class WindowPackageTests
         {
             // The menu, frame for frame as the Linux build drew it.
             var shot = Path.Combine(dir, "wine-menu.png");
-            var menu = wine.Run(exe, MenuArgs(WinePrefix.WindowsPath(shot), null), timeoutSeconds: 240);
+            var menu = wine.Run(exe, MenuArgs(WinePrefix.WindowsPath(shot), null, WinePrefix.WindowsPath(PointerAside(dir))), timeoutSeconds: 240);
             AssertStarted(menu, "TavoKit.exe under Wine", shot);
             var windows = Screenshot.Load(shot);
             AssertMenu(windows);
@@ -141,10 +141,22 @@ public class WindowPackageTests
         return File.ReadAllBytes(saves[0]);
     }
 
-    private static List<string> MenuArgs(string shot, string? dataDir)
+    /// <summary>
+    /// A script that puts the pointer in the window's top-left corner, at once and again once the window is
+    /// surely mapped. Wine centres the window on the screen, under the virtual screen's pointer, and reports
+    /// that position a few frames in; a card the pointer rests on shows its hover tint.
+    /// </summary>
+    private static string PointerAside(string dir)
+    {
+        var path = Path.Combine(dir, "pointer-aside.txt");
+        File.WriteAllText(path, $"1 move 4 4\n{MENU_FRAME / 2} move 4 4\n");
+        return path;
+    }
+
+    private static List<string> MenuArgs(string shot, string? dataDir, string pointerScript)
     {
         var args = new List<string> { "--frames", MENU_FRAME.ToString(CultureInfo.InvariantCulture), "--fixed-step", STEP, "--no-ads", "--lang", "en",
-            "--seed", "7", "--screenshot", $"{MENU_FRAME}:{shot}" };
+            "--seed", "7", "--screenshot", $"{MENU_FRAME}:{shot}", "--input-script", pointerScript };
         if (dataDir is not null) args.AddRange(new[] { "--data-dir", dataDir });
         return args;
     }
