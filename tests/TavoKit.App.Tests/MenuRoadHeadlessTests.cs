@@ -1,4 +1,6 @@
+using TavoKit.App.Menu;
 using TavoKit.Assemble2D;
+using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Engine;
 using TavoKit.GameSave;
 using TavoKit.Tips;
@@ -34,7 +36,7 @@ public class MenuRoadHeadlessTests : IDisposable
         MainUIController.instance.listCanvas!.GetComponentsInChildren<MenuItemController>(true).Single(e => e.loadSceneName == scene);
 
     [Fact]
-    public void Building_the_robot_from_the_menu_unlocks_the_dinosaur_there()
+    public void Building_the_robot_from_the_menu_unlocks_the_dinosaur_there_and_counts_towards_the_rocket()
     {
         run.Load("Menu");
         Assert.True(run.engine.RunUntil(() => MainUIController.instance.mainCanvas!.gameObject.activeSelf, 60));
@@ -49,6 +51,8 @@ public class MenuRoadHeadlessTests : IDisposable
 
         run.PlayToEnd();
         Assert.Equal(1f, PlayerDataManager.instance.GetUserPref("ROBOT_ASSEMBLED", 0f).value);
+        // One model built in all: the save's progress counts it, so the rocket's lock opens as well.
+        Assert.True(SceneLibrary.instance.GetScene(MenuLibrary.ROCKET)!.IsActive());
 
         // Whatever the finished screen offers (the next model, or the like prompt), the player goes back.
         run.engine.RunFor(1f);

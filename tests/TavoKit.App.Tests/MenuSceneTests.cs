@@ -128,8 +128,11 @@ public class MenuSceneTests : IDisposable
         menu.ShowAssembleList();
         engine.RunFor(1f);
         var entries = menu.listCanvas!.GetComponentsInChildren<MenuItemController>(true);
-        Assert.Equal(new[] { "Robot", "Kleff-Dino", "Car" }, entries.Select(e => e.loadSceneName).ToArray());
-        Assert.Equal(new[] { false, true, true }, entries.Select(e => e.lockIcon!.activeSelf).ToArray());
+        Assert.Equal(ModelCatalog.entries.OrderBy(e => e.theme).Select(e => e.sceneName), entries.Select(e => e.loadSceneName));
+        // A card still to come wears its ribbon instead of a lock.
+        var lockable = entries.Where(e => e.sceneLoader!.activeType != ActiveType.COMING_SOON).ToArray();
+        Assert.Equal(lockable.Select(e => !e.sceneLoader!.IsActive()), lockable.Select(e => e.lockIcon!.activeSelf));
+        Assert.Equal(new[] { false, true, true }, new[] { "Robot", "Kleff-Dino", "Car" }.Select(s => entries.Single(e => e.loadSceneName == s).lockIcon!.activeSelf));
         Assert.All(entries, e => Assert.Same(SceneLibrary.instance.GetScene(e.loadSceneName), e.sceneLoader));
         Assert.False(TipsManager.instance.tipsCanvas!.gameObject.activeSelf);
     }

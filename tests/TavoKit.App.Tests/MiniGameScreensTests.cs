@@ -25,7 +25,7 @@ public class MiniGameScreensTests : IDisposable
 
         var root = GameObject.Find("MiniGameScreens")!;
         var buttons = root.GetComponentsInChildren<Button>(true);
-        Assert.Equal(12, buttons.Length); // start, skip, pause, resume, 3 x play again / quit, 2 x more games
+        Assert.Equal(13, buttons.Length); // start, skip, back, pause, resume, 3 x play again / quit, 2 x more games
         Assert.All(buttons, b => Assert.True(b.onClick.listenerCount == 2, b.name + " is not bound"));
 
         root.transform.Find("Play/PauseButton")!.GetComponent<Button>()!.onClick.Invoke();

@@ -55,10 +55,16 @@ public class ModelSceneTests
         Assert.Empty(run.log.LinesAt(LogLevel.Error));
     }
 
+    /// <summary>Every model the menu lists that can be built, with the key its completion is saved under.</summary>
+    public static TheoryData<string, string> ShippedModels()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var model in TavoKit.App.Menu.ModelCatalog.entries.Where(e => e.buildable)) data.Add(model.sceneName, model.doneKey);
+        return data;
+    }
+
     [Theory]
-    [InlineData("Robot", "ROBOT_ASSEMBLED")]
-    [InlineData("Kleff-Dino", "KLEFF_DINO_ASSEMBLED")]
-    [InlineData("Car", "CAR_ASSEMBLED")]
+    [MemberData(nameof(ShippedModels))]
     public void Every_shipped_model_plays_to_the_end_by_dragging_its_buttons_and_saves_its_completion(string scene, string key)
     {
         using var run = new HeadlessModelRun();

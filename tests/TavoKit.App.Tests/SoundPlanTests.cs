@@ -7,7 +7,32 @@ namespace TavoKit.App.Tests;
 /// </summary>
 public class SoundPlanTests
 {
-    private static readonly string[] rewards = { "assemble_end_1.wav", "assemble_end_2.wav", "assemble_end_3.wav", "step_clear.wav", "all_done.wav" };
+    private static readonly string[] rewards = { "assemble_end_1.wav", "assemble_end_2.wav", "assemble_end_3.wav", "step_clear.wav", "all_done.wav", "cheer.wav" };
+
+    /// <summary>
+    /// A sound the plan does not know stops make-sounds.sh half-way, so every later sound keeps its old
+    /// level: each shipped sound has its line in the plan.
+    /// </summary>
+    [Fact]
+    public void Every_shipped_sound_has_a_level_in_the_loudness_plan()
+    {
+        var plan = PlanFile();
+        var planned = File.ReadAllLines(plan).Where(l => l.Length > 0 && l[0] != '#')
+            .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[0]).ToHashSet(StringComparer.Ordinal);
+        var shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Assets", "Sounds"))
+            .Select(Path.GetFileName).Where(n => n!.EndsWith(".wav", StringComparison.Ordinal) || n.EndsWith(".ogg", StringComparison.Ordinal));
+        Assert.All(shipped, n => Assert.True(planned.Contains(n!), n + " has no level in the loudness plan"));
+    }
+
+    private static string PlanFile()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "sounds", "loudness-plan.txt");
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException("assets/sounds/loudness-plan.txt above " + AppContext.BaseDirectory);
+    }
 
     [Fact]
     public void Every_reward_is_at_least_ten_decibels_louder_than_a_click()

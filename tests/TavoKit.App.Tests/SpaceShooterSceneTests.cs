@@ -47,16 +47,20 @@ public sealed class SpaceShooterSceneTests : IDisposable
     [Theory]
     [InlineData("ShootingRange")]
     [InlineData("SpaceShooter")]
-    public void Started_by_the_scene_flag_each_mini_game_opens_there_with_the_start_up_managers_and_its_quit_leads_to_the_menu(string scene)
+    public void Started_by_the_scene_flag_each_mini_game_opens_there_with_the_start_up_managers_and_the_intros_back_button_leads_to_the_menu(string scene)
     {
         run.LoadFirst(scene);
         run.engine.RunFor(1f);
 
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
-        Assert.True(GameManager.instance.introCanvas!.gameObject.activeSelf);
+        var intro = GameManager.instance.introCanvas!;
+        Assert.True(intro.gameObject.activeSelf);
         Assert.True(TavoManager.IsInstanceExists && AudioPlayer.IsInstanceExists && ServicesManager.IsInstanceExists);
 
-        GameManager.instance.LeaveGame();
+        // Pressed where it is drawn, as a child with only the mouse would.
+        var back = RectTransformUtility.GetScreenRect((RectTransform)intro.transform.Find("Back")!);
+        Assert.True(back.xMin >= 0f && back.yMax <= Screen.height, $"the back button at {back} leaves the window");
+        run.Click(back.center);
         Assert.True(run.engine.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 120));
         Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.mainCanvas!.gameObject.activeSelf, 120));
         Assert.Empty(run.log.LinesAt(LogLevel.Error));

@@ -8,7 +8,7 @@ META = {
     "name": "car",
     "sceneName": "Car",
     "assemblePrefKey": "CAR_ASSEMBLED",
-    "targetSceneName": "Robot",
+    "targetSceneName": "Rocket",
     "rewardedVideoStep": 3,
     "card_colour": ("#A9DFF5", "#5BC0EB"),
     # Bounces on its springs and beeps.

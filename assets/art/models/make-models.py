@@ -16,6 +16,7 @@ Usage: make-models.py [MODEL...]
 import importlib
 import math
 import os
+import re
 import struct
 import subprocess
 import sys
@@ -31,12 +32,13 @@ sys.path.insert(0, HERE)
 
 from shapes import Ids  # noqa: E402
 
-MODELS = ["robot", "dino", "car"]
+MODELS = ["robot", "dino", "car", "trex", "fire_engine", "rocket", "triceratops", "pterosaur",
+          "digger", "train", "saucer", "roundbot"]
 MARGIN = 4          # free px around each part
 PPU = 100           # sprite pixels per world unit
 ASPECT = 16 / 9
 FREE_SHARE = 0.78   # the part list covers the right ~22% of the screen during steps
-PROBE = (-700, -600, 1400, 1200)  # model-space window a part is rendered into to find its bounds
+PROBE = (-800, -700, 1600, 1400)  # model-space window a part is rendered into to find its bounds
 XMLNS = 'xmlns="http://www.w3.org/2000/svg"'
 
 
@@ -124,6 +126,13 @@ def drawn_bounds(content, work, name):
     return px + x0, py + y0, px + x1, py + y1
 
 
+def shrink(content, scale):
+    """Draws a part smaller about the model's origin with its outlines and lines kept at their own widths,
+    so a big model can ship smaller pictures in the same style."""
+    kept = re.sub(r"<(\w+) ([^>]*stroke-width=)", r'<\1 vector-effect="non-scaling-stroke" \2', content)
+    return f'<g transform="scale({scale})">{kept}</g>'
+
+
 def num(v, digits=3):
     v = round(float(v), digits)
     if v == 0:
@@ -191,8 +200,11 @@ def build(model):
     recipe = importlib.import_module(f"{model}_recipe")
     out_dir = os.path.join(HERE, model)
     parts = []
+    scale = recipe.META.get("scale", 1)
     for name, file, step, sort, drawing, collider_share in recipe.PARTS:
         content = drawing(Ids(f"{model}-{file}-"))
+        if scale != 1:
+            content = shrink(content, scale)
         parts.append(dict(name=name, file=file, step=step, sort=sort, content=content, share=collider_share))
 
     with tempfile.TemporaryDirectory() as work:
@@ -231,7 +243,10 @@ def build(model):
     steps = []
     for s in range(max(p["step"] for p in parts) + 1):
         boxes = [b for b, p in zip(world_boxes, parts) if p["step"] == s]
-        cx, cy, size = frame(boxes, 1.6, 3.0, whole_size, FREE_SHARE)
+        # A recipe may frame a step wider than the usual floor: a long animal's first step then shows the
+        # whole shape it will become.
+        floor = recipe.META.get("step_floor", {}).get(s, 3.0)
+        cx, cy, size = frame(boxes, 1.6, floor, whole_size, FREE_SHARE)
         steps.append({"cameraPosition": [num(cx + 0.2 * size * ASPECT, 2), num(cy, 2), -10],
                       "cameraSize": num(size, 2)})
 

@@ -18,6 +18,7 @@ public static class GrownUpsCheckBuilder
     public static readonly Vector2 questionCentre = new(0f, 70f);
     public static readonly Vector2 answerSize = new(180f, 130f);
     public const float ANSWER_Y = -110f;
+    public const int ANSWER_FONT_SIZE = 72;
     public const float ANSWER_SPACING = 210f;
     public static readonly Vector2 closeCentre = new(395f, 195f);
     public static readonly Vector2 closeSize = new(90f, 90f);
@@ -52,9 +53,7 @@ public static class GrownUpsCheckBuilder
         var buttons = new Button[GrownUpsQuestion.ANSWERS];
         for (var i = 0; i < labels.Length; i++)
         {
-            buttons[i] = DialogBuilder.ModalButton("Answer" + i, panel.transform, AnswerCentre(i), answerSize, FrameworkUi.sky, latin, out labels[i]);
-            labels[i].resizeTextMaxSize = 72;
-            labels[i].fontSize = 72;
+            buttons[i] = NumberButton("Answer" + i, panel.transform, AnswerCentre(i), latin, out labels[i]);
         }
 
         var close = GameObject.CreateUI("Close", panel.transform);
@@ -82,6 +81,29 @@ public static class GrownUpsCheckBuilder
         }
         closeButton.onClick.AddListener(check.Cancel);
         return check;
+    }
+
+    /// <summary>
+    /// A number button in the dialog's rounded look: the button picture and the number, nothing else. It is
+    /// built here rather than taken from the dialog's buttons, which keep room for a picture beside their
+    /// word; an empty picture slot would show as a white square before the number.
+    /// </summary>
+    private static Button NumberButton(string name, Transform parent, Vector2 centre, Font font, out Text label)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        FrameworkUi.Centred(go, centre, answerSize);
+        FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.sky);
+        var button = go.AddComponent<Button>();
+
+        var labelObject = GameObject.CreateUI("Label", go.transform);
+        var rt = FrameworkUi.Fill(labelObject);
+        rt.offsetMin = new Vector2(12f, 8f); // above the button's shadow
+        rt.offsetMax = new Vector2(-12f, 0f);
+        label = FrameworkUi.Label(labelObject, font, ANSWER_FONT_SIZE, Color.white, TextAnchor.MiddleCenter);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = ANSWER_FONT_SIZE / 2;
+        label.resizeTextMaxSize = ANSWER_FONT_SIZE;
+        return button;
     }
 
     private static Text Label(Transform parent, string name, Vector2 centre, Vector2 size, int fontSize, Color color, Font font)

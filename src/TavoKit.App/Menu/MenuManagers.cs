@@ -40,6 +40,7 @@ internal static class MenuManagers
         Under(root, "AdsManager").AddComponent<AdsManager>(a => a.adsConfig = HouseAdsConfig.Create());
         Under(root, "ServicesManager").AddComponent<ServicesManager>();
         Under(root, "AnalyticsManager").AddComponent<AnalyticsManager>();
+        Under(root, "ModelProgress").AddComponent<ModelProgressRecorder>();
 
         DialogBuilder.Create(mixer);
         LoadingOverlayBuilder.Create();

@@ -10,8 +10,8 @@ namespace TavoKit.App.MiniGames;
 /// <summary>
 /// The screens every mini-game scene shares, built around one <see cref="GameManager"/>:
 /// <list type="bullet">
-/// <item>intro: the game's title, the best score, a big start button and a small tick button that starts and
-/// skips the intro from now on;</item>
+/// <item>intro: the game's title, the best score, a big start button, a small tick button that starts and
+/// skips the intro from now on, and a back button in the top-left corner that leads home without playing;</item>
 /// <item>play HUD: the running score top-left and a pause button top-right;</item>
 /// <item>pause: resume, play again and quit;</item>
 /// <item>result screens (won and lost): score, best score and the new-best badge, play again, quit and more
@@ -32,6 +32,7 @@ public static class MiniGameScreens
 
     private static readonly Vector2 bigButton = new(360f, 120f);
     private static readonly Vector2 button = new(300f, 104f);
+    private static readonly Vector2 cornerButton = new(112f, 112f);
 
     /// <summary>
     /// Builds the screens and the manager for the game <paramref name="gameName"/> (the prefix of its saved
@@ -72,6 +73,7 @@ public static class MiniGameScreens
         });
         Bind(intro.gameObject, "Start", () => manager.StartGame());
         Bind(intro.gameObject, "Skip", () => manager.SkipIntro());
+        Bind(intro.gameObject, "Back", () => manager.LeaveGame());
         Bind(play.gameObject, "PauseButton", () => manager.PauseGame());
         Bind(pause.gameObject, "Resume", () => manager.ResumeGame());
         foreach (var screen in new[] { pause.gameObject, winning, losing })
@@ -124,6 +126,9 @@ public static class MiniGameScreens
         best = MenuUi.Literal(panel, "Best", "0", new Vector2(210f, 50f), new Vector2(140f, 64f), 48, FrameworkUi.ink, Fonts.Load(FrameworkUi.LATIN_FONT));
         Action(panel, "Start", new Vector2(-40f, -120f), bigButton, FrameworkUi.grass, null, "GAME_START", 56);
         Action(panel, "Skip", new Vector2(230f, -120f), new Vector2(120f, 120f), FrameworkUi.sky, "Sprites/ui/tick.png", null);
+        // A child who opened the wrong game can go home with the mouse alone; the back key does the same.
+        var back = Action(go.transform, "Back", Vector2.Zero, cornerButton, FrameworkUi.coral, "Sprites/ui/back.png", null);
+        Corner(back.gameObject, new Vector2(0f, 1f), new Vector2(76f, -76f), cornerButton);
         return go.AddComponent<FadingCanvas>();
     }
 
@@ -138,8 +143,8 @@ public static class MiniGameScreens
             new Vector2(85f, 2f), new Vector2(150f, 80f), 56, FrameworkUi.coral, Fonts.Load(FrameworkUi.LATIN_FONT));
         board = value.gameObject.AddComponent<ScoreBoard>(b => b.scoreFormat = ScoreBoardFormat(scoreFormat));
 
-        var pause = Action(go.transform, "PauseButton", Vector2.Zero, new Vector2(112f, 112f), FrameworkUi.sky, null, null);
-        Corner(pause.gameObject, new Vector2(1f, 1f), new Vector2(-76f, -76f), new Vector2(112f, 112f));
+        var pause = Action(go.transform, "PauseButton", Vector2.Zero, cornerButton, FrameworkUi.sky, null, null);
+        Corner(pause.gameObject, new Vector2(1f, 1f), new Vector2(-76f, -76f), cornerButton);
         foreach (var x in new[] { -16f, 16f })
         {
             var bar = GameObject.CreateUI("Bar", pause.transform);

@@ -10,6 +10,15 @@ public static class ModelScenes
         Entry("Robot", "robot"),
         Entry("Kleff-Dino", "dino"),
         Entry("Car", "car"),
+        Entry("TRex", "trex"),
+        Entry("FireEngine", "fire_engine"),
+        Entry("Rocket", "rocket"),
+        Entry("Saucer", "saucer"),
+        Entry("Triceratops", "triceratops"),
+        Entry("Digger", "digger"),
+        Entry("RoundBot", "roundbot"),
+        Entry("Pterosaur", "pterosaur"),
+        Entry("SteamTrain", "train"),
     };
 
     private static SceneEntry Entry(string sceneName, string modelFile) =>

@@ -10,15 +10,20 @@ namespace TavoKit.App.ShootingRange;
 /// The range's on-screen parts on the 1280×720 reference canvas: the big aiming ring in the middle (shots
 /// go exactly there), the toy blaster low on the right, the fire button in the bottom-right corner, the
 /// look stick in the bottom-left corner (all on the pad canvas, which fades out while paused), and the
-/// remaining time at the top.
+/// remaining time at the top. The stick, the blaster and the fire button hold on to their corners, so a
+/// narrow or tall window never pushes the thumb controls off its edges.
 /// </summary>
 internal static class RangeHud
 {
     public const float CROSSHAIR_SIZE = 150f;
     public const float FIRE_SIZE = 190f;
-    public static readonly Vector2 fireCentre = new(520f, -240f);
+    /// <summary>From the bottom-right corner.</summary>
+    public static readonly Vector2 fireCentre = new(-120f, 120f);
     public const float STICK_AREA = 380f;
-    public static readonly Vector2 stickCentre = new(-470f, -200f);
+    /// <summary>From the bottom-left corner.</summary>
+    public static readonly Vector2 stickCentre = new(170f, 160f);
+    /// <summary>From the bottom-right corner.</summary>
+    public static readonly Vector2 blasterCentre = new(-390f, 110f);
     public const float PAD_SIZE = 210f;
     public const float HANDLE_SIZE = 100f;
     public const int PAD_ORDER = 5;
@@ -29,7 +34,8 @@ internal static class RangeHud
     {
         var pad = FrameworkUi.ScaledCanvas("MobilePadCanvas", PAD_ORDER);
         pad.AddComponent<MobilePadCanvas>(c => c.canvasGroup = pad.GetComponent<CanvasGroup>());
-        Picture(pad.transform, "Blaster", "Sprites/shooting/blaster.png", new Vector2(250f, -250f), new Vector2(280f, 280f));
+        var blaster = Picture(pad.transform, "Blaster", "Sprites/shooting/blaster.png", blasterCentre, new Vector2(280f, 280f));
+        Anchor(blaster.gameObject, bottomRight);
         Picture(pad.transform, "Crosshair", "Sprites/shooting/crosshair.png", Vector2.Zero, new Vector2(CROSSHAIR_SIZE, CROSSHAIR_SIZE));
         BuildFireButton(pad.transform);
         BuildStick(pad.transform);
@@ -40,6 +46,7 @@ internal static class RangeHud
     {
         var go = GameObject.CreateUI("FireButton", parent);
         FrameworkUi.Centred(go, fireCentre, new Vector2(FIRE_SIZE, FIRE_SIZE));
+        Anchor(go, bottomRight);
         go.AddComponent<CanvasGroup>();
         var face = go.AddComponent<Image>();
         face.sprite = FrameworkUi.LoadSprite("Sprites/ui/circle.png");
@@ -61,6 +68,7 @@ internal static class RangeHud
     {
         var area = GameObject.CreateUI("LookStick", parent);
         FrameworkUi.Centred(area, stickCentre, new Vector2(STICK_AREA, STICK_AREA));
+        Anchor(area, Vector2.Zero);
         area.AddComponent<CanvasGroup>();
         // An invisible catcher so a touch anywhere in the corner takes the stick.
         var catcher = area.AddComponent<Image>();
@@ -102,7 +110,18 @@ internal static class RangeHud
         FrameworkUi.Fill(label);
         var text = FrameworkUi.Label(label, Fonts.Load(FrameworkUi.LATIN_FONT), 48, FrameworkUi.ink, TextAnchor.MiddleCenter);
         text.text = "60";
+        if (parent.Find("ScorePlate") is RectTransform score) pill.AddComponent<KeepRightOf>(k => k.other = score);
         return text;
+    }
+
+    private static readonly Vector2 bottomRight = new(1f, 0f);
+
+    /// <summary>Pins a centred part to a corner of the canvas, keeping its size and its offset (now from that corner).</summary>
+    private static RectTransform Anchor(GameObject go, Vector2 corner)
+    {
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = corner;
+        return rt;
     }
 
     private static Image Picture(Transform parent, string name, string sprite, Vector2 centre, Vector2 size)

@@ -11,7 +11,7 @@ namespace TavoKit.App.ShootingRange;
 internal static class RangeSensitivity
 {
     public static readonly Vector2 size = new(420f, 56f);
-    // Low enough that the track sits below the pause panel instead of across its edge.
+    // Low enough that the track sits below the pause panel; in a short window the panel makes room (PanelAboveRow).
     public const float BOTTOM_MARGIN = 46f;
 
     public static Slider Build(Transform parent, float min, float max)
@@ -34,6 +34,7 @@ internal static class RangeSensitivity
             s.maxValue = max;
         });
         slider.SetValueWithoutNotify(2f);
+        if (parent.Find("Panel") is { } panel) panel.gameObject.AddComponent<PanelAboveRow>(p => p.row = rowRect);
         return slider;
     }
 }

@@ -48,6 +48,25 @@ public class GrownUpsCheckInputTests : IDisposable
         Assert.Equal(new[] { PAGE }, opened);
     }
 
+    [Fact]
+    public void Each_number_button_shows_its_number_centred_and_no_empty_picture()
+    {
+        Open();
+        var panel = GrownUpsCheck.instance.transform.Find("GrownUpsCanvas/Panel")!;
+        for (var i = 0; i < GrownUpsQuestion.ANSWERS; i++)
+        {
+            var button = panel.Find("Answer" + i)!;
+            // An image without a picture is drawn as a plain white box.
+            foreach (var image in button.GetComponentsInChildren<Image>())
+                Assert.True(image.sprite != null, $"{button.name}/{image.gameObject.name} is a blank white box");
+            var label = Assert.Single(button.GetComponentsInChildren<Text>());
+            Assert.Equal(check.question.answers[i].ToString(System.Globalization.CultureInfo.InvariantCulture), label.text);
+            var box = RectTransformUtility.GetScreenRect((RectTransform)button);
+            var text = RectTransformUtility.GetScreenRect((RectTransform)label.transform);
+            Assert.True(MathF.Abs(text.center.X - box.center.X) < 1f, $"{button.name}'s number sits off centre: {text} in {box}");
+        }
+    }
+
     [Theory]
     [InlineData("wrong then right")]
     [InlineData("right then right")]

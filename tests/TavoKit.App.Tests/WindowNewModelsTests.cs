@@ -1,0 +1,80 @@
+using System.Globalization;
+using TavoKit.App.Models;
+using static TavoKit.App.Tests.RobotScript;
+
+namespace TavoKit.App.Tests;
+
+/// <summary>
+/// One of the newer models of each theme built to the end in the real window by an input script, with a
+/// screenshot of every step as it is framed, of its celebration and of the finished model at rest. Press and
+/// drop points come from the model's data file and the assembly screen's layout, as for the robot.
+/// </summary>
+public class WindowNewModelsTests
+{
+    private const string Step = "0.0166666675";
+
+    [WindowTheory]
+    [InlineData("TRex", "trex", "TREX_ASSEMBLED")]
+    [InlineData("FireEngine", "fire_engine", "FIRE_ENGINE_ASSEMBLED")]
+    [InlineData("Rocket", "rocket", "ROCKET_ASSEMBLED")]
+    public void A_new_model_is_built_to_the_end_in_the_window_and_each_step_frames_its_silhouettes(string scene, string file, string key)
+    {
+        var model = ModelFile.Load(ModelFile.PathOf(file))!;
+        var drops = RobotScript.AllParts(model, FIRST_DRAG_AFTER_SCENE_START, out var frame);
+        // The camera's way back, then the two-second celebration, so the last picture shows the model at rest.
+        var end = frame + 120 + 130;
+        var dir = AppProcess.NewWorkFolder();
+        var script = Path.Combine(dir, file + ".txt");
+        File.WriteAllLines(script, drops.Select(Line).Prepend($"# the {file}, part by part"));
+        var log = Path.Combine(dir, "run.log");
+        var data = Path.Combine(dir, "data");
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        // Each step just before its first drag: the step framed, its slots dark, later parts faint.
+        var firstOfStep = Enumerable.Range(0, model.steps.Length)
+            .Select(s => drops.First(d => model.parts.First(p => p!.name == d.part)!.step == s)).ToArray();
+        var shots = firstOfStep.Select((d, s) => (frame: d.frame - 5, name: $"step-{s}"))
+            .Append((frame: frame + 10, name: "celebration")).Append((frame: end, name: "done")).ToArray();
+        var args = new List<string> { "--scene", scene, "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", Step,
+            "--input-script", script, "--log", log, "--data-dir", data, "--lang", "en" };
+        foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", $"{f}:{Shot(name)}" });
+
+        var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 240);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        var lines = File.ReadAllLines(log);
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        for (var s = 0; s < model.steps.Length; s++)
+            Assert.Contains(lines, l => l.StartsWith($"[AssembleManager] step {s} framing ", StringComparison.Ordinal));
+        Assert.Contains($"[AssembleManager] {key} completed", lines);
+        Assert.Equal(1f, RobotScript.SavedPreference(data, key));
+
+        // The biggest part of every step waits as a dark silhouette (under the faint ghosts of later parts),
+        // far from the colour it shows at the end.
+        var whole = model.wholeCamera!;
+        var done = Screenshot.Load(Shot("done"));
+        for (var s = 0; s < model.steps.Length; s++)
+        {
+            var part = model.parts.Where(p => p!.step == s && OpaqueInTheMiddle(p.sprite))
+                .MaxBy(p => p!.collider!.size[0] * p.collider.size[1])!;
+            var step = model.steps[s]!;
+            var waiting = WindowOf(part.position[0], part.position[1], step.cameraPosition, step.cameraSize);
+            var placed = WindowOf(part.position[0], part.position[1], whole.position, whole.size);
+            var dark = Screenshot.Load(Shot($"step-{s}")).At((int)waiting.X, (int)waiting.Y);
+            var lit = done.At((int)placed.X, (int)placed.Y);
+            Assert.True(Distance(dark, lit) > 50 && Brightness(dark) < 160, $"step {s}: {part.name}'s slot {dark} should be a dark silhouette, unlike the placed part {lit}");
+        }
+    }
+
+    /// <summary>Whether the part's picture is drawn at its centre (a ladder's or an arch's middle is not).</summary>
+    private static bool OpaqueInTheMiddle(string sprite)
+    {
+        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Assets", sprite)),
+            StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        return image.Data[((image.Height / 2) * image.Width + image.Width / 2) * 4 + 3] == 255;
+    }
+
+    private static int Brightness((byte r, byte g, byte b) c) => (c.r + c.g + c.b) / 3;
+
+    private static double Distance((byte r, byte g, byte b) a, (byte r, byte g, byte b) b) =>
+        Math.Sqrt(Math.Pow(a.r - b.r, 2) + Math.Pow(a.g - b.g, 2) + Math.Pow(a.b - b.b, 2));
+}
