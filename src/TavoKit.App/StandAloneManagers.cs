@@ -6,6 +6,7 @@ using TavoKit.Engine;
 using TavoKit.GameSave;
 using TavoKit.Localization;
 using TavoKit.Manager;
+using TavoKit.Tips;
 
 namespace TavoKit.App;
 
@@ -14,8 +15,8 @@ namespace TavoKit.App;
 /// managers. <see cref="Ensure"/> makes the two a scene cannot do without: the player data manager, so
 /// completions and scores are kept, and the string tables, so screens show words rather than keys.
 /// <see cref="ForFirstScene"/>, which the program runs before the first scene whatever it is, adds what
-/// the game's roads need: the application manager (so "quit" and "play again" lead somewhere), the sounds
-/// and the services. When the start scene runs later, its own copies stand down as duplicates.
+/// the game's roads need: the application manager (so "quit" and "play again" lead somewhere), the sounds,
+/// the services and the dialog (so a finished model offers the next one and the leave button asks first). When the start scene runs later, its own copies stand down as duplicates.
 /// </summary>
 public static class StandAloneManagers
 {
@@ -41,6 +42,7 @@ public static class StandAloneManagers
             if (!AudioPlayer.IsInstanceExists) Keep(AudioBuilder.CreatePlayer(mixer).gameObject);
         }
         if (!ServicesManager.IsInstanceExists) Keep(new GameObject("ServicesManager").AddComponent<ServicesManager>().gameObject);
+        if (!TipsManager.IsInstanceExists) DialogBuilder.Create(AudioManager.IsInstanceExists ? AudioManager.instance.audioMixer : null);
     }
 
     private static void Keep(GameObject go) => EngineObject.DontDestroyOnLoad(go);

@@ -58,6 +58,17 @@ public class DesktopHostUrlTests : IDisposable
     }
 
     [Fact]
+    public void An_opener_that_fails_afterwards_is_logged_as_a_failure()
+    {
+        fixture.starter.exitCode = 3;
+
+        Open("https://tavokit.example/privacy");
+
+        Assert.Equal("[DesktopHost.openURL] xdg-open could not open the page (exit code 3): https://tavokit.example/privacy",
+            Assert.Single(fixture.log.LinesAt(LogLevel.Error)));
+    }
+
+    [Fact]
     public void Without_xdg_open_the_request_is_logged_and_the_game_goes_on()
     {
         fixture.starter.programMissing = true;

@@ -11,9 +11,13 @@ public sealed class RecordingStarter : IProcessStarter
 
     public bool programMissing { get; set; }
 
-    public void Start(ProcessStartInfo info)
+    /// <summary>The exit code every started program reports at once; none: it never reports.</summary>
+    public int? exitCode { get; set; }
+
+    public void Start(ProcessStartInfo info, Action<int>? exited = null)
     {
         if (programMissing) throw new Win32Exception(2, "No such file or directory");
         started.Add(info);
+        if (exitCode is { } code) exited?.Invoke(code);
     }
 }

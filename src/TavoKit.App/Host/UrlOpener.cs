@@ -5,13 +5,15 @@ using TavoKit.Engine;
 namespace TavoKit.App.Host;
 
 /// <summary>
-/// Opens web pages in the user's browser through the desktop's opener. Only http and https addresses are
-/// opened, and the address goes to the opener as one argument of a directly started program (no shell
-/// reads it), so nothing in it can become a command, an option or a local file.
+/// Opens web pages in the user's browser through the desktop's opener: xdg-open on Linux, open on macOS, the
+/// system's address handler on Windows. Only http and https addresses are opened, and the address goes to
+/// the opener as one argument of a directly started program (no command shell reads it), so nothing in it
+/// can become a command, an option or a local file.
 /// </summary>
 public sealed class UrlOpener
 {
     public const string OPENER = "xdg-open";
+    public const string MAC_OPENER = "open";
 
     private const int MAX_LENGTH = 8192;
     private const int MAX_LOGGED = 200;
@@ -28,19 +30,35 @@ public sealed class UrlOpener
             Log.Error($"[DesktopHost.openURL] Refused address ({reason}): {Printable(url)}");
             return false;
         }
-        var info = new ProcessStartInfo(OPENER) { UseShellExecute = false };
-        info.ArgumentList.Add(url!);
+        var info = StartInfo(url!);
+        var shown = Printable(url);
         try
         {
-            starter.Start(info);
-            Log.Info("[DesktopHost.openURL] Opened " + Printable(url));
+            // The opener says only when it is done whether a browser took the page; a failure then is
+            // logged as one, not left standing as "opened".
+            starter.Start(info, code =>
+            {
+                if (code != 0) Log.Error($"[DesktopHost.openURL] {info.FileName} could not open the page (exit code {code}): {shown}");
+            });
+            Log.Info("[DesktopHost.openURL] Opened " + shown);
             return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Error($"[DesktopHost.openURL] {OPENER} is not available, the page is not opened: {e.Message}");
+            Log.Error($"[DesktopHost.openURL] {(OperatingSystem.IsWindows() ? "the system's address handler" : info.FileName)} is not available, the page is not opened: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>How the checked address is handed to this system's browser.</summary>
+    internal static ProcessStartInfo StartInfo(string url)
+    {
+        // Windows opens an address itself through the registered handler; ShellExecute takes no arguments
+        // from it, and the address was checked to be a plain http or https one.
+        if (OperatingSystem.IsWindows()) return new ProcessStartInfo(url) { UseShellExecute = true };
+        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? MAC_OPENER : OPENER) { UseShellExecute = false };
+        info.ArgumentList.Add(url);
+        return info;
     }
 
     /// <summary>True for a well-formed absolute http or https address with a host and no control characters.</summary>

@@ -35,6 +35,10 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
     public VirtualAxis? horizontalVirtualAxis;
     public VirtualAxis? verticalVirtualAxis;
 
+    // The pad's home as its layout places it (relative to its anchors), so it still comes home to the
+    // right corner after the window changed size; startPos alone is the screen point of the first frame.
+    private Vector2? padHome;
+
     protected override void Awake()
     {
         canvasGroup = GetComponent<CanvasGroup>();
@@ -43,6 +47,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
     protected override void Start()
     {
         startPos = vPad != null ? vPad.transform.position : transform.position;
+        if (vPad?.transform is RectTransform pad) padHome = pad.anchoredPosition;
         if (canvasGroup == null) Log.Error("[Joystick.Start()] Component CanvasGroup is null.");
         CreateVirtualAxis();
         ResetVPad();
@@ -67,11 +72,12 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
     private void ResetVPad()
     {
         if (canvasGroup != null) canvasGroup.alpha = normalAlpha;
-        centerPos = startPos;
-        if (vPad != null) vPad.transform.position = startPos;
+        if (vPad?.transform is RectTransform pad && padHome is { } home) pad.anchoredPosition = home;
+        else if (vPad != null) vPad.transform.position = startPos;
+        centerPos = Home();
         if (handle != null)
         {
-            handle.transform.position = startPos;
+            handle.transform.position = centerPos;
             handle.SetActive(!hideHandleByDefault);
         }
         vPad?.SetActive(!hideVPadByDefault);
@@ -88,7 +94,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
         }
         else
         {
-            centerPos = startPos;
+            centerPos = Home();
         }
         VirtualInput.SetButtonDown(joystickName);
         handle?.SetActive(true);
@@ -117,6 +123,9 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
         if (useX) horizontalVirtualAxis?.Update(axis.X);
         if (useY) verticalVirtualAxis?.Update(axis.Y);
     }
+
+    /// <summary>Where the pad rests now: its laid-out place, which follows the window's size.</summary>
+    private Vector3 Home() => vPad.IsAlive() && padHome is not null ? vPad!.transform.position : startPos;
 
     private float CanvasScale()
     {

@@ -75,6 +75,39 @@ public class JoystickTests : IDisposable
     }
 
     [Fact]
+    public void After_the_window_changes_size_a_released_stick_goes_home_to_its_corner()
+    {
+        Screen.SetSize(1280, 720);
+        var canvas = GameObject.CreateUI("Pad canvas");
+        canvas.AddComponent<Canvas>();
+        var area = GameObject.CreateUI("Stick area", canvas.transform);
+        var areaRect = (RectTransform)area.transform;
+        areaRect.anchorMin = Vector2.Zero;
+        areaRect.anchorMax = Vector2.One;
+        areaRect.offsetMin = areaRect.offsetMax = Vector2.Zero;
+        area.AddComponent<CanvasGroup>();
+        var pad = GameObject.CreateUI("Pad", area.transform);
+        var padRect = (RectTransform)pad.transform;
+        padRect.anchorMin = padRect.anchorMax = Vector2.One; // the top-right corner
+        padRect.sizeDelta = new Vector2(100f, 100f);
+        padRect.anchoredPosition = new Vector2(-150f, -150f);
+        var handle = GameObject.CreateUI("Handle", pad.transform);
+        var stick = area.AddComponent<Joystick>(j => { j.vPad = pad; j.handle = handle; });
+        engine.Frame();
+        Assert.Equal(new Vector3(1130f, 570f, 0f), pad.transform.position);
+
+        Screen.SetSize(1920, 1080);
+        engine.Frame();
+        stick.OnPointerDown(At(1700f, 900f));
+        stick.OnDrag(At(1720f, 880f));
+        stick.OnPointerUp(At(1720f, 880f));
+        engine.Frame();
+
+        Assert.Equal(new Vector3(1770f, 930f, 0f), pad.transform.position);
+        Assert.Equal(pad.transform.position, handle.transform.position);
+    }
+
+    [Fact]
     public void Without_moving_to_the_touch_point_drags_are_measured_from_the_start()
     {
         var stick = Stick(j => j.moveToTouchPoint = false);
