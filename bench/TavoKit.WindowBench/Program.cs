@@ -10,11 +10,19 @@ using RaylibApi = Raylib_cs.Raylib;
 //   dotnet run -c Release --project bench/TavoKit.WindowBench [frames]     (needs a display: source scripts/display.sh)
 // With "assembly" first it measures the robot's assembly scene at rest instead (see AssemblyIdleBench).
 const int Sprites = 2000;
+if (args.Length > 0 && args[0] == "curves") return EngineCurves.Run();
+if (args.Length > 0 && args[0] == "bare-first-frame") return StartupBench.BareFirstFrame();
+if (args.Length >= 3 && args[0] == "compare")
+    return ScreenshotCompare.Run(args[1], args[2], args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 8);
 if (DisplayProbe.WhyNoDisplay() is { } reason)
 {
     Console.Error.WriteLine(DisplayProbe.Message(reason));
     return 2;
 }
+if (args.Length > 0 && args[0] == "startup")
+    return StartupBench.Run(IntArg(1, 5));
+if (args.Length > 0 && args[0] == "table")
+    return SceneTableBench.Run(IntArg(1, 300), IntArg(2, 2));
 if (args.Length > 0 && args[0] == "assembly")
     return AssemblyIdleBench.Run(args.Length > 1 && int.TryParse(args[1], out var idle) ? idle : 1200);
 var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
@@ -25,6 +33,8 @@ Console.WriteLine($"bare raylib: {bare}");
 Console.WriteLine($"our renderer: {ours}");
 Console.WriteLine($"ratio of medians: {ours.median / bare.median:F2}");
 return 0;
+
+int IntArg(int index, int fallback) => args.Length > index && int.TryParse(args[index], out var v) ? v : fallback;
 
 static Vector2 SpritePosition(int i) => new(((i * 37) % 1240) + 20, ((i * 53) % 680) + 20);
 

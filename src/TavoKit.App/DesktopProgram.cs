@@ -22,6 +22,7 @@ public static class DesktopProgram
 
     public static int Run(string[] args)
     {
+        StartupTimeline.Mark("runtime");
         if (!AppCommandLine.TryParse(args, out var options, out var help, out var error))
         {
             Console.Error.WriteLine(error);
@@ -39,6 +40,7 @@ public static class DesktopProgram
             Console.Out.WriteLine($"TavoKit {AppCommandLine.version}");
             return ExitOk;
         }
+        StartupTimeline.Mark("command line");
         FileLogSink? fileLog = null;
         try
         {
@@ -145,7 +147,9 @@ public static class DesktopProgram
         return runner.Run(() =>
         {
             desktopHost.AttachWindow();
+            StartupTimeline.Mark("window");
             host.LoadSceneNow(startIndex);
+            StartupTimeline.Mark("first scene");
         });
     }
 

@@ -27,6 +27,7 @@ public sealed class DesktopRunner
     private bool altHeld;
     private int framesSinceToggle = -1;
     private (int, int) sizeBeforeToggle;
+    private bool sceneLoadedThisFrame;
 
     // Set from the signal handler's thread; the loop reads it once per frame and closes the window.
     private int closeSignal;
@@ -46,12 +47,15 @@ public sealed class DesktopRunner
     /// </summary>
     public int Run(Action? afterWindowOpened = null)
     {
+        StartupTimeline.Mark("engine");
         var signals = ListenForCloseSignals();
         OpenWindow();
+        StartupTimeline.Mark("open window");
         try
         {
             // No sound device is not an error: the device falls back to the silent one with one warning.
             RaylibAudioDevice.Install();
+            StartupTimeline.Mark("sound device");
             afterWindowOpened?.Invoke();
             Loop();
         }
@@ -60,6 +64,7 @@ public sealed class DesktopRunner
             try { host.Shutdown(); }
             catch (Exception e) { Log.Error($"[DesktopRunner] shutdown: {e.Message}"); }
             FrameSystems.Unregister(FramePhase.Draw, renderer);
+            renderer.ReleaseGpuResources();
             CanvasDrawPass.Uninstall();
             AudioDevice.current = null;
             Preferences.Save();
@@ -133,8 +138,17 @@ public sealed class DesktopRunner
     {
         var frame = 0;
         var watch = new Stopwatch();
+        Action<Scene> onSceneLoaded = _ => sceneLoadedThisFrame = true;
+        SceneManager.sceneLoaded += onSceneLoaded;
+        try { Loop(ref frame, watch); }
+        finally { SceneManager.sceneLoaded -= onSceneLoaded; }
+    }
+
+    private void Loop(ref int frame, Stopwatch watch)
+    {
         while (true)
         {
+            sceneLoadedThisFrame = false;
             watch.Restart();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frame++;
@@ -151,8 +165,9 @@ public sealed class DesktopRunner
             // Presenting is part of the frame: the GPU (or the software rasteriser) does its work there.
             // Under the 60 fps cap the wait for the next frame is in it too; measure with --fixed-step.
             RaylibApi.EndDrawing();
-            if (options.frameReport) report.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            if (frame == 1) LogFirstFrame();
+            if (options.frameReport)
+                report.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, sceneLoadedThisFrame);
+            if (frame == 1) LogFirstFrame(options.frameReport);
 
             if (options.maxFrames > 0 && frame >= options.maxFrames) break;
             if (Application.quitRequested || RaylibApi.WindowShouldClose()) break;
@@ -172,11 +187,12 @@ public sealed class DesktopRunner
         _ => "signal " + number,
     };
 
-    private static void LogFirstFrame()
+    private static void LogFirstFrame(bool withTimeline)
     {
-        var started = Process.GetCurrentProcess().StartTime;
-        var ms = (DateTime.Now - started).TotalMilliseconds;
+        StartupTimeline.Mark("first frame");
+        var ms = StartupTimeline.SinceProcessStart();
         Log.Info($"first frame after {ms:F0} ms");
+        if (withTimeline) Log.Info(StartupTimeline.Describe());
     }
 
     private static void UpdateScreenSize()

@@ -5,20 +5,29 @@ namespace TavoKit.Engine.Raylib;
 /// <summary>
 /// Frame times and allocations collected over a run: the time of one loop iteration (input, the engine
 /// frame, drawing and presenting; with a frame-rate cap also the wait for the next frame), and the bytes
-/// the main thread allocated in it. The first frame (loading, shader compiles) is left out.
+/// the main thread allocated in it. Frames split into loading frames — the first frame (shader compiles,
+/// first textures) and every frame up to the last one that loaded a scene — and the steady frames after
+/// them, which is what a player sits in; the figures without a prefix are the steady ones.
 /// </summary>
 public sealed class FrameReport
 {
     private double[] milliseconds = new double[4096];
     private long[] allocated = new long[4096];
     private int count;
-    private bool skippedFirst;
+    private int steadyFrom = 1;
 
-    public int frames => count;
+    /// <summary>Steady frames.</summary>
+    public int frames => Math.Max(0, count - steadyFrom);
 
-    public void Add(double frameMilliseconds, long bytesAllocated)
+    /// <summary>Loading frames.</summary>
+    public int loadingFrames => Math.Min(count, steadyFrom);
+
+    /// <summary>The frame number (from 1) of the first steady frame.</summary>
+    public int firstSteadyFrame => steadyFrom + 1;
+
+    /// <summary>Adds one frame; <paramref name="loadedScene"/> when a scene was loaded in it.</summary>
+    public void Add(double frameMilliseconds, long bytesAllocated, bool loadedScene = false)
     {
-        if (!skippedFirst) { skippedFirst = true; return; }
         if (count == milliseconds.Length)
         {
             Array.Resize(ref milliseconds, count * 2);
@@ -27,32 +36,44 @@ public sealed class FrameReport
         milliseconds[count] = frameMilliseconds;
         allocated[count] = bytesAllocated;
         count++;
+        if (loadedScene) steadyFrom = count;
     }
 
     public double median => Percentile(0.5);
 
     public double percentile99 => Percentile(0.99);
 
-    public double meanBytesPerFrame
+    public double meanBytesPerFrame => MeanBytes(steadyFrom, count);
+
+    public double loadingMedian => Percentile(0, loadingFrames, 0.5);
+
+    public double loadingPercentile99 => Percentile(0, loadingFrames, 0.99);
+
+    public double loadingMeanBytesPerFrame => MeanBytes(0, loadingFrames);
+
+    /// <summary>The steady frames' time below which a share <paramref name="p"/> of them lie.</summary>
+    public double Percentile(double p) => Percentile(steadyFrom, count, p);
+
+    private double Percentile(int from, int to, double p)
     {
-        get
-        {
-            if (count == 0) return 0;
-            double sum = 0;
-            for (var i = 0; i < count; i++) sum += allocated[i];
-            return sum / count;
-        }
+        var n = to - from;
+        if (n <= 0) return 0;
+        var sorted = milliseconds.AsSpan(from, n).ToArray();
+        Array.Sort(sorted);
+        var index = (int)Math.Ceiling(p * n) - 1;
+        return sorted[Math.Clamp(index, 0, n - 1)];
     }
 
-    public double Percentile(double p)
+    private double MeanBytes(int from, int to)
     {
-        if (count == 0) return 0;
-        var sorted = milliseconds.AsSpan(0, count).ToArray();
-        Array.Sort(sorted);
-        var index = (int)Math.Ceiling(p * count) - 1;
-        return sorted[Math.Clamp(index, 0, count - 1)];
+        if (to <= from) return 0;
+        double sum = 0;
+        for (var i = from; i < to; i++) sum += allocated[i];
+        return sum / (to - from);
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"frame report: {count} frames, median {median:F2} ms, p99 {percentile99:F2} ms, {meanBytesPerFrame:F0} bytes allocated per frame");
+        $"frame report: {frames} frames, median {median:F2} ms, p99 {percentile99:F2} ms, {meanBytesPerFrame:F0} bytes allocated per frame "
+        + $"(steady, from frame {firstSteadyFrame}); loading: {loadingFrames} frames, median {loadingMedian:F2} ms, "
+        + $"p99 {loadingPercentile99:F2} ms, {loadingMeanBytesPerFrame:F0} bytes allocated per frame");
 }

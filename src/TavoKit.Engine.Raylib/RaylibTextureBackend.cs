@@ -3,12 +3,28 @@ using RaylibApi = Raylib_cs.Raylib;
 
 namespace TavoKit.Engine.Raylib;
 
-/// <summary>Decodes PNG and JPEG files and uploads them to the GPU. Register it once the window is open.</summary>
+/// <summary>
+/// Decodes PNG and JPEG files and uploads them to the GPU. Register it once the window is open. Big
+/// pictures (backdrops) are decoded only when first drawn: a menu builds every screen at start, and the
+/// ones not shown yet should not hold up the first frame.
+/// </summary>
 public sealed unsafe class RaylibTextureBackend : ITextureBackend
 {
+    /// <summary>From this many pixels on (a quarter of a 1920x1080 picture) decoding waits for the first draw.</summary>
+    private const long DEFER_FROM_PIXELS = 1920L * 1080 / 4;
+
+    /// <summary>A new backend for a new window: texture ids of an earlier window mean nothing now.</summary>
+    public RaylibTextureBackend() => TextureOpacity.Clear();
+
     public Engine.Texture2D? Decode(string name, byte[] encoded)
     {
-        if (!HeadlessTextureBackend.TryReadSize(encoded, out _, out _)) return null;
+        if (!HeadlessTextureBackend.TryReadSize(encoded, out var width, out var height)) return null;
+        if ((long)width * height >= DEFER_FROM_PIXELS)
+        {
+            Engine.Texture2D? deferred = null;
+            deferred = Engine.Texture2D.Deferred(name, width, height, () => UploadOnFirstDraw(deferred!, encoded));
+            return deferred;
+        }
         var fileType = encoded[0] == 0x89 ? ".png" : ".jpg";
         var image = RaylibApi.LoadImageFromMemory(fileType, encoded);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
@@ -38,6 +54,29 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
         }
     }
 
+    /// <summary>The pixels of a deferred texture; a file that turns out not to decode shows the magenta placeholder.</summary>
+    private static object UploadOnFirstDraw(Engine.Texture2D texture, byte[] encoded)
+    {
+        var fileType = encoded[0] == 0x89 ? ".png" : ".jpg";
+        var image = RaylibApi.LoadImageFromMemory(fileType, encoded);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            Log.Error($"[Textures] could not decode {texture.name}: not a PNG or JPEG image");
+            image = RaylibApi.GenImageColor(2, 2, new Raylib_cs.Color(255, 0, 255, 255));
+        }
+        try
+        {
+            var gpu = RaylibApi.LoadTextureFromImage(image);
+            TextureOpacity.Record(gpu.Id, image);
+            ApplyFilter(gpu, texture.filterMode);
+            return gpu;
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+
     public void OnFilterChanged(Engine.Texture2D texture)
     {
         if (texture.backendHandle is Raylib_cs.Texture2D gpu) ApplyFilter(gpu, texture.filterMode);
@@ -46,6 +85,7 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
     private static Engine.Texture2D Upload(string name, Raylib_cs.Image image, bool isPlaceholder)
     {
         var gpu = RaylibApi.LoadTextureFromImage(image);
+        TextureOpacity.Record(gpu.Id, image);
         var texture = new Engine.Texture2D(name, gpu.Width, gpu.Height, gpu, isPlaceholder);
         ApplyFilter(gpu, isPlaceholder ? FilterMode.Point : texture.filterMode);
         return texture;

@@ -21,9 +21,16 @@ public sealed unsafe class SceneRenderer : IFrameSystem
     private int boundVersion;
     private GpuShader? boundShader;
     private uint whiteTexture;
+    private readonly MeshDrawer meshes = new();
 
     /// <summary>Number of sprite quads drawn in the last frame (benchmarks read it).</summary>
     public int spritesDrawn { get; private set; }
+
+    /// <summary>Mesh vertex buffers drawn in the last frame.</summary>
+    public int meshBuffersDrawn => meshes.buffersDrawn;
+
+    /// <summary>Meshes with a copy on the graphics card.</summary>
+    public int meshesUploaded => meshes.uploadedCount;
 
     private struct DrawItem
     {
@@ -47,18 +54,28 @@ public sealed unsafe class SceneRenderer : IFrameSystem
     public void Run()
     {
         spritesDrawn = 0;
+        meshes.BeginFrame();
+        if (PixelTally.enabled) PixelTally.BeginFrame();
         whiteTexture = Rlgl.GetTextureIdDefault();
         RenderRegistry.Sweep();
         Camera.GetAllCameras(cameras);
         int width = Screen.width, height = Screen.height;
-        if (cameras.Count == 0) RaylibApi.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
+        // A full-window backdrop in the UI hides the cameras' pictures and their clears: they are not drawn.
+        var covered = CanvasDrawPass.instance.FindCover(width, height);
+        if (!covered)
+        {
+            if (cameras.Count == 0) RaylibApi.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height, cameras.Count == 1);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
-        DrawFloatingTexts(height);
+        if (!covered) DrawFloatingTexts(height);
         DrawPasses.DrawAll();
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>Frees what lives on the graphics card; call it before the window closes.</summary>
+    public void ReleaseGpuResources() => meshes.Release();
 
     public void Reset()
     {
@@ -69,22 +86,26 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         boundShader = null;
     }
 
-    private void DrawCamera(Camera camera, int width, int height)
+    private void DrawCamera(Camera camera, int width, int height, bool onlyCamera)
     {
         var pixels = camera.pixelRect;
         int x = (int)MathF.Round(pixels.x), y = (int)MathF.Round(pixels.y);
         int w = (int)MathF.Round(pixels.width), h = (int)MathF.Round(pixels.height);
         if (w <= 0 || h <= 0) return;
 
+        CollectItems(camera);
+        var cover = onlyCamera ? FindCover(camera, x, y, w, h) : -1;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        // Under an opaque sprite that fills the view the clear would never show.
+        if (camera.clearFlags == CameraClearFlags.SolidColor && cover < 0)
         {
             var c = camera.backgroundColor;
             Rlgl.ClearColor(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
             Rlgl.ClearScreenBuffers();
+            if (PixelTally.enabled) PixelTally.AddRect(x, y, x + w, y + h, width, height);
         }
 
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -101,9 +122,9 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.DisableBackfaceCulling();
 
-        CollectItems(camera);
-        DrawMeshes();
-        DrawFlat();
+        if (cover < 0) DrawMeshes();
+        DrawFlat(Math.Max(0, cover), cover);
+        if (PixelTally.enabled) TallyItems(camera, width, height);
 
         BindMaterial(null);
         Rlgl.EnableBackfaceCulling();
@@ -143,18 +164,46 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         items.AsSpan(0, itemCount).Sort(backToFront);
     }
 
+    /// <summary>Adds each drawn renderer's screen box to the pixel tally (benchmarks only).</summary>
+    private void TallyItems(Camera camera, int width, int height)
+    {
+        for (var i = 0; i < itemCount; i++)
+        {
+            var r = items[i].renderer;
+            if (r is not (MeshRenderer or SpriteRenderer)) continue;
+            var b = r.bounds;
+            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+            var behind = false;
+            for (var k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? b.min.X : b.max.X, (k & 2) == 0 ? b.min.Y : b.max.Y, (k & 4) == 0 ? b.min.Z : b.max.Z);
+                var s = camera.WorldToScreenPoint(corner);
+                if (s.Z <= 0f) behind = true;
+                xMin = MathF.Min(xMin, s.X);
+                yMin = MathF.Min(yMin, s.Y);
+                xMax = MathF.Max(xMax, s.X);
+                yMax = MathF.Max(yMax, s.Y);
+            }
+            if (behind) { xMin = 0f; yMin = 0f; xMax = width; yMax = height; }
+            PixelTally.AddRect(xMin, yMin, xMax, yMax, width, height);
+        }
+    }
+
     private void DrawMeshes()
     {
         var any = false;
+        // Opaque meshes nearest first: the depth test then skips the hidden pixels of what lies behind them.
+        for (var i = itemCount - 1; i >= 0; i--)
+        {
+            if (items[i].renderer is not MeshRenderer mesh || !IsOpaque(mesh)) continue;
+            BeginMeshes(ref any);
+            DrawMesh(mesh);
+        }
+        // See-through ones after them, farthest first, so each blends over what it covers.
         for (var i = 0; i < itemCount; i++)
         {
-            if (items[i].renderer is not MeshRenderer mesh) continue;
-            if (!any)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableDepthTest();
-                any = true;
-            }
+            if (items[i].renderer is not MeshRenderer mesh || IsOpaque(mesh)) continue;
+            BeginMeshes(ref any);
             DrawMesh(mesh);
         }
         if (!any) return;
@@ -162,12 +211,76 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawFlat()
+    private static void BeginMeshes(ref bool begun)
+    {
+        if (begun) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        begun = true;
+    }
+
+    /// <summary>Drawn at full opacity: an opaque tint and no vertex colours (which could carry transparency).</summary>
+    private static bool IsOpaque(MeshRenderer renderer)
+    {
+        var material = renderer.sharedMaterial ?? Material.defaultSprite;
+        return ToByte((renderer.color * material.color).a) == 255 && renderer.mesh is { colors.Length: 0 };
+    }
+
+    /// <summary>
+    /// The last item in draw order that is an opaque sprite filling the camera's whole view — nothing
+    /// before it can show — or −1. Only for a camera without meshes that is the frame's only camera: it
+    /// then also leaves the depth buffer alone without anyone missing it.
+    /// </summary>
+    private int FindCover(Camera camera, int x, int y, int w, int h)
     {
         for (var i = 0; i < itemCount; i++)
+            if (items[i].renderer is MeshRenderer) return -1;
+        for (var i = itemCount - 1; i >= 0; i--)
+        {
+            if (items[i].renderer is SpriteRenderer sprite && CoversView(sprite, camera, x, y, w, h)) return i;
+        }
+        return -1;
+    }
+
+    private static bool CoversView(SpriteRenderer renderer, Camera camera, int x, int y, int w, int h)
+    {
+        var sprite = renderer.sprite;
+        if (sprite?.texture.backendHandle is not Raylib_cs.Texture2D gpu || !TextureOpacity.IsOpaque(gpu.Id)) return false;
+        var material = renderer.sharedMaterial ?? Material.defaultSprite;
+        if (!ReferenceEquals(material.shader, Engine.Shader.defaultSprite)) return false;
+        if (ToByte((renderer.color * material.color).a) != 255) return false;
+        var size = sprite.worldSize;
+        var pivot = sprite.pivot;
+        float left = -pivot.X * size.X, right = left + size.X;
+        float bottom = -pivot.Y * size.Y, top = bottom + size.Y;
+        var m = renderer.transform.localToWorldMatrix;
+        var a = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(left, bottom, 0f), m));
+        var b = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(right, top, 0f), m));
+        var c = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(left, top, 0f), m));
+        var d = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(right, bottom, 0f), m));
+        // Square to the screen: the corners share their x and y in pairs.
+        const float slack = 0.01f;
+        if (MathF.Abs(a.X - c.X) > slack || MathF.Abs(b.X - d.X) > slack || MathF.Abs(a.Y - d.Y) > slack || MathF.Abs(b.Y - c.Y) > slack) return false;
+        if (a.Z <= 0f || b.Z <= 0f) return false;
+        float minX = MathF.Min(a.X, b.X), maxX = MathF.Max(a.X, b.X), minY = MathF.Min(a.Y, b.Y), maxY = MathF.Max(a.Y, b.Y);
+        return minX <= x && minY <= y && maxX >= x + w && maxY >= y + h;
+    }
+
+    /// <summary>Draws items from <paramref name="first"/>; the one at <paramref name="opaque"/> without blending.</summary>
+    private void DrawFlat(int first, int opaque)
+    {
+        for (var i = first; i < itemCount; i++)
         {
             switch (items[i].renderer)
             {
+                case SpriteRenderer sprite when i == opaque:
+                    BindMaterial(sprite.sharedMaterial ?? Material.defaultSprite);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    DrawSprite(sprite);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                    break;
                 case SpriteRenderer sprite:
                     DrawSprite(sprite);
                     break;
@@ -241,41 +354,12 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.SetTexture(0);
     }
 
-    private static readonly Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.4f, 0.8f, -0.45f));
-
     private void DrawMesh(MeshRenderer renderer)
     {
         var mesh = renderer.mesh;
         if (mesh is null || mesh.triangles.Length == 0) return;
         var material = renderer.sharedMaterial ?? Material.defaultSprite;
-        BindMaterial(material);
-        var tint = renderer.color * material.color;
-        var m = renderer.transform.localToWorldMatrix;
-        var rotation = renderer.transform.rotation;
-        var vertices = mesh.vertices;
-        var normals = mesh.normals;
-        var colors = mesh.colors;
-        var uv = mesh.uv;
-        var triangles = mesh.triangles;
-        Rlgl.SetTexture(whiteTexture);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (var t = 0; t < triangles.Length; t++)
-        {
-            var index = triangles[t];
-            var light = 1f;
-            if (index < normals.Length)
-            {
-                var n = Vector3.Transform(normals[index], rotation);
-                light = 0.55f + 0.45f * MathF.Max(0f, Vector3.Dot(n, lightDirection));
-            }
-            var c = index < colors.Length ? colors[index] * tint : tint;
-            Rlgl.Color4ub(ToByte(c.r * light), ToByte(c.g * light), ToByte(c.b * light), ToByte(c.a));
-            if (index < uv.Length) Rlgl.TexCoord2f(uv[index].X, 1f - uv[index].Y);
-            var p = Vector3.Transform(vertices[index], m);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        meshes.Draw(renderer, mesh, renderer.color * material.color);
     }
 
     /// <summary>Makes <paramref name="material"/>'s shader current with its values (null: raylib's default).</summary>

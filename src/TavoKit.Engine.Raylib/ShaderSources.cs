@@ -23,6 +23,44 @@ internal static class ShaderSources
         }
         """;
 
+    // Meshes: the vertex colour times the tint ("colDiffuse"), lit per vertex by one soft directional light
+    // on the normal turned by the object's rotation (a quaternion; scale does not bend the light). Vertices
+    // without a normal stay unlit.
+    public const string LitMeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec4 normalRotation;
+        uniform vec3 lightDirection;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 c = vertexColor * colDiffuse;
+            float light = 1.0;
+            if (dot(vertexNormal, vertexNormal) > 0.25)
+            {
+                vec3 q = normalRotation.xyz;
+                vec3 n = vertexNormal + 2.0 * cross(q, cross(q, vertexNormal) + normalRotation.w * vertexNormal);
+                light = 0.55 + 0.45 * max(0.0, dot(n, lightDirection));
+            }
+            fragColor = clamp(vec4(c.rgb * light, c.a), 0.0, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitMeshFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     public const string DefaultSprite = """
         #version 330
         in vec2 fragTexCoord;

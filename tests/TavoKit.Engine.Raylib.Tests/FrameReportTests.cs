@@ -15,4 +15,25 @@ public class FrameReportTests
         Assert.Equal(50.0, report.meanBytesPerFrame);
         Assert.StartsWith("frame report: 100 frames, median 50.00 ms, p99 99.00 ms, 50 bytes allocated per frame", report.ToString());
     }
+
+    [Fact]
+    public void Steady_figures_start_after_the_last_scene_load_and_the_loading_frames_are_reported_apart()
+    {
+        var report = new FrameReport();
+        report.Add(400.0, 5_000_000); // first frame: the menu is built
+        for (var i = 0; i < 10; i++) report.Add(2.0, 64); // the menu plays, allocating
+        report.Add(300.0, 2_000_000, loadedScene: true); // the range is loaded
+        for (var i = 1; i <= 100; i++) report.Add(i, 0);
+
+        Assert.Equal(100, report.frames);
+        Assert.Equal(13, report.firstSteadyFrame);
+        Assert.Equal(50.0, report.median);
+        Assert.Equal(99.0, report.percentile99);
+        Assert.Equal(0.0, report.meanBytesPerFrame);
+        Assert.Equal(12, report.loadingFrames);
+        Assert.Equal(400.0, report.loadingPercentile99);
+        Assert.Equal((5_000_000 + 640 + 2_000_000) / 12.0, report.loadingMeanBytesPerFrame);
+        Assert.Equal("frame report: 100 frames, median 50.00 ms, p99 99.00 ms, 0 bytes allocated per frame (steady, from frame 13); "
+            + "loading: 12 frames, median 2.00 ms, p99 400.00 ms, 583387 bytes allocated per frame", report.ToString());
+    }
 }

@@ -24,11 +24,11 @@ internal static class RangeLooks
     public static readonly Color ink = FrameworkUi.Hex(0x2E3A59);
     public static readonly Color tangerine = FrameworkUi.Hex(0xFA7921);
 
-    /// <summary>A coloured primitive with no collider (decoration the shots pass through).</summary>
+    /// <summary>A coloured primitive with no collider (decoration the shots pass through); far scenery takes the coarser mesh.</summary>
     public static GameObject Shape(PrimitiveType type, string name, Transform parent, System.Numerics.Vector3 localPosition,
-        System.Numerics.Vector3 localScale, Color color, bool solid = false)
+        System.Numerics.Vector3 localScale, Color color, bool solid = false, MeshDetail detail = MeshDetail.Full)
     {
-        var go = Primitives.Create(type, name, parent);
+        var go = Primitives.Create(type, name, parent, detail);
         go.transform.localPosition = localPosition;
         go.transform.localScale = localScale;
         go.GetComponent<MeshRenderer>()!.color = color;

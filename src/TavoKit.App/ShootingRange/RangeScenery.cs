@@ -69,15 +69,15 @@ internal static class RangeScenery
 
     private static void Tree(Transform root, Vector3 at, float size)
     {
-        Shape(PrimitiveType.Cylinder, "Trunk", root, at + new Vector3(0f, 1.5f * size, 0f), new Vector3(0.7f * size, 1.5f * size, 0.7f * size), woodDark);
-        Shape(PrimitiveType.Sphere, "Crown", root, at + new Vector3(0f, 4f * size, 0f), new Vector3(4.2f * size), leaves);
-        Shape(PrimitiveType.Sphere, "Crown", root, at + new Vector3(0.9f * size, 4.8f * size, -0.8f * size), new Vector3(2.6f * size), leavesLight);
+        Shape(PrimitiveType.Cylinder, "Trunk", root, at + new Vector3(0f, 1.5f * size, 0f), new Vector3(0.7f * size, 1.5f * size, 0.7f * size), woodDark, detail: MeshDetail.Distant);
+        Shape(PrimitiveType.Sphere, "Crown", root, at + new Vector3(0f, 4f * size, 0f), new Vector3(4.2f * size), leaves, detail: MeshDetail.Distant);
+        Shape(PrimitiveType.Sphere, "Crown", root, at + new Vector3(0.9f * size, 4.8f * size, -0.8f * size), new Vector3(2.6f * size), leavesLight, detail: MeshDetail.Distant);
     }
 
     private static void Cloud(Transform root, Vector3 at, float size)
     {
-        Shape(PrimitiveType.Sphere, "Cloud", root, at, new Vector3(6f, 3.4f, 3f) * size, cloud);
-        Shape(PrimitiveType.Sphere, "Cloud", root, at + new Vector3(-3.2f, -0.6f, 0f) * size, new Vector3(4f, 2.6f, 2.6f) * size, cloud);
-        Shape(PrimitiveType.Sphere, "Cloud", root, at + new Vector3(3.4f, -0.5f, 0f) * size, new Vector3(4.4f, 2.8f, 2.6f) * size, cloud);
+        Shape(PrimitiveType.Sphere, "Cloud", root, at, new Vector3(6f, 3.4f, 3f) * size, cloud, detail: MeshDetail.Distant);
+        Shape(PrimitiveType.Sphere, "Cloud", root, at + new Vector3(-3.2f, -0.6f, 0f) * size, new Vector3(4f, 2.6f, 2.6f) * size, cloud, detail: MeshDetail.Distant);
+        Shape(PrimitiveType.Sphere, "Cloud", root, at + new Vector3(3.4f, -0.5f, 0f) * size, new Vector3(4.4f, 2.8f, 2.6f) * size, cloud, detail: MeshDetail.Distant);
     }
 }

@@ -14,6 +14,19 @@ public sealed class CanvasDrawPass : IDrawPass
 
     private bool scissorOn;
     private Rect scissor;
+    private readonly ScreenCover cover = new();
+    private static bool installed;
+
+    /// <summary>
+    /// Finds this frame's full-window backdrop, if any; true when there is one, and then nothing drawn
+    /// before this pass can show (the renderer skips the cameras). Call at the start of the frame's drawing.
+    /// </summary>
+    internal bool FindCover(int width, int height)
+    {
+        if (!installed) return false;
+        cover.Find(width, height);
+        return cover.found;
+    }
 
     public int order => 0;
 
@@ -22,12 +35,15 @@ public sealed class CanvasDrawPass : IDrawPass
     {
         Fonts.measurer = RaylibTextMeasurer.instance;
         DrawPasses.Register(instance);
+        installed = true;
     }
 
     /// <summary>Unregisters the pass and frees the glyph atlases; call before the window closes.</summary>
     public static void Uninstall()
     {
         DrawPasses.Unregister(instance);
+        installed = false;
+        instance.cover.Release();
         if (ReferenceEquals(Fonts.measurer, RaylibTextMeasurer.instance)) Fonts.measurer = HeadlessTextMeasurer.instance;
         RaylibFonts.UnloadAll();
     }
@@ -40,10 +56,18 @@ public sealed class CanvasDrawPass : IDrawPass
         try
         {
             var canvases = Canvas.allCanvases;
-            for (var c = 0; c < canvases.Count; c++)
+            // Under a full-window backdrop nothing shows: drawing starts with it.
+            var firstCanvas = cover.found ? cover.canvasIndex : 0;
+            for (var c = firstCanvas; c < canvases.Count; c++)
             {
                 var graphics = canvases[c].graphicsInDrawOrder;
-                for (var g = 0; g < graphics.Count; g++) DrawGraphic(graphics[g], screenHeight);
+                var first = 0;
+                if (cover.found && c == cover.canvasIndex)
+                {
+                    DrawCover((Image)graphics[cover.graphicIndex], screenHeight);
+                    first = cover.graphicIndex + 1;
+                }
+                for (var g = first; g < graphics.Count; g++) DrawGraphic(graphics[g], screenHeight);
             }
         }
         finally
@@ -71,6 +95,18 @@ public sealed class CanvasDrawPass : IDrawPass
     }
 
     internal static void EndScreenSpace() => Rlgl.EnableBackfaceCulling();
+
+    private void DrawCover(Image image, float screenHeight)
+    {
+        SetScissor(false, default, screenHeight);
+        var c = image.effectiveColor;
+        var tint = new Raylib_cs.Color(SceneRenderer.ToByte(c.r), SceneRenderer.ToByte(c.g), SceneRenderer.ToByte(c.b), SceneRenderer.ToByte(c.a));
+        if (PixelTally.enabled) PixelTally.AddRect(0f, 0f, Screen.width, Screen.height, Screen.width, Screen.height);
+        var drawn = cover.TryDraw(image, tint, Screen.width, Screen.height);
+        // Making the scaled copy switches raylib to the copy's matrices and back to its own defaults.
+        BeginScreenSpace(Screen.width, Screen.height);
+        if (!drawn) DrawGraphic(image, screenHeight);
+    }
 
     private void DrawGraphic(Graphic graphic, float screenHeight)
     {

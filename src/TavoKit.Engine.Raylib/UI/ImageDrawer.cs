@@ -14,6 +14,11 @@ internal static class ImageDrawer
         var rt = image.rectTransform;
         var map = new ScreenMapping(rt.localToWorldMatrix, screenHeight);
         var area = image.GetDrawingRect();
+        if (PixelTally.enabled)
+        {
+            var box = map.Rect(area.xMin, area.yMin, area.xMax, area.yMax);
+            PixelTally.AddRect(box.X, box.Y, box.X + box.Width, box.Y + box.Height, Screen.width, Screen.height);
+        }
         var sprite = image.activeSprite;
         if (sprite?.texture.backendHandle is not Raylib_cs.Texture2D texture)
         {

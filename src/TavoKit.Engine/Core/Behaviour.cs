@@ -16,6 +16,8 @@ public abstract class Behaviour : Component
     internal bool queuedForStart;
     internal int creationOrder;
     internal BehaviourHooks hooks = null!;
+    internal Coroutine? firstRoutine; // this behaviour's routines, newest first (stopping them all stays cheap)
+    internal int pendingInvokes; // delayed calls of this behaviour still in the invoker's list
 
     public bool enabled
     {

@@ -19,6 +19,7 @@ public sealed class Coroutine
     internal int readyFrame;
     internal double target;
     internal object? waitObject;
+    internal Coroutine? nextOfOwner;
 
     public bool isRunning => !finished;
 

@@ -15,12 +15,19 @@ internal static class Invoker
     }
 
     private static readonly List<Pending> pending = new();
-    private static readonly Predicate<Pending> isCancelled = static p => p.cancelled;
+    // Removing a call also lowers its target's count, which lets Cancel and IsPending skip targets with none.
+    private static readonly Predicate<Pending> isCancelled = static p =>
+    {
+        if (!p.cancelled) return false;
+        p.target.pendingInvokes--;
+        return true;
+    };
 
     internal static void Schedule(Behaviour target, string method, float delay, float repeat)
     {
         var call = MethodCache.FindNoArgument(target.GetType(), method, "Invoke");
         if (call is null) return;
+        target.pendingInvokes++;
         pending.Add(new Pending
         {
             target = target,
@@ -34,6 +41,7 @@ internal static class Invoker
 
     internal static void Cancel(Behaviour target, string? method)
     {
+        if (target.pendingInvokes == 0) return;
         for (var i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
@@ -43,6 +51,7 @@ internal static class Invoker
 
     internal static bool IsPending(Behaviour target, string? method)
     {
+        if (target.pendingInvokes == 0) return false;
         for (var i = 0; i < pending.Count; i++)
         {
             var p = pending[i];

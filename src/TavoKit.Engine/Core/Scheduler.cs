@@ -24,6 +24,9 @@ internal static class Scheduler
         }
         var c = new Coroutine(owner, routine);
         running.Add(c);
+        PruneFinished(owner);
+        c.nextOfOwner = owner.firstRoutine;
+        owner.firstRoutine = c;
         Step(c);
         return c;
     }
@@ -36,14 +39,25 @@ internal static class Scheduler
     internal static void Stop(Behaviour owner, IEnumerator? routine)
     {
         if (routine is null) return;
-        foreach (var c in running)
-            if (c.owner == owner && c.routine == routine) c.finished = true;
+        for (var c = owner.firstRoutine; c is not null; c = c.nextOfOwner)
+            if (c.routine == routine) c.finished = true;
     }
 
+    /// <summary>Walks only the owner's own routines: destroying many behaviours stays linear.</summary>
     internal static void StopAll(Behaviour owner)
     {
-        for (var i = 0; i < running.Count; i++)
-            if (running[i].owner == owner) running[i].finished = true;
+        for (var c = owner.firstRoutine; c is not null; c = c.nextOfOwner) c.finished = true;
+        owner.firstRoutine = null;
+    }
+
+    /// <summary>Unlinks the owner's finished routines, so a behaviour that starts one per frame keeps a short chain.</summary>
+    private static void PruneFinished(Behaviour owner)
+    {
+        while (owner.firstRoutine is { finished: true } head) owner.firstRoutine = head.nextOfOwner;
+        for (var c = owner.firstRoutine; c is not null; c = c.nextOfOwner)
+        {
+            while (c.nextOfOwner is { finished: true } next) c.nextOfOwner = next.nextOfOwner;
+        }
     }
 
     /// <summary>Frame step 6.</summary>

@@ -13,6 +13,7 @@ internal static partial class World
     private static List<Behaviour> pendingStart = new();
     private static List<Behaviour> pendingStartNext = new();
     private static readonly List<GameObject> awaitingAwake = new();
+    private static readonly HashSet<GameObject> awaitingAwakeSet = new(ReferenceEqualityComparer.Instance);
     private static int suspendDepth;
     private static int nextCreationOrder;
     private static bool listsDirty;
@@ -28,7 +29,7 @@ internal static partial class World
         hierarchyVersion++;
         go.activeInHierarchyCached = true;
         if (parent is not null) go.transform.SetParent(parent, false);
-        if (suspendDepth > 0) awaitingAwake.Add(go);
+        if (suspendDepth > 0 && awaitingAwakeSet.Add(go)) awaitingAwake.Add(go);
     }
 
     internal static Component AddComponent(GameObject go, Component component, Action<Component>? configure)
@@ -54,7 +55,8 @@ internal static partial class World
         {
             if (suspendDepth > 0)
             {
-                if (!awaitingAwake.Contains(go)) awaitingAwake.Add(go);
+                // A set: a scene build adds every component of every object here.
+                if (awaitingAwakeSet.Add(go)) awaitingAwake.Add(go);
             }
             else if (go.activeInHierarchyCached)
             {
@@ -74,6 +76,7 @@ internal static partial class World
         if (suspendDepth > 0 || awaitingAwake.Count == 0) return;
         var batch = awaitingAwake.ToArray();
         awaitingAwake.Clear();
+        awaitingAwakeSet.Clear();
         foreach (var go in batch)
         {
             if (go.isDestroyed || !go.activeInHierarchyCached) continue;
@@ -250,6 +253,7 @@ internal static partial class World
         pendingStart.Clear();
         pendingStartNext.Clear();
         awaitingAwake.Clear();
+        awaitingAwakeSet.Clear();
         markedForDestroy.Clear();
         delayedDestroys.Clear();
         suspendDepth = 0;

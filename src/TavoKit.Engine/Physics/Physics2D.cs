@@ -17,6 +17,7 @@ public static class Physics2D
     private static readonly List<RaycastHit2D> hitScratch = new();
     private static readonly Predicate<Collider2D> deadCollider = static c => c.isDestroyed;
     private static readonly Predicate<Rigidbody2D> deadBody = static b => b.isDestroyed;
+    private static int deadEntries;
 
     // Cached delegates: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<Collider2D> nearestFirst = NearestFirst.instance.Compare;
@@ -108,7 +109,11 @@ public static class Physics2D
         TriggerContacts.EnsureRegistered();
     }
 
-    internal static void Unregister(Collider2D collider) => colliders.Remove(collider);
+    // Callers mark the component destroyed first; the sweep takes the dead out together (see RenderRegistry).
+    internal static void Unregister(Collider2D collider)
+    {
+        if (++deadEntries > (colliders.Count + bodies.Count) / 2) Sweep();
+    }
 
     internal static void Register(Rigidbody2D body)
     {
@@ -116,13 +121,17 @@ public static class Physics2D
         TriggerContacts.EnsureRegistered();
     }
 
-    internal static void Unregister(Rigidbody2D body) => bodies.Remove(body);
+    internal static void Unregister(Rigidbody2D body)
+    {
+        if (++deadEntries > (colliders.Count + bodies.Count) / 2) Sweep();
+    }
 
     /// <summary>Drops entries of objects a fresh engine forgot without detaching them.</summary>
     internal static void Sweep()
     {
         colliders.RemoveAll(deadCollider);
         bodies.RemoveAll(deadBody);
+        deadEntries = 0;
     }
 
     private static bool InMask(Collider2D c, int layerMask) => layerMask == -1 || (layerMask & (1 << c.gameObject.layer)) != 0;

@@ -21,6 +21,12 @@ internal sealed class TriggerContacts : IFrameSystem
     private static bool registered;
 
     private readonly List<Collider2D> live = new();
+    // Broad phase (sort and sweep along x): each live collider's box and body, worked out once per frame.
+    private Bounds[] boxes = new Bounds[64];
+    private Rigidbody2D?[] liveBodies = new Rigidbody2D?[64];
+    private float[] startX = new float[64];
+    private int[] byStartX = new int[64];
+    private long[] pairOrder = new long[64];
     private List<Contact> previous = new();
     private List<Contact> current = new();
     private HashSet<long> previousKeys = new();
@@ -42,24 +48,7 @@ internal sealed class TriggerContacts : IFrameSystem
         CollectLive();
         current.Clear();
         currentKeys.Clear();
-        for (var i = 0; i < live.Count; i++)
-        {
-            var a = live[i];
-            var aBody = a.attachedRigidbody;
-            var aBounds = a.bounds;
-            for (var j = i + 1; j < live.Count; j++)
-            {
-                var b = live[j];
-                if (!a.isTrigger && !b.isTrigger) continue;
-                var bBody = b.attachedRigidbody;
-                if (aBody is null && bBody is null) continue;
-                if (aBody is not null && aBody == bBody) continue;
-                if (!aBounds.Intersects2D(b.bounds) || !Overlaps(a, b)) continue;
-                var key = Key(a, b);
-                current.Add(new Contact(key, a, b));
-                currentKeys.Add(key);
-            }
-        }
+        FindContacts();
         for (var i = 0; i < previous.Count; i++)
         {
             var p = previous[i];
@@ -85,6 +74,68 @@ internal sealed class TriggerContacts : IFrameSystem
         current.Clear();
         previousKeys.Clear();
         currentKeys.Clear();
+    }
+
+    /// <summary>
+    /// Pairs whose boxes overlap come from a sweep along x over the colliders sorted by their left edge, so
+    /// the work grows with the colliders and their near neighbours rather than with every pair. Contacts
+    /// are then put back in the order of the collider list, the order a test of every pair would give.
+    /// </summary>
+    private void FindContacts()
+    {
+        var n = live.Count;
+        if (boxes.Length < n)
+        {
+            var size = Math.Max(n, boxes.Length * 2);
+            boxes = new Bounds[size];
+            liveBodies = new Rigidbody2D?[size];
+            startX = new float[size];
+            byStartX = new int[size];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var c = live[i];
+            boxes[i] = c.bounds;
+            liveBodies[i] = c.attachedRigidbody;
+            startX[i] = boxes[i].min.X;
+            byStartX[i] = i;
+        }
+        Array.Sort(startX, byStartX, 0, n);
+        var pairs = 0;
+        for (var s = 0; s < n; s++)
+        {
+            var i = byStartX[s];
+            var right = boxes[i].max.X;
+            for (var t = s + 1; t < n && startX[t] <= right; t++)
+            {
+                var j = byStartX[t];
+                int first = Math.Min(i, j), second = Math.Max(i, j);
+                if (!Touch(first, second)) continue;
+                if (pairs == pairOrder.Length) Array.Resize(ref pairOrder, pairs * 2);
+                pairOrder[pairs++] = ((long)first << 32) | (uint)second;
+            }
+        }
+        Array.Sort(pairOrder, 0, pairs);
+        for (var p = 0; p < pairs; p++)
+        {
+            var a = live[(int)(pairOrder[p] >> 32)];
+            var b = live[(int)(pairOrder[p] & 0xFFFFFFFF)];
+            var key = Key(a, b);
+            current.Add(new Contact(key, a, b));
+            currentKeys.Add(key);
+        }
+        Array.Clear(liveBodies, 0, n);
+    }
+
+    /// <summary>The narrow test of live colliders <paramref name="i"/> and <paramref name="j"/> (i before j).</summary>
+    private bool Touch(int i, int j)
+    {
+        Collider2D a = live[i], b = live[j];
+        if (!a.isTrigger && !b.isTrigger) return false;
+        Rigidbody2D? aBody = liveBodies[i], bBody = liveBodies[j];
+        if (aBody is null && bBody is null) return false;
+        if (aBody is not null && aBody == bBody) return false;
+        return boxes[i].Intersects2D(boxes[j]) && Overlaps(a, b);
     }
 
     private static void MoveBodies()

@@ -2,21 +2,54 @@ using System.Numerics;
 
 namespace TavoKit.Engine;
 
-/// <summary>Triangles in an object's local space: vertices with optional normals, uvs and colours.</summary>
+/// <summary>
+/// Triangles in an object's local space: vertices with optional normals, uvs and colours. The drawing
+/// backend keeps a copy on the graphics card and makes it again when <see cref="version"/> changes, which
+/// every array assignment does: after changing an array in place, assign it again.
+/// </summary>
 public sealed class Mesh
 {
+    private Vector3[] vertexArray = Array.Empty<Vector3>();
+    private int[] triangleArray = Array.Empty<int>();
+    private Vector3[] normalArray = Array.Empty<Vector3>();
+    private Vector2[] uvArray = Array.Empty<Vector2>();
+    private Color[] colorArray = Array.Empty<Color>();
+
     public string name { get; set; } = "Mesh";
 
-    public Vector3[] vertices { get; set; } = Array.Empty<Vector3>();
+    /// <summary>Grows by one whenever an array is assigned.</summary>
+    public int version { get; private set; }
+
+    public Vector3[] vertices
+    {
+        get => vertexArray;
+        set { vertexArray = value; version++; }
+    }
 
     /// <summary>Three vertex indices per triangle, counter-clockwise seen from the front.</summary>
-    public int[] triangles { get; set; } = Array.Empty<int>();
+    public int[] triangles
+    {
+        get => triangleArray;
+        set { triangleArray = value; version++; }
+    }
 
-    public Vector3[] normals { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] normals
+    {
+        get => normalArray;
+        set { normalArray = value; version++; }
+    }
 
-    public Vector2[] uv { get; set; } = Array.Empty<Vector2>();
+    public Vector2[] uv
+    {
+        get => uvArray;
+        set { uvArray = value; version++; }
+    }
 
-    public Color[] colors { get; set; } = Array.Empty<Color>();
+    public Color[] colors
+    {
+        get => colorArray;
+        set { colorArray = value; version++; }
+    }
 
     public Bounds bounds { get; private set; }
 

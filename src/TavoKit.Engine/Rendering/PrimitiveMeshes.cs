@@ -9,21 +9,27 @@ namespace TavoKit.Engine;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private static readonly Dictionary<PrimitiveType, Mesh> cache = new();
+    private static readonly Dictionary<(PrimitiveType, MeshDetail), Mesh> cache = new();
 
-    public static Mesh Get(PrimitiveType type)
+    public static Mesh Get(PrimitiveType type) => Get(type, MeshDetail.Full);
+
+    /// <summary>The shared mesh of <paramref name="type"/>; quads and cubes are the same at every detail.</summary>
+    public static Mesh Get(PrimitiveType type, MeshDetail detail)
     {
-        if (cache.TryGetValue(type, out var mesh)) return mesh;
+        if (type is PrimitiveType.Quad or PrimitiveType.Cube) detail = MeshDetail.Full;
+        if (cache.TryGetValue((type, detail), out var mesh)) return mesh;
+        var distant = detail == MeshDetail.Distant;
+        int rings = distant ? 12 : 16, segments = distant ? 16 : 24;
         mesh = type switch
         {
             PrimitiveType.Quad => Quad(),
             PrimitiveType.Cube => Cube(),
-            PrimitiveType.Sphere => Lathe(Profile(0.5f, 0f, 16), 24, "Sphere"),
-            PrimitiveType.Cylinder => Cylinder(),
-            _ => Lathe(Profile(0.5f, 0.5f, 16), 24, "Capsule"),
+            PrimitiveType.Sphere => Lathe(Profile(0.5f, 0f, rings), segments, "Sphere"),
+            PrimitiveType.Cylinder => Cylinder(segments),
+            _ => Lathe(Profile(0.5f, 0.5f, rings), segments, "Capsule"),
         };
         mesh.RecalculateBounds();
-        cache[type] = mesh;
+        cache[(type, detail)] = mesh;
         return mesh;
     }
 
@@ -68,9 +74,8 @@ public static class PrimitiveMeshes
         else triangles.AddRange(new[] { a, c, b, a, d, c });
     }
 
-    private static Mesh Cylinder()
+    private static Mesh Cylinder(int segments)
     {
-        const int segments = 24;
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();

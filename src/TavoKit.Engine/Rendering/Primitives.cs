@@ -3,10 +3,10 @@ namespace TavoKit.Engine;
 /// <summary>Builds ready-made 3D objects: a primitive mesh, a renderer and the matching collider.</summary>
 public static class Primitives
 {
-    public static GameObject Create(PrimitiveType type, string? name = null, Transform? parent = null)
+    public static GameObject Create(PrimitiveType type, string? name = null, Transform? parent = null, MeshDetail detail = MeshDetail.Full)
     {
         var go = new GameObject(name ?? type.ToString(), parent);
-        go.AddComponent<MeshFilter>().mesh = PrimitiveMeshes.Get(type);
+        go.AddComponent<MeshFilter>().mesh = PrimitiveMeshes.Get(type, detail);
         go.AddComponent<MeshRenderer>();
         switch (type)
         {

@@ -9,14 +9,27 @@ namespace TavoKit.Engine;
 public sealed class Texture2D
 {
     private FilterMode filter = FilterMode.Bilinear;
+    private object? handle;
+    private Func<object?>? deferredHandle;
 
     public Texture2D(string name, int width, int height, object? backendHandle = null, bool isPlaceholder = false)
     {
         this.name = name;
         this.width = Math.Max(1, width);
         this.height = Math.Max(1, height);
-        this.backendHandle = backendHandle;
+        handle = backendHandle;
         this.isPlaceholder = isPlaceholder;
+    }
+
+    /// <summary>
+    /// A texture whose pixels the backend makes only when something first asks for its handle (to draw it),
+    /// so big pictures of screens that are not shown yet cost nothing at start-up.
+    /// </summary>
+    public static Texture2D Deferred(string name, int width, int height, Func<object?> makeHandle)
+    {
+        var texture = new Texture2D(name, width, height);
+        texture.deferredHandle = makeHandle;
+        return texture;
     }
 
     public string name { get; set; }
@@ -28,7 +41,23 @@ public sealed class Texture2D
     public bool isPlaceholder { get; }
 
     /// <summary>Whatever the backend needs to draw this texture (null under the headless backend).</summary>
-    public object? backendHandle { get; set; }
+    public object? backendHandle
+    {
+        get
+        {
+            if (deferredHandle is { } make)
+            {
+                deferredHandle = null;
+                handle = make();
+            }
+            return handle;
+        }
+        set
+        {
+            deferredHandle = null;
+            handle = value;
+        }
+    }
 
     public FilterMode filterMode
     {

@@ -67,4 +67,42 @@ public class TriggerContactTests : IDisposable
 
         Assert.Equal(new[] { "enter Bonus", "exit Bonus" }, playerLog.events);
     }
+
+    [Fact]
+    public void A_crowd_of_colliders_gets_exactly_the_contacts_a_test_of_every_pair_finds()
+    {
+        // Boxes and circles of very different sizes, some rotated, a long one spanning many neighbours:
+        // a broad phase that drops a pair, or reports one twice, shows up against the plain pairwise test.
+        var random = new System.Random(7);
+        var all = new List<(GameObject go, ContactLog log)>();
+        for (var i = 0; i < 120; i++)
+        {
+            var go = new GameObject("C" + i);
+            go.transform.position = new Vector3((float)random.NextDouble() * 30f, (float)random.NextDouble() * 6f, 0f);
+            go.transform.eulerAngles = new Vector3(0f, 0f, random.Next(4) * 30f);
+            Collider2D c = i % 3 == 0
+                ? go.AddComponent<CircleCollider2D>(x => x.radius = 0.2f + (float)random.NextDouble())
+                : go.AddComponent<BoxCollider2D>(x => x.size = new Vector2(i == 5 ? 25f : 0.3f + (float)random.NextDouble() * 2f, 0.5f));
+            c.isTrigger = i % 2 == 0;
+            if (i % 4 != 3) go.AddComponent<Rigidbody2D>();
+            all.Add((go, go.AddComponent<ContactLog>()));
+        }
+
+        host.Frames(2);
+
+        for (var i = 0; i < all.Count; i++)
+        {
+            var a = all[i].go.GetComponent<Collider2D>()!;
+            var expected = new List<string>();
+            for (var j = 0; j < all.Count; j++)
+            {
+                if (i == j) continue;
+                var b = all[j].go.GetComponent<Collider2D>()!;
+                var could = (a.isTrigger || b.isTrigger) && (a.attachedRigidbody is not null || b.attachedRigidbody is not null);
+                if (could && TriggerContacts.Overlaps(a, b)) expected.Add("enter " + b.name);
+            }
+            Assert.Equal(expected.Order(), all[i].log.events.Order());
+        }
+        Assert.Contains(all, x => x.log.events.Count >= 3);
+    }
 }

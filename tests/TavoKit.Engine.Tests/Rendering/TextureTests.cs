@@ -73,6 +73,19 @@ public class TextureTests : IDisposable
         Assert.Equal(new Vector3(2f, 1f, 0f), corner.bounds.center);
     }
 
+    [Fact]
+    public void A_deferred_texture_makes_its_pixels_once_on_the_first_ask_and_not_before()
+    {
+        var made = 0;
+        var texture = Texture2D.Deferred("backdrop", 1920, 1080, () => ++made);
+
+        Assert.Equal((1920, 1080), (texture.width, texture.height));
+        Assert.Equal(0, made);
+        Assert.Equal(1, texture.backendHandle);
+        Assert.Equal(1, texture.backendHandle);
+        Assert.Equal(1, made);
+    }
+
     private static byte[] PngHeader(int width, int height)
     {
         var bytes = new byte[33];

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using TavoKit.App;
+using TavoKit.App.Models;
+using TavoKit.App.ShootingRange;
+using TavoKit.App.SpaceShooter;
+using TavoKit.Engine;
+using TavoKit.Engine.Raylib;
+using TavoKit.Manager;
+using RaylibApi = Raylib_cs.Raylib;
+
+/// <summary>
+/// Every shipped scene against a bare raylib program, in one process: for each scene a run of the game's
+/// own window, then a bare window that clears and draws as many full screens of blended texture as the
+/// scene covered, round after round, so both see the same machine state. Prints the table of medians,
+/// p99s, the ratio to the bare program and the steady bytes per frame.
+///   dotnet run -c Release --project bench/TavoKit.WindowBench -- table [frames] [rounds]
+/// </summary>
+internal static class SceneTableBench
+{
+    private const int W = 1280, H = 720;
+    private const int PLAY_START_FRAME = 40;
+
+    private sealed record BenchScene(string label, Action build, int settleFrames, Action<int>? onFrame = null);
+
+    public static int Run(int frames, int rounds)
+    {
+        PixelTally.enabled = true;
+        // Saves and preferences of the benchmark runs stay out of the player's own folder.
+        var data = Path.Combine(Path.GetTempPath(), "tavokit-bench-" + Environment.ProcessId);
+        Application.OverridePersistentDataPath(data);
+        var scenes = Scenes();
+        var ours = scenes.ToDictionary(s => s.label, _ => new FrameProbe());
+        var bare = scenes.ToDictionary(s => s.label, _ => new FrameProbe());
+        var screens = new Dictionary<string, double>();
+        for (var round = 1; round <= rounds; round++)
+        {
+            foreach (var scene in scenes)
+            {
+                var probe = RunScene(scene, frames);
+                ours[scene.label].AddAll(probe);
+                var s = Math.Max(1.0, probe.Screens(W, H));
+                screens[scene.label] = s;
+                bare[scene.label].AddAll(RunBare(s, frames));
+                Console.Error.WriteLine($"round {round} {scene.label}: {probe} ({s:F2} screens)");
+            }
+        }
+        Console.WriteLine($"| scene | median ms | p99 ms | screens of pixels | bare median ms | ratio to bare | steady bytes/frame |");
+        Console.WriteLine("| --- | ---: | ---: | ---: | ---: | ---: | ---: |");
+        foreach (var scene in scenes)
+        {
+            var o = ours[scene.label];
+            var b = bare[scene.label];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {scene.label} | {o.median:F2} | {o.p99:F2} | {screens[scene.label]:F2} | {b.median:F2} | {o.median / b.median:F2} | {o.bytesPerFrame:F0} |"));
+        }
+        var menu = ours[scenes[0].label].median;
+        var range = ours["range (playing)"].median;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"range median / menu median: {range / menu:F2}"));
+        try { Directory.Delete(data, true); }
+        catch (IOException) { }
+        return 0;
+    }
+
+    private static List<BenchScene> Scenes()
+    {
+        var list = new List<BenchScene> { new("menu", GameScenes.buildList[0].build, 240) };
+        foreach (var model in ModelScenes.entries) list.Add(new BenchScene(model.name, model.build, 360));
+        list.Add(new BenchScene("range (playing)", () =>
+        {
+            GameRandom.InitState(20261222);
+            StandAloneManagers.Ensure();
+            ShootingRangeScene.Build();
+        }, PLAY_START_FRAME + 120, StartPlaying));
+        list.Add(new BenchScene("shooter (playing)", () =>
+        {
+            GameRandom.InitState(20261222);
+            StandAloneManagers.Ensure();
+            SpaceShooterScene.Build();
+        }, PLAY_START_FRAME + 120, StartPlaying));
+        return list;
+    }
+
+    /// <summary>Shows the intro as the loading screen would, then starts the game a little later.</summary>
+    private static void StartPlaying(int frame)
+    {
+        if (!GameManager.IsInstanceExists) return;
+        var flow = GameManager.instance;
+        if (frame == 2 && flow.introCanvas is { } intro)
+        {
+            intro.gameObject.SetActive(true);
+            intro.FadeIn(0.2f, null);
+        }
+        if (frame == PLAY_START_FRAME) flow.StartGame();
+    }
+
+    private static FrameProbe RunScene(BenchScene scene, int frames)
+    {
+        var probe = new FrameProbe();
+        var entry = new SceneEntry("Bench", () =>
+        {
+            new GameObject("FrameProbe").AddComponent<FrameProbeBehaviour>(b =>
+            {
+                b.probe = probe;
+                b.settleFrames = scene.settleFrames;
+                b.measuredFrames = frames;
+                b.onFrame = scene.onFrame;
+            });
+            scene.build();
+        });
+        using (var host = new EngineHost(new FixedStepClock(1f / 60f)))
+        {
+            host.WithScenes(GameScenes.buildList.Append(entry).ToArray());
+            var options = new DesktopOptions { width = W, height = H, maxFrames = scene.settleFrames + frames + 2, fixedStep = true, title = "TavoKit bench" };
+            new DesktopRunner(host, options).Run(() => host.LoadSceneNow("Bench"));
+        }
+        return probe;
+    }
+
+    /// <summary>A bare raylib window: a clear and then <paramref name="screens"/> − 1 screens of blended texture per frame.</summary>
+    internal static FrameProbe RunBare(double screens, int frames)
+    {
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibApi.InitWindow(W, H, "TavoKit bare");
+        RaylibApi.SetTargetFPS(0);
+        var image = RaylibApi.GenImageGradientLinear(512, 288, 45, new Raylib_cs.Color(143, 211, 244, 200), new Raylib_cs.Color(155, 197, 61, 255));
+        var texture = RaylibApi.LoadTextureFromImage(image);
+        RaylibApi.UnloadImage(image);
+        var probe = new FrameProbe();
+        var watch = new Stopwatch();
+        var layers = screens - 1.0;
+        for (var frame = 0; frame < frames + 10; frame++)
+        {
+            watch.Restart();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            RaylibApi.BeginDrawing();
+            RaylibApi.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
+            var left = layers;
+            while (left > 0.0)
+            {
+                var part = (float)Math.Min(1.0, left);
+                RaylibApi.DrawTexturePro(texture, new Rectangle(0, 0, 512, 288), new Rectangle(0, 0, W * part, H), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                left -= 1.0;
+            }
+            RaylibApi.EndDrawing();
+            if (frame >= 10) probe.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, screens * W * H);
+        }
+        RaylibApi.UnloadTexture(texture);
+        RaylibApi.CloseWindow();
+        return probe;
+    }
+}

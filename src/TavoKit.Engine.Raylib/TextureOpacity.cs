@@ -1,0 +1,43 @@
+using Raylib_cs;
+
+namespace TavoKit.Engine.Raylib;
+
+/// <summary>
+/// Which uploaded textures have no transparent pixel at all, found once when they are uploaded: only such a
+/// texture, drawn at full opacity over the whole window, may hide what was drawn before it.
+/// </summary>
+internal static unsafe class TextureOpacity
+{
+    private static readonly HashSet<uint> opaque = new();
+
+    public static bool IsOpaque(uint textureId) => opaque.Contains(textureId);
+
+    public static void Record(uint textureId, Raylib_cs.Image image)
+    {
+        opaque.Remove(textureId);
+        if (IsOpaque(image)) opaque.Add(textureId);
+    }
+
+    /// <summary>Forgets every texture (a new window starts its own textures).</summary>
+    public static void Clear() => opaque.Clear();
+
+    private static bool IsOpaque(Raylib_cs.Image image)
+    {
+        if (image.Data == null) return false;
+        var pixels = (long)image.Width * image.Height;
+        switch (image.Format)
+        {
+            case PixelFormat.UncompressedR8G8B8:
+            case PixelFormat.UncompressedGrayscale:
+            case PixelFormat.UncompressedR5G6B5:
+                return true;
+            case PixelFormat.UncompressedR8G8B8A8:
+                var bytes = (byte*)image.Data;
+                for (long i = 3; i < pixels * 4; i += 4)
+                    if (bytes[i] != 255) return false;
+                return true;
+            default:
+                return false;
+        }
+    }
+}

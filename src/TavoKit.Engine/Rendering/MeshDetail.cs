@@ -1,0 +1,11 @@
+namespace TavoKit.Engine;
+
+/// <summary>How finely a round primitive is cut into triangles.</summary>
+public enum MeshDetail
+{
+    /// <summary>Smooth up close.</summary>
+    Full,
+
+    /// <summary>About half the triangles: for scenery far from the camera, where the facets are under a pixel or two.</summary>
+    Distant,
+}
