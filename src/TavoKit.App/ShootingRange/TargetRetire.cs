@@ -1,5 +1,6 @@
 using TavoKit.Engine;
 using TavoKit.Manager;
+using TavoKit.ShootingRange;
 
 namespace TavoKit.App.ShootingRange;
 
@@ -16,13 +17,23 @@ public class TargetRetire : Behaviour
     private float age;
     private bool leaving;
 
+    // A target coming back out of the range's pool starts its life again.
+    protected override void OnEnable()
+    {
+        age = 0f;
+        leaving = false;
+    }
+
+    // The shrink's arguments are the same for every target: made once.
+    private TweenArgs? shrinkArgs;
+
     protected override void Update()
     {
         if (GameManager.IsPlayPausedNow()) return;
         age += Time.deltaTime;
         if (leaving)
         {
-            if (age >= lifetime + shrinkTime + 0.05f) Destroy(gameObject);
+            if (age >= lifetime + shrinkTime + 0.05f) ShootingRangeManager.Retire(gameObject);
             return;
         }
         if (age < lifetime) return;
@@ -32,6 +43,7 @@ public class TargetRetire : Behaviour
         age = lifetime;
         collider.enabled = false;
         Tween.Stop(gameObject);
-        Tween.ScaleTo(gameObject, Tween.Hash("scale", 0.01f, "time", shrinkTime, "easetype", "easeInBack"));
+        shrinkArgs ??= Tween.Hash("scale", 0.01f, "time", shrinkTime, "easetype", "easeInBack");
+        Tween.ScaleTo(gameObject, shrinkArgs);
     }
 }

@@ -34,8 +34,9 @@ internal sealed class TweenInstance
     public Vector3? lookPoint;
     public readonly List<Vector3> path = new();
     public readonly List<float> pathLengths = new();
-    public Transform[]? pathTransforms;
-    public Vector3[]? pathPoints;
+    // Copies of the requested path, kept with the pooled instance so a new path request reuses them.
+    public readonly List<Transform> pathTransforms = new();
+    public readonly List<Vector3> pathPoints = new();
 
     // Callbacks.
     public readonly List<(Component component, Action<object, object?> call)> updateCalls = new();
@@ -61,8 +62,8 @@ internal sealed class TweenInstance
         lookPoint = null;
         path.Clear();
         pathLengths.Clear();
-        pathTransforms = null;
-        pathPoints = null;
+        pathTransforms.Clear();
+        pathPoints.Clear();
         updateCalls.Clear();
         updateDelegate = null;
         completeMethod = null;
