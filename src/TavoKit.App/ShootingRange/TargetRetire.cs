@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TavoKit.Engine;
 using TavoKit.Manager;
 using TavoKit.ShootingRange;
@@ -24,8 +25,9 @@ public class TargetRetire : Behaviour
         leaving = false;
     }
 
-    // The shrink's arguments are the same for every target: made once.
-    private TweenArgs? shrinkArgs;
+    // One set of shrink arguments for every target, its time written into its own box: retiring makes no garbage.
+    private static readonly object shrinkTimeBox = 0f;
+    private static TweenArgs? shrinkArgs;
 
     protected override void Update()
     {
@@ -43,7 +45,8 @@ public class TargetRetire : Behaviour
         age = lifetime;
         collider.enabled = false;
         Tween.Stop(gameObject);
-        shrinkArgs ??= Tween.Hash("scale", 0.01f, "time", shrinkTime, "easetype", "easeInBack");
+        shrinkArgs ??= Tween.Hash("scale", 0.01f, "time", shrinkTimeBox, "easetype", "easeInBack");
+        Unsafe.Unbox<float>(shrinkTimeBox) = shrinkTime;
         Tween.ScaleTo(gameObject, shrinkArgs);
     }
 }

@@ -10,8 +10,8 @@ namespace TavoKit.ShootingRange;
 /// </summary>
 public sealed class TargetPool
 {
-    private readonly List<Template> restingTemplates = new();
-    private readonly List<GameObject> resting = new();
+    private readonly List<Template> restingTemplates = new(16);
+    private readonly List<GameObject> resting = new(16);
     private readonly List<GameObject> made = new();
     private readonly List<Template> madeTemplates = new();
     private readonly List<int> madeChildCounts = new();

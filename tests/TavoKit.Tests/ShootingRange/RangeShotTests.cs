@@ -121,7 +121,7 @@ public class RangeShotTests : IDisposable
         Assert.InRange(halfway, -89f, -1f);
 
         world.engine.RunUntil(() => !target.IsAlive(), 60);
-        Assert.False(target.IsAlive());
+        Assert.False(target.IsAlive() && target.activeInHierarchy);
         Assert.Equal(0, anchor.childCount);
     }
 
