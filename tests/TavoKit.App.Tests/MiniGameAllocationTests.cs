@@ -15,9 +15,8 @@ public sealed class MiniGameAllocationTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    // The range's pool grows until the most targets at once have been out; by 54 of its 60 seconds it has.
-    [Theory(Skip = "about 400 bytes over 300 frames are still made in the range; not yet found")]
-    [InlineData("ShootingRange", 54f)]
+    [Theory]
+    [InlineData("ShootingRange", 30f)]
     public void A_steady_frame_of_play_allocates_nothing(string scene, float warmUpSeconds)
     {
         // Targets pick their lanes and speeds at random: a fixed seed makes every run the same one.
@@ -25,7 +24,7 @@ public sealed class MiniGameAllocationTests : IDisposable
         run.LoadFirst(scene);
         run.engine.RunFor(0.5f);
         GameManager.instance.StartGame();
-        // Long enough for every kind of object the game makes to have been made and given back at least once.
+        // Long enough for the first targets to have gone and come back out, and the tweens to have settled.
         run.engine.RunFor(warmUpSeconds);
         Assert.True(GameManager.instance.isGameStart && !GameManager.instance.isGameOver, "play ended during the warm-up");
 

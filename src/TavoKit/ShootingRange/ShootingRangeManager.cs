@@ -273,6 +273,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
     private void OnGameStart()
     {
+        for (var i = 0; i < targets.Length; i++) targetPool.Prepare(targets[i], spawnPaths.Length, transform);
         timer = ROUND_TIME;
         spawnTimer = 0f;
         ShowTimer();

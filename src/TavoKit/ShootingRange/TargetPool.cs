@@ -10,8 +10,8 @@ namespace TavoKit.ShootingRange;
 /// </summary>
 public sealed class TargetPool
 {
-    private readonly List<Template> restingTemplates = new(16);
-    private readonly List<GameObject> resting = new(16);
+    private readonly List<Template> restingTemplates = new();
+    private readonly List<GameObject> resting = new();
     private readonly List<GameObject> made = new();
     private readonly List<Template> madeTemplates = new();
     private readonly List<int> madeChildCounts = new();
@@ -35,6 +35,26 @@ public sealed class TargetPool
         madeTemplates.Add(template);
         madeChildCounts.Add(fresh.transform.childCount);
         return fresh;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> resting copies of <paramref name="template"/> up front, so play never has
+    /// to make one: a lane holds one target at a time, so one copy per lane of every look is all play can use.
+    /// </summary>
+    public void Prepare(Template template, int count, Transform holder)
+    {
+        var have = 0;
+        for (var i = 0; i < madeTemplates.Count; i++) if (madeTemplates[i] == template) have++;
+        for (; have < count; have++)
+        {
+            var fresh = EngineObject.Instantiate(template, holder);
+            made.Add(fresh);
+            madeTemplates.Add(template);
+            madeChildCounts.Add(fresh.transform.childCount);
+            fresh.SetActive(false);
+            resting.Add(fresh);
+            restingTemplates.Add(template);
+        }
     }
 
     /// <summary>Puts a target made here to rest under <paramref name="holder"/>; false if it was not made here.</summary>
