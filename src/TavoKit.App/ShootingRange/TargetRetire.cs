@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using TavoKit.Engine;
 using TavoKit.Manager;
+using TavoKit.ShootingRange;
 
 namespace TavoKit.App.ShootingRange;
 
@@ -16,13 +18,24 @@ public class TargetRetire : Behaviour
     private float age;
     private bool leaving;
 
+    // A target coming back out of the range's pool starts its life again.
+    protected override void OnEnable()
+    {
+        age = 0f;
+        leaving = false;
+    }
+
+    // One set of shrink arguments for every target, its time written into its own box: retiring makes no garbage.
+    private static readonly object shrinkTimeBox = 0f;
+    private static TweenArgs? shrinkArgs;
+
     protected override void Update()
     {
         if (GameManager.IsPlayPausedNow()) return;
         age += Time.deltaTime;
         if (leaving)
         {
-            if (age >= lifetime + shrinkTime + 0.05f) Destroy(gameObject);
+            if (age >= lifetime + shrinkTime + 0.05f) ShootingRangeManager.Retire(gameObject);
             return;
         }
         if (age < lifetime) return;
@@ -32,6 +45,8 @@ public class TargetRetire : Behaviour
         age = lifetime;
         collider.enabled = false;
         Tween.Stop(gameObject);
-        Tween.ScaleTo(gameObject, Tween.Hash("scale", 0.01f, "time", shrinkTime, "easetype", "easeInBack"));
+        shrinkArgs ??= Tween.Hash("scale", 0.01f, "time", shrinkTimeBox, "easetype", "easeInBack");
+        Unsafe.Unbox<float>(shrinkTimeBox) = shrinkTime;
+        Tween.ScaleTo(gameObject, shrinkArgs);
     }
 }

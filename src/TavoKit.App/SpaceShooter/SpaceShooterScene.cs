@@ -27,6 +27,8 @@ public static class SpaceShooterScene
         BuildFlow();
         BuildBackground();
         BuildBoundary();
+        // Shots come from here and go back here: hundreds fly in a round, a few dozen at once.
+        new GameObject("Pool").AddComponent<PoolingController>();
         BuildShip();
         BuildLevel();
     }

@@ -15,6 +15,7 @@ public sealed class ParticleBurst : Renderer
     private Particle[] particles = new Particle[64];
     private int count;
     private bool emittedOnce;
+    private SeededSequence? random;
 
     public int burstCount { get; set; } = 24;
 
@@ -48,7 +49,8 @@ public sealed class ParticleBurst : Renderer
 
     public void Emit(int amount)
     {
-        var random = new Random(seed + Time.frameCount);
+        if (random is null) random = new SeededSequence(seed + Time.frameCount);
+        else random.Reseed(seed + Time.frameCount);
         var origin = transform.position;
         for (var i = 0; i < amount; i++)
         {

@@ -52,10 +52,10 @@ public static class Tween
         switch (args["path"])
         {
             case Transform[] transforms:
-                Start(target, TweenKind.MovePath, args).pathTransforms = (Transform[])transforms.Clone();
+                Start(target, TweenKind.MovePath, args).pathTransforms.AddRange(transforms);
                 return;
             case Vector3[] points:
-                Start(target, TweenKind.MovePath, args).pathPoints = (Vector3[])points.Clone();
+                Start(target, TweenKind.MovePath, args).pathPoints.AddRange(points);
                 return;
         }
         Vector3 position;

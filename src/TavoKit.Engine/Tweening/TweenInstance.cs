@@ -32,10 +32,13 @@ internal sealed class TweenInstance
     public bool isLocal;
     public Transform? lookTransform;
     public Vector3? lookPoint;
-    public readonly List<Vector3> path = new();
-    public readonly List<float> pathLengths = new();
-    public Transform[]? pathTransforms;
-    public Vector3[]? pathPoints;
+    // Room for a usual path from the start, so a pooled instance seldom has to grow its lists in play.
+    public readonly List<Vector3> path = new(PATH_ROOM);
+    public readonly List<float> pathLengths = new(PATH_ROOM);
+    // Copies of the requested path, kept with the pooled instance so a new path request reuses them.
+    public readonly List<Transform> pathTransforms = new(PATH_ROOM);
+    public readonly List<Vector3> pathPoints = new(PATH_ROOM);
+    private const int PATH_ROOM = 8;
 
     // Callbacks.
     public readonly List<(Component component, Action<object, object?> call)> updateCalls = new();
@@ -61,8 +64,8 @@ internal sealed class TweenInstance
         lookPoint = null;
         path.Clear();
         pathLengths.Clear();
-        pathTransforms = null;
-        pathPoints = null;
+        pathTransforms.Clear();
+        pathPoints.Clear();
         updateCalls.Clear();
         updateDelegate = null;
         completeMethod = null;

@@ -230,9 +230,9 @@ internal sealed class TweenRunner : IFrameSystem
     private static void BuildPath(TweenInstance t)
     {
         t.path.Clear();
-        if (t.pathTransforms is not null)
-            foreach (var p in t.pathTransforms) if (p.IsAlive()) t.path.Add(p.position);
-        if (t.pathPoints is not null) t.path.AddRange(t.pathPoints);
+        for (var i = 0; i < t.pathTransforms.Count; i++)
+            if (t.pathTransforms[i].IsAlive()) t.path.Add(t.pathTransforms[i].position);
+        t.path.AddRange(t.pathPoints);
         if (t.path.Count == 0) t.path.Add(t.target.transform.position);
         // Cumulative length of each span, sampled along the curve, so speed is even.
         t.pathLengths.Clear();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TavoKit.Camera;
 using TavoKit.Engine;
 using TavoKit.GameSave;
@@ -53,6 +54,15 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     public const float RISING_TEXT_HEIGHT = 1.4f;
 
     private readonly List<int> freePaths = new();
+
+    // Targets come back from their run to rest here; the next one out reuses one of them.
+    private readonly TargetPool targetPool = new();
+
+    // One set of path-tween arguments for every target: the fixed keys are set once, and the random
+    // numbers are written into their own boxes, so sending a target out makes no garbage.
+    private readonly object delayBox = 0f;
+    private readonly object timeBox = 0f;
+    private TweenArgs? pathArgs;
 
     // The whole second the timer shows; the texts for every second are made once, so a frame of play
     // formats nothing and only a changed second touches the text (and its layout).
@@ -213,15 +223,25 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         spawnTimer = SPAWN_INTERVAL;
 
         var template = targets[GameRandom.Range(0, targets.Length)];
-        var target = Instantiate(template, targetPath.path[0]);
+        var target = targetPool.Take(template, targetPath.path[0]);
         target.transform.localPosition = Vector3.Zero;
-        Tween.MoveTo(target, Tween.Hash(
-            "path", targetPath.path,
-            "delay", GameRandom.Range(1.5f, 2.5f),
-            "looktarget", playerController.transform,
-            "time", GameRandom.Range(2.5f, 3.5f) * targetPath.path.Length,
-            "easetype", "linear",
-            "looptype", GameRandom.Range(0, 4) == 0 ? "pingPong" : "none"));
+        pathArgs ??= Tween.Hash("delay", delayBox, "time", timeBox, "easetype", "linear");
+        Unsafe.Unbox<float>(delayBox) = GameRandom.Range(1.5f, 2.5f);
+        Unsafe.Unbox<float>(timeBox) = GameRandom.Range(2.5f, 3.5f) * targetPath.path.Length;
+        pathArgs["path"] = targetPath.path;
+        pathArgs["looktarget"] = playerController.transform;
+        pathArgs["looptype"] = GameRandom.Range(0, 4) == 0 ? "pingPong" : "none";
+        Tween.MoveTo(target, pathArgs);
+    }
+
+    /// <summary>
+    /// Takes a target off the range when its run is over: it rests for the next one out, or is destroyed
+    /// if the range did not send it (or is gone).
+    /// </summary>
+    public static void Retire(GameObject target)
+    {
+        if (IsInstanceExists && instance.targetPool.Release(target, instance.transform)) return;
+        Destroy(target);
     }
 
     /// <summary>A random path with points whose first point holds no target, or null when all are busy.</summary>
@@ -253,6 +273,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
     private void OnGameStart()
     {
+        for (var i = 0; i < targets.Length; i++) targetPool.Prepare(targets[i], spawnPaths.Length, transform);
         timer = ROUND_TIME;
         spawnTimer = 0f;
         ShowTimer();

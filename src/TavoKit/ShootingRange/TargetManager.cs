@@ -34,5 +34,5 @@ public class TargetManager : Behaviour
         transform.localRotation = QuaternionUtil.Euler(angle, -180f, 0f);
     }
 
-    public void OnFallDownComplete() => Destroy(gameObject);
+    public void OnFallDownComplete() => ShootingRangeManager.Retire(gameObject);
 }

@@ -25,6 +25,6 @@ public class Boundary : Behaviour
 
     public void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Projectile") || other.CompareTag("Bonus")) Destroy(other.gameObject);
+        if (other.CompareTag("Projectile") || other.CompareTag("Bonus")) PoolingController.Remove(other.gameObject);
     }
 }

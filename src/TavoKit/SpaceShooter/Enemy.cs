@@ -48,7 +48,7 @@ public class Enemy : Behaviour
         if (Projectile == null || isWrecked) return;
         // A chance of 100 fires even on the rare draw of exactly 1.
         if (shotChance >= 100 || GameRandom.value < shotChance / 100f)
-            Instantiate(Projectile, transform.position, Quaternion.Identity);
+            PoolingController.Spawn(Projectile, transform.position, Quaternion.Identity);
     }
 
     public void GetDamage(int damage)

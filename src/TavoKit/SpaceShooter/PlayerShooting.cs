@@ -97,7 +97,7 @@ public class PlayerShooting : Behaviour
 
     private static void CreateLazerShot(Template lazer, Vector3 pos, Vector3 rot)
     {
-        Instantiate(lazer, pos, EulerAngles.ToQuaternion(rot));
+        PoolingController.Spawn(lazer, pos, EulerAngles.ToQuaternion(rot));
     }
 
     private static void Flash(ParticleBurst? flash) => flash?.Emit(FLASH_PARTICLES);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TavoKit.Engine;
 
 /// <summary>
@@ -10,6 +11,9 @@ public class PoolingController : Behaviour
 
     public PoolingObjects[] poolingObjectsClass = Array.Empty<PoolingObjects>();
     public List<GameObject> pooledObjectsList = new();
+
+    // A copy's name is asked for on every take: made once per template, not once per shot.
+    private readonly Dictionary<Template, string> cloneNames = new();
 
     public static PoolingController? instance => registered.IsAlive() ? registered : null;
 
@@ -49,5 +53,32 @@ public class PoolingController : Behaviour
         return copy;
     }
 
-    public string GetCloneName(Template template) => template.name + "(Clone)";
+    public string GetCloneName(Template template)
+    {
+        if (!cloneNames.TryGetValue(template, out var name)) cloneNames[template] = name = template.name + "(Clone)";
+        return name;
+    }
+
+    /// <summary>
+    /// An active copy of <paramref name="template"/> at <paramref name="position"/>, turned by
+    /// <paramref name="rotation"/>: a free one from the scene's pool when there is a pool, else a new object.
+    /// </summary>
+    public static GameObject Spawn(Template template, Vector3 position, Quaternion rotation)
+    {
+        var pool = instance;
+        if (pool is null) return Instantiate(template, position, rotation);
+        var copy = pool.GetPoolingObject(template);
+        copy.transform.position = position;
+        copy.transform.rotation = rotation;
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Gives a pool's copy back (it rests inactive until taken again); anything else is destroyed.</summary>
+    public static void Remove(GameObject copy)
+    {
+        var pool = instance;
+        if (pool is not null && copy.transform.parent == pool.transform) copy.SetActive(false);
+        else Destroy(copy);
+    }
 }

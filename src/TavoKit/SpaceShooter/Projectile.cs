@@ -14,6 +14,9 @@ public class Projectile : Behaviour
     /// <summary>A shot used up by its first hit stays until the end of the frame; it must not hit again in it.</summary>
     private bool spent;
 
+    // A shot taken again from the pool is a fresh one.
+    protected override void OnEnable() => spent = false;
+
     public void OnTriggerEnter2D(Collider2D collision)
     {
         if (spent) return;
@@ -32,6 +35,6 @@ public class Projectile : Behaviour
         }
         if (!destroyedByCollision) return;
         spent = true;
-        Destroy(gameObject);
+        PoolingController.Remove(gameObject);
     }
 }

@@ -120,9 +120,36 @@ public class RangeShotTests : IDisposable
         var halfway = Signed(target.transform.localEulerAngles.X);
         Assert.InRange(halfway, -89f, -1f);
 
-        world.engine.RunUntil(() => !target.IsAlive(), 60);
-        Assert.False(target.IsAlive());
+        world.engine.RunUntil(() => !target.activeInHierarchy, 60);
+        Assert.False(target.IsAlive() && target.activeInHierarchy);
         Assert.Equal(0, anchor.childCount);
+    }
+
+    [Fact]
+    public void A_fallen_target_comes_out_again_as_a_new_one_upright_whole_and_without_its_marks()
+    {
+        Play(new[] { new[] { ahead, ahead + new Vector3(0f, 0f, 4f) } });
+        var anchor = world.paths[0][0];
+        var target = anchor.GetChild(0).gameObject;
+        var ownParts = target.transform.childCount;
+        world.engine.RunUntil(() => target.transform.position.Z > ahead.Z + 0.5f, 400);
+        world.Fire();
+        new GameObject("Mark", target.transform);
+        var scoreAfterOne = world.flow.gameScore;
+        world.engine.RunUntil(() => !target.activeInHierarchy, 120);
+
+        Assert.True(world.engine.RunUntil(() => anchor.childCount == 1, 600), "no target came out again");
+        Assert.Same(target, anchor.GetChild(0).gameObject);
+        Assert.Equal(ownParts, target.transform.childCount);
+        Assert.True(target.GetComponent<Collider>()!.enabled);
+        Assert.Equal(Vector3.One, target.transform.localScale);
+        Assert.Equal(Vector3.Zero, target.transform.localPosition);
+        Assert.Equal(1, Tween.Count(target));
+
+        // And it can be hit like the first one.
+        world.engine.RunUntil(() => target.transform.position.Z > ahead.Z + 0.5f, 400);
+        world.Fire();
+        Assert.True(world.flow.gameScore > scoreAfterOne);
     }
 
     [Fact]
