@@ -25,18 +25,8 @@ public class DialogButtonOrderTests : IDisposable
     private void Open(string dialog)
     {
         var settings = TavoManager.instance.settings!;
-        AssembleUIController Screen() => new GameObject("ModelScreen").AddComponent<AssembleUIController>(c =>
-        {
-            c.leaveTips = "LEAVE_TIPS";
-            c.leaveConfirm = "LEAVE_CONFIRM";
-            c.leaveCancel = "LEAVE_CANCEL";
-            c.completeTips = "DONE_TIPS";
-            c.completeConfirm = "DONE_CONFIRM";
-            c.completeCancel = "DONE_CANCEL";
-            c.rewardedVideoPromptText = "VIDEO_TIPS";
-            c.rewardedVideoPromptConfirm = "VIDEO_CONFIRM";
-            c.rewardedVideoPromptCancel = "VIDEO_CANCEL";
-        });
+        // The model screen's own dialog texts, as its builder sets them.
+        AssembleUIController Screen() => new GameObject("ModelScreen").AddComponent<AssembleUIController>(Models.AssemblyScreenBuilder.UseDialogTexts);
         switch (dialog)
         {
             case "quit": menu.Press(KeyCode.Escape); break;

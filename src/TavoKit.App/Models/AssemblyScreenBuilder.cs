@@ -42,15 +42,7 @@ public static class AssemblyScreenBuilder
         {
             c.assembleCanvas = assembleCanvas;
             c.bannerAds = banner;
-            c.leaveTips = "LEAVE_TIPS";
-            c.leaveConfirm = "LEAVE_CONFIRM";
-            c.leaveCancel = "LEAVE_CANCEL";
-            c.completeTips = "DONE_TIPS";
-            c.completeConfirm = "DONE_CONFIRM";
-            c.completeCancel = "DONE_CANCEL";
-            c.rewardedVideoPromptText = "VIDEO_TIPS";
-            c.rewardedVideoPromptConfirm = "VIDEO_CONFIRM";
-            c.rewardedVideoPromptCancel = "VIDEO_CANCEL";
+            UseDialogTexts(c);
         });
         leave.onClick.AddListener(controller.LeaveAssemble);
         controller.gameObject.AddComponent<AssemblyBackKey>(k => k.controller = controller);
@@ -216,4 +208,18 @@ public static class AssemblyScreenBuilder
 
     private static Sprite? UiSprite(string path) =>
         ModelFile.SpriteExists(path) ? Sprite.Create(Textures.Load(path)) : null;
+
+    /// <summary>The string keys of the model screen's three dialogs: leaving, the finished model, the video.</summary>
+    public static void UseDialogTexts(AssembleUIController c)
+    {
+        c.leaveTips = "LEAVE_TIPS";
+        c.leaveConfirm = "LEAVE_CONFIRM";
+        c.leaveCancel = "LEAVE_CANCEL";
+        c.completeTips = "DONE_TIPS";
+        c.completeConfirm = "DONE_CONFIRM";
+        c.completeCancel = "DONE_CANCEL";
+        c.rewardedVideoPromptText = "VIDEO_TIPS";
+        c.rewardedVideoPromptConfirm = "VIDEO_CONFIRM";
+        c.rewardedVideoPromptCancel = "VIDEO_CANCEL";
+    }
 }
