@@ -63,7 +63,7 @@ internal static class SpaceTemplates
     public static Template Planet(string art) => new("Planet_" + art, () =>
     {
         var go = SpriteObject("Planet_" + art, art, SpaceLooks.PLANET_ORDER, "Untagged");
-        go.transform.position = new Vector3(GameRandom.Range(-6f, 6f), 7.5f, 0f);
+        go.AddComponent<RandomColumnEntry>(e => { e.minX = -6f; e.maxX = 6f; e.y = 7.5f; });
         go.AddComponent<DirectMoving>();
         go.AddComponent<VisualEffect>(v => v.destructionTime = SpaceLooks.PLANET_LIFETIME);
         return go;

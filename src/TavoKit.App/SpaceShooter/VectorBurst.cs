@@ -7,7 +7,8 @@ namespace TavoKit.App.SpaceShooter;
 /// <summary>
 /// An explosion drawn with the shooter's own rounded art: a few sunny puffs that swell and fade, a white
 /// ring that spreads, and sparkles flung outward spinning as they shrink. Every piece is made when the
-/// burst starts; a frame only moves and tints them. It holds still on the pause screen.
+/// burst first starts; a frame only moves and tints them, and a burst taken again from the scene's pool
+/// throws the same pieces anew. It holds still on the pause screen.
 /// </summary>
 public sealed class VectorBurst : Behaviour
 {
@@ -28,6 +29,9 @@ public sealed class VectorBurst : Behaviour
     private float[] scale = Array.Empty<float>();
     private float age;
 
+    private readonly ReuseFrame reuse = new();
+    private bool made;
+
     protected override void Start()
     {
         var count = (ring != null ? 1 : 0) + (puff != null ? puffCount : 0) + (spark != null ? sparkCount : 0);
@@ -36,20 +40,41 @@ public sealed class VectorBurst : Behaviour
         drift = new Vector3[count];
         spin = new float[count];
         scale = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var go = new GameObject("Piece", transform);
+            parts[i] = go.transform;
+            looks[i] = go.AddComponent<SpriteRenderer>();
+        }
+        made = true;
+        Lay();
+    }
+
+    /// <summary>A burst taken again from the scene's pool goes off anew: its pieces are thrown again from the middle.</summary>
+    protected override void OnEnable()
+    {
+        reuse.Enabled();
+        if (made) Lay();
+    }
+
+    /// <summary>Places every piece at its start with a fresh throw, and shows the first moment of the burst.</summary>
+    private void Lay()
+    {
+        age = 0f;
         var i = 0;
-        if (ring != null) Add(ref i, ring, Vector3.Zero, Vector3.Zero, 0f, size * 1.6f / ring.worldSize.X, sortingOrder);
+        if (ring != null) Set(ref i, ring, Vector3.Zero, Vector3.Zero, 0f, size * 1.6f / ring.worldSize.X, sortingOrder);
         if (puff != null)
             for (var p = 0; p < puffCount; p++)
             {
                 var at = p == 0 ? Vector3.Zero : Around(size * 0.28f);
-                Add(ref i, puff, at, at * 0.6f, GameRandom.Range(-60f, 60f), size / puff.worldSize.X * (p == 0 ? 1f : 0.7f), sortingOrder + 1);
+                Set(ref i, puff, at, at * 0.6f, GameRandom.Range(-60f, 60f), size / puff.worldSize.X * (p == 0 ? 1f : 0.7f), sortingOrder + 1);
             }
         if (spark != null)
             for (var s = 0; s < sparkCount; s++)
             {
                 var angle = (s + GameRandom.Range(-0.3f, 0.3f)) * MathF.Tau / sparkCount;
                 var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
-                Add(ref i, spark, direction * size * 0.2f, direction * size * GameRandom.Range(1.4f, 2.4f),
+                Set(ref i, spark, direction * size * 0.2f, direction * size * GameRandom.Range(1.4f, 2.4f),
                     GameRandom.Range(-360f, 360f), size * 0.45f / spark.worldSize.X, sortingOrder + 2);
             }
         Apply();
@@ -57,20 +82,17 @@ public sealed class VectorBurst : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.IsPlayPausedNow() || age >= lifetime) return;
+        if (reuse.isItsFirstFrame || GameManager.IsPlayPausedNow() || age >= lifetime) return;
         age = MathF.Min(age + Time.deltaTime, lifetime);
         Apply();
     }
 
-    private void Add(ref int i, Sprite sprite, Vector3 at, Vector3 velocity, float turn, float fullScale, int order)
+    private void Set(ref int i, Sprite sprite, Vector3 at, Vector3 velocity, float turn, float fullScale, int order)
     {
-        var go = new GameObject("Piece", transform);
-        go.transform.localPosition = at;
-        var look = go.AddComponent<SpriteRenderer>();
+        parts[i].localPosition = at;
+        var look = looks[i];
         look.sprite = sprite;
         look.sortingOrder = order;
-        parts[i] = go.transform;
-        looks[i] = look;
         drift[i] = velocity;
         spin[i] = turn;
         scale[i] = fullScale;

@@ -24,7 +24,12 @@ internal sealed class TweenInstance
     public Vector4 from;
     public Vector4 to;
     public ValueShape shape;
-    public object? box;
+    // One box per kind of value, kept when the instance goes back to the runner's pool: a tween rented
+    // again sends its values in the same box instead of a new one.
+    private object? floatBox;
+    private object? vector2Box;
+    private object? vector3Box;
+    private object? colorBox;
 
     // Moves, scales, rotations.
     public Vector3 startVector;
@@ -59,7 +64,6 @@ internal sealed class TweenInstance
         forward = true;
         elapsed = 0f;
         delay = 0f;
-        box = null;
         lookTransform = null;
         lookPoint = null;
         path.Clear();
@@ -81,22 +85,21 @@ internal sealed class TweenInstance
         switch (shape)
         {
             case ValueShape.Float:
-                box ??= 0f;
-                Unsafe.Unbox<float>(box) = v.X;
-                break;
+                floatBox ??= 0f;
+                Unsafe.Unbox<float>(floatBox) = v.X;
+                return floatBox;
             case ValueShape.Vector2:
-                box ??= Vector2.Zero;
-                Unsafe.Unbox<Vector2>(box) = new Vector2(v.X, v.Y);
-                break;
+                vector2Box ??= Vector2.Zero;
+                Unsafe.Unbox<Vector2>(vector2Box) = new Vector2(v.X, v.Y);
+                return vector2Box;
             case ValueShape.Vector3:
-                box ??= Vector3.Zero;
-                Unsafe.Unbox<Vector3>(box) = new Vector3(v.X, v.Y, v.Z);
-                break;
+                vector3Box ??= Vector3.Zero;
+                Unsafe.Unbox<Vector3>(vector3Box) = new Vector3(v.X, v.Y, v.Z);
+                return vector3Box;
             default:
-                box ??= new Color();
-                Unsafe.Unbox<Color>(box) = new Color(v.X, v.Y, v.Z, v.W);
-                break;
+                colorBox ??= new Color();
+                Unsafe.Unbox<Color>(colorBox) = new Color(v.X, v.Y, v.Z, v.W);
+                return colorBox;
         }
-        return box;
     }
 }

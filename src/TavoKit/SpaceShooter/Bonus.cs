@@ -8,6 +8,6 @@ public class Bonus : Behaviour
         if (!collision.CompareTag("Player")) return;
         var shooting = PlayerShooting.instance;
         if (shooting != null && shooting.weaponPower < shooting.maxweaponPower) shooting.CollectPowerUp();
-        Destroy(gameObject);
+        PoolingController.Remove(gameObject);
     }
 }

@@ -10,9 +10,13 @@ public class DirectMoving : Behaviour
 {
     public float speed;
 
+    private readonly ReuseFrame reuse = new();
+
+    protected override void OnEnable() => reuse.Enabled();
+
     protected override void Update()
     {
-        if (GameManager.IsPlayPausedNow()) return;
+        if (reuse.isItsFirstFrame || GameManager.IsPlayPausedNow()) return;
         transform.Translate(transform.up * (speed * Time.deltaTime));
     }
 }

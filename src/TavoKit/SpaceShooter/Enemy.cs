@@ -22,20 +22,40 @@ public class Enemy : Behaviour
     /// <summary>Seconds of play until the one shot; below zero once it has come.</summary>
     private float shotCountdown = -1f;
 
+    /// <summary>The health the template gave it: a copy from the pool comes back whole.</summary>
+    private int fullHealth;
+    private bool hasStarted;
+    private readonly ReuseFrame reuse = new();
+
     /// <summary>
     /// Set by the first <see cref="Destruction"/>. The object lingers until the end of the frame, and every
     /// other shot touching it in that frame still reports its contact: those must not score or explode again.
     /// </summary>
     public bool isWrecked { get; private set; }
 
+    protected override void Awake() => fullHealth = health;
+
+    /// <summary>A copy taken again from the pool is a new enemy: whole, not wrecked, its shot still to come.</summary>
+    protected override void OnEnable()
+    {
+        health = fullHealth;
+        isWrecked = false;
+        reuse.Enabled();
+        // A new enemy draws its wait in Start; a reused one has started long ago.
+        if (hasStarted) DrawShotCountdown();
+    }
+
     protected override void Start()
     {
-        shotCountdown = GameRandom.Range(shotTimeMin, shotTimeMax);
+        hasStarted = true;
+        DrawShotCountdown();
     }
+
+    private void DrawShotCountdown() => shotCountdown = GameRandom.Range(shotTimeMin, shotTimeMax);
 
     protected override void Update()
     {
-        if (shotCountdown < 0f || GameManager.IsPlayPausedNow()) return;
+        if (shotCountdown < 0f || reuse.isItsFirstFrame || GameManager.IsPlayPausedNow()) return;
         shotCountdown -= Time.deltaTime;
         if (shotCountdown > 0f) return;
         shotCountdown = -1f;
@@ -60,7 +80,7 @@ public class Enemy : Behaviour
             Destruction();
             return;
         }
-        if (hitEffect != null) Instantiate(hitEffect, transform.position, Quaternion.Identity, transform);
+        if (hitEffect != null) PoolingController.Spawn(hitEffect, transform.position, Quaternion.Identity, transform);
     }
 
     public void Destruction()
@@ -70,8 +90,8 @@ public class Enemy : Behaviour
         if (GameManager.IsInstanceExists) GameManager.instance.Score(1);
         if (AudioPlayer.IsInstanceExists && destroyClips.Length > 0)
             AudioPlayer.instance.PlaySFX(destroyClips[GameRandom.Range(0, destroyClips.Length)], 1f);
-        if (destructionVFX != null) Instantiate(destructionVFX, transform.position, Quaternion.Identity);
-        Destroy(gameObject);
+        if (destructionVFX != null) PoolingController.Spawn(destructionVFX, transform.position, Quaternion.Identity);
+        PoolingController.Remove(gameObject);
     }
 
     public void OnTriggerEnter2D(Collider2D collision)

@@ -17,34 +17,45 @@ public class FollowThePath : Behaviour
     public bool rotationByPath;
     public bool loop;
     public float currentPathPercent;
+    /// <summary>The path points' world positions from the last <see cref="SetPath"/>, in its first <see cref="path"/>.Length entries.</summary>
     public Vector3[] pathPositions = Array.Empty<Vector3>();
     public bool movingIsActive;
 
+    // A follower taken again from the pool flies paths of other lengths: its arrays only grow, and these
+    // say how much of them the current path uses.
     private Vector3[] controlPoints = Array.Empty<Vector3>();
+    private int pointCount;
+    private int controlCount;
+    private readonly ReuseFrame reuse = new();
 
     /// <summary>Captures the path points' world positions and puts the object at the start of the path.</summary>
     public void SetPath()
     {
         currentPathPercent = 0f;
-        pathPositions = new Vector3[path.Length];
-        for (var i = 0; i < path.Length; i++) pathPositions[i] = path[i].position;
-        controlPoints = CreatePoints(pathPositions);
+        pointCount = path.Length;
+        controlCount = pointCount + 2;
+        if (pathPositions.Length < pointCount) pathPositions = new Vector3[pointCount];
+        for (var i = 0; i < pointCount; i++) pathPositions[i] = path[i].position;
+        if (controlPoints.Length < controlCount) controlPoints = new Vector3[controlCount];
+        FillPoints(pathPositions, pointCount, controlPoints);
         transform.position = NewPositionByPath(pathPositions, 0f);
         if (!rotationByPath) transform.rotation = Quaternion.Identity;
         movingIsActive = true;
     }
 
+    protected override void OnEnable() => reuse.Enabled();
+
     protected override void Update()
     {
-        if (!movingIsActive || controlPoints.Length < 4 || GameManager.IsPlayPausedNow()) return;
+        if (!movingIsActive || controlCount < 4 || reuse.isItsFirstFrame || GameManager.IsPlayPausedNow()) return;
         currentPathPercent += speed / 100f * Time.deltaTime;
         var position = NewPositionByPath(pathPositions, currentPathPercent);
         transform.position = position;
-        if (rotationByPath) FaceAlong(Interpolate(controlPoints, currentPathPercent + LOOK_AHEAD) - position);
+        if (rotationByPath) FaceAlong(Interpolate(controlPoints, controlCount, currentPathPercent + LOOK_AHEAD) - position);
         if (currentPathPercent > 1f)
         {
             if (loop) currentPathPercent = 0f;
-            else Destroy(gameObject);
+            else PoolingController.Remove(gameObject);
         }
     }
 
@@ -57,7 +68,7 @@ public class FollowThePath : Behaviour
     }
 
     /// <summary>The interpolation of the captured path's control points at <see cref="currentPathPercent"/>; the arguments are not read.</summary>
-    public Vector3 NewPositionByPath(Vector3[] pathPos, float percent) => Interpolate(controlPoints, currentPathPercent);
+    public Vector3 NewPositionByPath(Vector3[] pathPos, float percent) => Interpolate(controlPoints, controlCount, currentPathPercent);
 
     /// <summary>
     /// The control points of a path: the path points with one extra point at each end, mirrored from its
@@ -65,10 +76,17 @@ public class FollowThePath : Behaviour
     /// </summary>
     public static Vector3[] CreatePoints(Vector3[] points)
     {
-        var n = points.Length;
-        var c = new Vector3[n + 2];
+        var c = new Vector3[points.Length + 2];
+        FillPoints(points, points.Length, c);
+        return c;
+    }
+
+    /// <summary>Writes the control points of the first <paramref name="n"/> <paramref name="points"/> into the first n + 2 of <paramref name="c"/>.</summary>
+    private static void FillPoints(Vector3[] points, int n, Vector3[] c)
+    {
+        Array.Clear(c, 0, n + 2);
         Array.Copy(points, 0, c, 1, n);
-        if (n < 2) return c;
+        if (n < 2) return;
         c[0] = c[1] + (c[1] - c[2]);
         c[n + 1] = c[n] + (c[n] - c[n - 1]);
         if (Vector3.DistanceSquared(c[1], c[n]) < CLOSED_PATH_EPSILON)
@@ -76,14 +94,16 @@ public class FollowThePath : Behaviour
             c[0] = c[n - 1];
             c[n + 1] = c[2];
         }
-        return c;
     }
 
     /// <summary>The point at <paramref name="t"/> (0 = first path point, 1 = last) on the spline of control points <paramref name="c"/>.</summary>
-    public static Vector3 Interpolate(Vector3[] c, float t)
+    public static Vector3 Interpolate(Vector3[] c, float t) => Interpolate(c, c.Length, t);
+
+    /// <summary>The same on the first <paramref name="count"/> control points of <paramref name="c"/>.</summary>
+    private static Vector3 Interpolate(Vector3[] c, int count, float t)
     {
-        var sections = c.Length - 3;
-        if (sections < 1) return c.Length > 1 ? c[1] : Vector3.Zero;
+        var sections = count - 3;
+        if (sections < 1) return count > 1 ? c[1] : Vector3.Zero;
         var k = Math.Min((int)MathF.Floor(t * sections), sections - 1);
         k = Math.Max(k, 0);
         var u = t * sections - k;

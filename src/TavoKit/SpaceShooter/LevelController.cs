@@ -62,7 +62,7 @@ public class LevelController : Behaviour
             if (enemyWaves.Length > 0)
             {
                 var entry = enemyWaves[GameRandom.Range(0, enemyWaves.Length)];
-                if (Player.instance != null && entry.wave != null) Instantiate(entry.wave);
+                if (Player.instance != null && entry.wave != null) PoolingController.Take(entry.wave).SetActive(true);
             }
             delay = Math.Clamp(delay - WAVE_DELAY_STEP, MIN_WAVE_DELAY, FIRST_WAVE_DELAY);
             yield return waveWait.Restart(delay);
@@ -78,7 +78,7 @@ public class LevelController : Behaviour
             var borders = PlayerMoving.instance?.borders;
             var x = borders is null ? 0f : GameRandom.Range(borders.minX, borders.maxX);
             var top = mainCamera.ViewportToWorldPoint(new Vector3(0f, 1f, 0f)).Y;
-            var copy = Instantiate(powerUp, new Vector3(x, top, 0f), Quaternion.Identity);
+            var copy = PoolingController.Spawn(powerUp, new Vector3(x, top, 0f), Quaternion.Identity);
             copy.transform.position = new Vector3(x, top + HalfHeightOf(copy), 0f);
         }
     }
@@ -100,11 +100,12 @@ public class LevelController : Behaviour
             if (planetsList.Count > 0)
             {
                 var index = GameRandom.Range(0, planetsList.Count);
-                var planet = Instantiate(planetsList[index]);
+                var planet = PoolingController.Take(planetsList[index]);
                 planetsList.RemoveAt(index);
                 if (planetsList.Count == 0) planetsList.AddRange(planets);
                 var mover = planet.GetComponent<DirectMoving>();
                 if (mover != null) mover.speed = planetsSpeed;
+                planet.SetActive(true);
             }
             yield return planetWait.Restart(timeBetweenPlanets);
         }

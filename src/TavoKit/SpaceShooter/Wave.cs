@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using TavoKit.Engine;
 using TavoKit.Manager;
@@ -25,33 +24,81 @@ public class Wave : Behaviour
     public bool testMode;
 
     private readonly PlayTimeWait wait = new();
+    private readonly ReuseFrame reuse = new();
+    private bool begun;
+    private bool waiting;
+    private bool inTestPause;
+    private int sent;
+    private int waitArmedFrame;
 
-    protected override void Start()
+    // Run by Start and Update rather than by a routine: a wave taken again from the scene's pool begins
+    // again, and a routine would be a new object each time. The steps and waits are a routine's: the first
+    // enemy comes when the wave starts, each wait first counts in the frame after it began.
+    protected override void OnEnable()
     {
-        StartCoroutine(CreateEnemyWave());
+        reuse.Enabled();
+        begun = false;
+        waiting = false;
     }
 
-    private IEnumerator CreateEnemyWave()
+    protected override void Start() => Begin();
+
+    protected override void Update()
     {
-        for (var i = 0; i < count; i++)
+        // A reused wave has started long ago: it begins in the frame after it came out, as a new one would.
+        if (!begun)
+        {
+            if (!reuse.isItsFirstFrame) Begin();
+            return;
+        }
+        if (!waiting || Time.frameCount <= waitArmedFrame || wait.keepWaiting) return;
+        waiting = false;
+        Advance();
+    }
+
+    private void Begin()
+    {
+        begun = true;
+        sent = 0;
+        inTestPause = false;
+        Advance();
+    }
+
+    /// <summary>One step of the wave, up to its next wait: an enemy, the test-mode pause, or the wave's end.</summary>
+    private void Advance()
+    {
+        if (inTestPause)
+        {
+            inTestPause = false;
+            sent = 0;
+        }
+        if (sent < count)
         {
             if (enemy != null) SpawnOne(enemy);
-            yield return wait.Restart(timeBetween);
+            sent++;
+            Wait(timeBetween);
         }
-        if (testMode)
+        else if (testMode)
         {
-            yield return wait.Restart(TEST_MODE_PAUSE);
-            StartCoroutine(CreateEnemyWave());
+            inTestPause = true;
+            Wait(TEST_MODE_PAUSE);
         }
         else if (!Loop)
         {
-            Destroy(gameObject);
+            PoolingController.Remove(gameObject);
         }
+    }
+
+    private void Wait(float seconds)
+    {
+        wait.Restart(seconds);
+        waitArmedFrame = Time.frameCount;
+        waiting = true;
     }
 
     private void SpawnOne(Template template)
     {
-        var copy = Instantiate(template);
+        var copy = PoolingController.Take(template);
         copy.transform.rotation = Quaternion.Identity;
         var follower = copy.GetComponent<FollowThePath>();
         if (follower != null)

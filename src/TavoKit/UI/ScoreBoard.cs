@@ -11,14 +11,23 @@ namespace TavoKit.UI;
 public class ScoreBoard : Behaviour
 {
     private const float BLINK_TIME = 0.05f;
+    /// <summary>Whole scores below this are written once when the board wakes, so a point in play makes no new text.</summary>
+    private const int KEPT_WHOLE_SCORES = 1000;
 
     public string scoreFormat = string.Empty;
     public Text? scoreText;
     public float newScore;
 
+    // The two halves of a blink are the same every time: their arguments are made once, not per point.
+    private TweenArgs? fadeOutArgs;
+    private TweenArgs? fadeInArgs;
+    private string[] wholeScores = Array.Empty<string>();
+
     protected override void Awake()
     {
         scoreText = GetComponent<Text>();
+        wholeScores = new string[KEPT_WHOLE_SCORES];
+        for (var i = 0; i < wholeScores.Length; i++) wholeScores[i] = Format(i);
     }
 
     public void UpdateScore(float score)
@@ -29,7 +38,8 @@ public class ScoreBoard : Behaviour
             UpdateText();
             return;
         }
-        Tween.ValueTo(gameObject, Tween.Hash("from", 1, "to", 0, "time", BLINK_TIME, "onupdate", "OnUpdateScale", "oncomplete", "OnScaleInEnd"));
+        fadeOutArgs ??= Tween.Hash("from", 1, "to", 0, "time", BLINK_TIME, "onupdate", "OnUpdateScale", "oncomplete", "OnScaleInEnd");
+        Tween.ValueTo(gameObject, fadeOutArgs);
     }
 
     /// <summary>Sets the number's opacity (the name is historical: nothing is scaled).</summary>
@@ -43,11 +53,16 @@ public class ScoreBoard : Behaviour
     public void OnScaleInEnd()
     {
         UpdateText();
-        Tween.ValueTo(gameObject, Tween.Hash("from", 0, "to", 1, "time", BLINK_TIME, "onupdate", "OnUpdateScale"));
+        fadeInArgs ??= Tween.Hash("from", 0, "to", 1, "time", BLINK_TIME, "onupdate", "OnUpdateScale");
+        Tween.ValueTo(gameObject, fadeInArgs);
     }
 
     public void UpdateText()
     {
-        if (scoreText != null) scoreText.text = newScore.ToString(scoreFormat, CultureInfo.InvariantCulture);
+        if (scoreText == null) return;
+        var whole = (int)newScore;
+        scoreText.text = whole == newScore && whole >= 0 && whole < wholeScores.Length ? wholeScores[whole] : Format(newScore);
     }
+
+    private string Format(float score) => score.ToString(scoreFormat, CultureInfo.InvariantCulture);
 }
