@@ -16,7 +16,7 @@ internal static class SpaceEffects
     public static Template Explosion(string name, float size, int puffs, int sparks, float lifetime, string? sound) => new(name, () =>
     {
         var go = new GameObject(name);
-        go.AddComponent<VectorBurst>(b =>
+        var burst = go.AddComponent<VectorBurst>(b =>
         {
             b.puff = SpaceLooks.Load("boom_puff");
             b.spark = SpaceLooks.Load("boom_spark");
@@ -27,6 +27,7 @@ internal static class SpaceEffects
             b.lifetime = lifetime;
             b.sortingOrder = SpaceLooks.EFFECT_ORDER;
         });
+        burst.MakePieces();
         if (sound != null)
         {
             go.AddComponent<AudioSource>(a =>

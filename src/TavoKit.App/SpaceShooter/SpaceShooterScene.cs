@@ -27,10 +27,11 @@ public static class SpaceShooterScene
         BuildFlow();
         BuildBackground();
         BuildBoundary();
-        // Shots come from here and go back here: hundreds fly in a round, a few dozen at once.
-        new GameObject("Pool").AddComponent<PoolingController>();
-        BuildShip();
-        BuildLevel();
+        // Everything made while playing comes from here and goes back here: hundreds of shots, enemies and
+        // bursts in a round, a few dozen at once. The copies are made with the scene, so play makes none.
+        var pool = new GameObject("Pool").AddComponent<PoolingController>();
+        var shipShot = BuildShip();
+        pool.poolingObjectsClass = BuildLevel(shipShot);
     }
 
     private static void BuildCamera()
@@ -66,7 +67,8 @@ public static class SpaceShooterScene
         go.AddComponent<Boundary>();
     }
 
-    private static void BuildShip()
+    /// <summary>Builds the rocket and answers the template of its shots.</summary>
+    private static Template BuildShip()
     {
         var ship = new GameObject("Player") { tag = "Player" };
         ship.transform.position = shipStart;
@@ -88,14 +90,16 @@ public static class SpaceShooterScene
             p.destructionClip = AudioClips.Load("Sounds/ship_crash.wav");
         });
         ship.AddComponent<PlayerMoving>();
+        var shot = SpaceTemplates.ShipShot();
         ship.AddComponent<PlayerShooting>(s =>
         {
             s.fireRate = SpaceLooks.SHIP_FIRE_RATE;
-            s.projectileObject = SpaceTemplates.ShipShot();
+            s.projectileObject = shot;
             s.shotClip = AudioClips.Load("Sounds/shot.wav");
             s.powerupClip = AudioClips.Load("Sounds/powerup.wav");
             s.guns = new Guns { centralGun = central, leftGun = left, rightGun = right };
         });
+        return shot;
     }
 
     private static GameObject Gun(GameObject ship, string name, Vector3 localPosition)
@@ -106,7 +110,8 @@ public static class SpaceShooterScene
         return gun;
     }
 
-    private static void BuildLevel()
+    /// <summary>Builds the level and answers what the pool keeps ready for it, with the ship's shots.</summary>
+    private static PoolingObjects[] BuildLevel(Template shipShot)
     {
         var explosion = SpaceEffects.Explosion("EnemyExplosion", 1.1f, 3, 8, 0.7f, "Sounds/explosion.wav");
         var hit = SpaceEffects.Explosion("HitEffect", 0.45f, 1, 4, 0.35f, "Sounds/hit.wav");
@@ -124,17 +129,32 @@ public static class SpaceShooterScene
             for (var k = 0; k < kinds.Length; k++)
                 waves[p * kinds.Length + k] = new EnemyWaves { wave = SpaceWaves.Create(SpaceWaves.plans[p], kinds[k]) };
 
+        var powerUp = SpaceTemplates.PowerUp();
+        var planets = new[] { SpaceTemplates.Planet("planet_ringed"), SpaceTemplates.Planet("planet_blue"), SpaceTemplates.Planet("planet_moon") };
         var level = new GameObject("LevelController");
         level.AddComponent<LevelController>(l =>
         {
             l.enemyWaves = waves;
-            l.powerUp = SpaceTemplates.PowerUp();
+            l.powerUp = powerUp;
             l.timeForNewPowerup = SpaceLooks.POWER_UP_INTERVAL;
-            l.planets = new[] { SpaceTemplates.Planet("planet_ringed"), SpaceTemplates.Planet("planet_blue"), SpaceTemplates.Planet("planet_moon") };
+            l.planets = planets;
             l.timeBetweenPlanets = SpaceLooks.PLANET_INTERVAL;
             l.planetsSpeed = SpaceLooks.PLANET_SPEED;
         });
+
+        // How many of each are out at once at most, with room to spare, from ten minutes of play at the
+        // fastest wave rhythm: a round that goes on for long needs no more.
+        var ready = new List<PoolingObjects>
+        {
+            Ready(shipShot, 32), Ready(enemyShot, 24), Ready(explosion, 12), Ready(hit, 8), Ready(powerUp, 2),
+        };
+        foreach (var kind in kinds) ready.Add(Ready(kind, 28));
+        foreach (var wave in waves) ready.Add(Ready(wave.wave!, 4));
+        foreach (var planet in planets) ready.Add(Ready(planet, 3));
+        return ready.ToArray();
     }
+
+    private static PoolingObjects Ready(Template template, int count) => new() { pooledPrefab = template, count = count };
 
     /// <summary>The shared intro, play, pause and result screens around the flow manager.</summary>
     private static void BuildFlow()

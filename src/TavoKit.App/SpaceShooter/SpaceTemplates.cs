@@ -35,6 +35,8 @@ internal static class SpaceTemplates
         {
             var go = SpriteObject("Enemy_" + kind, "enemy_" + kind, SpaceLooks.ENEMY_ORDER, "Enemy");
             go.transform.position = offScreen;
+            // Hit flashes ride on the enemy: its list of children is made with it, not at its first hit.
+            go.transform.ReserveChildren(2);
             go.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.42f; });
             go.AddComponent<Rigidbody2D>();
             go.AddComponent<FollowThePath>();

@@ -31,9 +31,22 @@ public sealed class VectorBurst : Behaviour
 
     private readonly ReuseFrame reuse = new();
     private bool made;
+    private bool hasStarted;
 
     protected override void Start()
     {
+        hasStarted = true;
+        MakePieces();
+        Lay();
+    }
+
+    /// <summary>
+    /// Makes the burst's pieces, once. A template calls it while it builds the burst, so a copy waiting in
+    /// the scene's pool already has them and its first use makes nothing; a bare burst makes them at Start.
+    /// </summary>
+    public void MakePieces()
+    {
+        if (made) return;
         var count = (ring != null ? 1 : 0) + (puff != null ? puffCount : 0) + (spark != null ? sparkCount : 0);
         parts = new Transform[count];
         looks = new SpriteRenderer[count];
@@ -47,14 +60,13 @@ public sealed class VectorBurst : Behaviour
             looks[i] = go.AddComponent<SpriteRenderer>();
         }
         made = true;
-        Lay();
     }
 
     /// <summary>A burst taken again from the scene's pool goes off anew: its pieces are thrown again from the middle.</summary>
     protected override void OnEnable()
     {
         reuse.Enabled();
-        if (made) Lay();
+        if (hasStarted) Lay();
     }
 
     /// <summary>Places every piece at its start with a fresh throw, and shows the first moment of the burst.</summary>

@@ -9,6 +9,8 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 {
     /// <summary>Positions this close to the end count as the end, so 120 steps of 1/60 s finish a 2 s voice.</summary>
     private const double Epsilon = 1e-6;
+    /// <summary>Voices made with the device: a game plays this many sounds at once without making any while it runs.</summary>
+    private const int READY_VOICES = 48;
 
     private sealed class Voice
     {
@@ -22,10 +24,15 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         public int startFrame;
     }
 
-    private readonly Dictionary<int, Voice> byId = new();
-    private readonly List<Voice> voices = new();
-    private readonly Stack<Voice> pool = new();
+    private readonly Dictionary<int, Voice> byId = new(READY_VOICES);
+    private readonly List<Voice> voices = new(READY_VOICES);
+    private readonly Stack<Voice> pool = new(READY_VOICES);
     private int nextId = 1;
+
+    public HeadlessAudioDevice()
+    {
+        for (var i = 0; i < READY_VOICES; i++) pool.Push(new Voice());
+    }
 
     public string name => "headless";
 

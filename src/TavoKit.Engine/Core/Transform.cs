@@ -40,6 +40,12 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children now, so that parenting that many later makes
+    /// nothing (an object that has things attached to it during play, taken again and again from a pool).
+    /// </summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public IReadOnlyList<Transform> GetChildren() => children;
 
     public Vector3 localPosition

@@ -20,17 +20,21 @@ internal sealed class TriggerContacts : IFrameSystem
     private static readonly TriggerContacts instance = new();
     private static bool registered;
 
-    private readonly List<Collider2D> live = new();
+    // Room for this many colliders and contacts is made with the engine: a busy moment of play (a full
+    // volley, a crowded wave) then finds it ready instead of growing the lists in the middle of a frame.
+    private const int ROOM = 256;
+
+    private readonly List<Collider2D> live = new(ROOM);
     // Broad phase (sort and sweep along x): each live collider's box and body, worked out once per frame.
-    private Bounds[] boxes = new Bounds[64];
-    private Rigidbody2D?[] liveBodies = new Rigidbody2D?[64];
-    private float[] startX = new float[64];
-    private int[] byStartX = new int[64];
-    private long[] pairOrder = new long[64];
-    private List<Contact> previous = new();
-    private List<Contact> current = new();
-    private HashSet<long> previousKeys = new();
-    private HashSet<long> currentKeys = new();
+    private Bounds[] boxes = new Bounds[ROOM];
+    private Rigidbody2D?[] liveBodies = new Rigidbody2D?[ROOM];
+    private float[] startX = new float[ROOM];
+    private int[] byStartX = new int[ROOM];
+    private long[] pairOrder = new long[ROOM];
+    private List<Contact> previous = new(ROOM);
+    private List<Contact> current = new(ROOM);
+    private HashSet<long> previousKeys = new(ROOM);
+    private HashSet<long> currentKeys = new(ROOM);
 
     private readonly record struct Contact(long key, Collider2D a, Collider2D b);
 

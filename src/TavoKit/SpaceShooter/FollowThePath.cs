@@ -11,6 +11,8 @@ public class FollowThePath : Behaviour
 {
     private const float CLOSED_PATH_EPSILON = 1e-10f;
     private const float LOOK_AHEAD = 0.01f;
+    /// <summary>Path points the arrays hold from the start (the waves use up to five), made with the object rather than during play.</summary>
+    private const int ROOM_FOR_POINTS = 8;
 
     public Transform[] path = Array.Empty<Transform>();
     public float speed;
@@ -18,12 +20,12 @@ public class FollowThePath : Behaviour
     public bool loop;
     public float currentPathPercent;
     /// <summary>The path points' world positions from the last <see cref="SetPath"/>, in its first <see cref="path"/>.Length entries.</summary>
-    public Vector3[] pathPositions = Array.Empty<Vector3>();
+    public Vector3[] pathPositions = new Vector3[ROOM_FOR_POINTS];
     public bool movingIsActive;
 
     // A follower taken again from the pool flies paths of other lengths: its arrays only grow, and these
     // say how much of them the current path uses.
-    private Vector3[] controlPoints = Array.Empty<Vector3>();
+    private Vector3[] controlPoints = new Vector3[ROOM_FOR_POINTS + 2];
     private int pointCount;
     private int controlCount;
     private readonly ReuseFrame reuse = new();

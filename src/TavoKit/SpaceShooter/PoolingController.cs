@@ -18,7 +18,9 @@ public class PoolingController : Behaviour
     private readonly Dictionary<Template, string> cloneNames = new();
     // Where a fresh copy of each template stands, so a reused one comes out in the same place.
     private readonly Dictionary<Template, Pose> templatePoses = new();
-    private readonly HashSet<GameObject> owned = new();
+    // Every copy the pool made, with the template it was made from: waves of different enemy kinds share
+    // a name, so a free copy is matched by its template, not by its name alone.
+    private readonly Dictionary<GameObject, Template> owned = new();
     private Transform? nursery;
 
     public static PoolingController? instance => registered.IsAlive() ? registered : null;
@@ -48,7 +50,9 @@ public class PoolingController : Behaviour
         var cloneName = GetCloneName(template);
         foreach (var pooled in pooledObjectsList)
         {
-            if (pooled.IsAlive() && !pooled.activeSelf && pooled.name == cloneName) return pooled;
+            if (!pooled.IsAlive() || pooled.activeSelf || pooled.name != cloneName) continue;
+            if (owned.TryGetValue(pooled, out var madeFrom) && madeFrom != template) continue;
+            return pooled;
         }
         return AddNewObject(template);
     }
@@ -66,12 +70,13 @@ public class PoolingController : Behaviour
             nursery = holder.transform;
         }
         var copy = Instantiate(template, nursery);
+        GetCloneName(template);
         var t = copy.transform;
         templatePoses.TryAdd(template, new Pose(t.localPosition, t.localRotation, t.localScale));
         copy.SetActive(false);
         t.SetParent(transform, false);
         pooledObjectsList.Add(copy);
-        owned.Add(copy);
+        owned[copy] = template;
         return copy;
     }
 
@@ -131,7 +136,7 @@ public class PoolingController : Behaviour
         {
             Destroy(copy);
         }
-        else if (pool.owned.Contains(copy))
+        else if (pool.owned.ContainsKey(copy))
         {
             pool.PutBack(copy);
         }
@@ -155,7 +160,7 @@ public class PoolingController : Behaviour
         for (var i = parent.childCount - 1; i >= 0; i--)
         {
             var child = parent.GetChild(i);
-            if (owned.Contains(child.gameObject)) PutBack(child.gameObject);
+            if (owned.ContainsKey(child.gameObject)) PutBack(child.gameObject);
             else PutBackRiders(child);
         }
     }
