@@ -18,14 +18,23 @@ public class ScoreBoard : Behaviour
     public Text? scoreText;
     public float newScore;
 
-    // The two halves of a blink are the same every time: their arguments are made once, not per point.
+    // The two halves of a blink are the same every time: their arguments are made once.
     private TweenArgs? fadeOutArgs;
     private TweenArgs? fadeInArgs;
     private string[] wholeScores = Array.Empty<string>();
+    private string keptFormat = string.Empty;
+
+    // Made when the board wakes (and by a score that comes before that), not at every point.
+    private TweenArgs FadeOutArgs => fadeOutArgs ??= Tween.Hash("from", 1, "to", 0, "time", BLINK_TIME, "onupdate", "OnUpdateScale", "oncomplete", "OnScaleInEnd");
+
+    private TweenArgs FadeInArgs => fadeInArgs ??= Tween.Hash("from", 0, "to", 1, "time", BLINK_TIME, "onupdate", "OnUpdateScale");
 
     protected override void Awake()
     {
         scoreText = GetComponent<Text>();
+        _ = FadeOutArgs;
+        _ = FadeInArgs;
+        keptFormat = scoreFormat;
         wholeScores = new string[KEPT_WHOLE_SCORES];
         for (var i = 0; i < wholeScores.Length; i++) wholeScores[i] = Format(i);
     }
@@ -38,8 +47,7 @@ public class ScoreBoard : Behaviour
             UpdateText();
             return;
         }
-        fadeOutArgs ??= Tween.Hash("from", 1, "to", 0, "time", BLINK_TIME, "onupdate", "OnUpdateScale", "oncomplete", "OnScaleInEnd");
-        Tween.ValueTo(gameObject, fadeOutArgs);
+        Tween.ValueTo(gameObject, FadeOutArgs);
     }
 
     /// <summary>Sets the number's opacity (the name is historical: nothing is scaled).</summary>
@@ -53,15 +61,15 @@ public class ScoreBoard : Behaviour
     public void OnScaleInEnd()
     {
         UpdateText();
-        fadeInArgs ??= Tween.Hash("from", 0, "to", 1, "time", BLINK_TIME, "onupdate", "OnUpdateScale");
-        Tween.ValueTo(gameObject, fadeInArgs);
+        Tween.ValueTo(gameObject, FadeInArgs);
     }
 
     public void UpdateText()
     {
         if (scoreText == null) return;
         var whole = (int)newScore;
-        scoreText.text = whole == newScore && whole >= 0 && whole < wholeScores.Length ? wholeScores[whole] : Format(newScore);
+        var kept = whole == newScore && whole >= 0 && whole < wholeScores.Length && scoreFormat == keptFormat;
+        scoreText.text = kept ? wholeScores[whole] : Format(newScore);
     }
 
     private string Format(float score) => score.ToString(scoreFormat, CultureInfo.InvariantCulture);
