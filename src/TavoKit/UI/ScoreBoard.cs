@@ -12,7 +12,7 @@ public class ScoreBoard : Behaviour
 {
     private const float BLINK_TIME = 0.05f;
     /// <summary>Whole scores below this are written once when the board wakes, so a point in play makes no new text.</summary>
-    private const int KEPT_WHOLE_SCORES = 1000;
+    private const int KEPT_WHOLE_SCORES = 10_000;
 
     public string scoreFormat = string.Empty;
     public Text? scoreText;
