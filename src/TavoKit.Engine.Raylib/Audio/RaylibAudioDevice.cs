@@ -45,6 +45,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private readonly Dictionary<int, Voice> byId = new();
     private readonly List<Voice> voices = new();
+    // An effect's voice is kept when it ends and serves the next effect: a shot every quarter second
+    // then plays without making anything.
+    private readonly Stack<Voice> spareEffectVoices = new();
     private readonly List<ClipData> clips = new();
     private readonly HashSet<AudioClip> reportedClips = new();
     private int nextId = 1;
@@ -209,7 +212,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
             alias = RL.LoadSoundAlias(data.sound);
             data.allAliases.Add(alias);
         }
-        return new Voice { data = data, alias = alias };
+        var voice = spareEffectVoices.Count > 0 ? spareEffectVoices.Pop() : new Voice();
+        voice.data = data;
+        voice.alias = alias;
+        voice.paused = false;
+        voice.pitch = 1f;
+        voice.position = 0;
+        return voice;
     }
 
     private Voice? StartStream(AudioClip clip, bool loop)
@@ -261,6 +270,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             RL.StopSound(v.alias);
             v.data!.freeAliases.Push(v.alias);
+            v.data = null;
+            spareEffectVoices.Push(v);
         }
     }
 }
