@@ -28,8 +28,9 @@ public class Enemy : Behaviour
     private readonly ReuseFrame reuse = new();
 
     /// <summary>
-    /// Set by the first <see cref="Destruction"/>. The object lingers until the end of the frame, and every
-    /// other shot touching it in that frame still reports its contact: those must not score or explode again.
+    /// Set by the first <see cref="Destruction"/>. The object lingers until the end of the frame (or rests
+    /// at once in the scene's pool), and every other shot touching it in that frame still reports its
+    /// contact: those must not score or explode again.
     /// </summary>
     public bool isWrecked { get; private set; }
 

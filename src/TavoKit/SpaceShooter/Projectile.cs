@@ -11,7 +11,7 @@ public class Projectile : Behaviour
     public bool enemyBullet;
     public bool destroyedByCollision;
 
-    /// <summary>A shot used up by its first hit stays until the end of the frame; it must not hit again in it.</summary>
+    /// <summary>A shot used up by its first hit still hears the frame's other contacts (it stays until the end of the frame, or rests in the pool); it must not hit again in it.</summary>
     private bool spent;
 
     // A shot taken again from the pool is a fresh one.
