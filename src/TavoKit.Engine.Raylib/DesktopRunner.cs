@@ -190,7 +190,7 @@ public sealed class DesktopRunner
     private static void LogFirstFrame(bool withTimeline)
     {
         StartupTimeline.Mark("first frame");
-        var ms = StartupTimeline.SinceProcessStart();
+        var ms = StartupTimeline.LastMarkSinceProcessStart();
         Log.Info($"first frame after {ms:F0} ms");
         if (withTimeline) Log.Info(StartupTimeline.Describe());
     }
