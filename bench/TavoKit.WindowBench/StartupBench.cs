@@ -7,7 +7,7 @@ using RaylibApi = Raylib_cs.Raylib;
 /// <summary>
 /// Start-up to the first frame: a bare raylib program that opens a window and draws one frame, the game
 /// as built (its start scene, no ads, a fresh data folder), and the game as the release packages ship it
-/// (self-contained, ReadyToRun; published once into a temporary folder), each started as its own process,
+/// (self-contained, one composite ReadyToRun image; published once into a temporary folder), each started as its own process,
 /// taking turns. The time is taken here, from starting the process to reading the line each prints right
 /// after its first frame, so both sides are measured alike and neither pays for measuring itself.
 ///   dotnet run -c Release --project bench/TavoKit.WindowBench -- startup [runs]
@@ -49,7 +49,7 @@ internal static class StartupBench
         {
             var s = Median(shipped);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  the game as packaged (self-contained, ReadyToRun) {s:F0} ms (ratio {s / b:F2})"));
+                $"  the game as packaged (self-contained, composite ReadyToRun) {s:F0} ms (ratio {s / b:F2})"));
         }
         return 0;
     }
@@ -86,7 +86,7 @@ internal static class StartupBench
         foreach (var a in new[]
                  {
                      "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained",
-                     "-p:PublishReadyToRun=true", "-p:DebugType=none", "--artifacts-path", folder + "-artifacts", "-o", folder,
+                     "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-p:DebugType=none", "--artifacts-path", folder + "-artifacts", "-o", folder,
                      "--nologo", "-v", "quiet",
                  })
             info.ArgumentList.Add(a);

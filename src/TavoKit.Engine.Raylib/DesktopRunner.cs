@@ -49,12 +49,21 @@ public sealed class DesktopRunner
     {
         StartupTimeline.Mark("engine");
         var signals = ListenForCloseSignals();
-        OpenWindow();
+        // No sound device is not an error: the device falls back to the silent one with one warning.
+        var sound = SoundDeviceOpening.Begin();
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            sound.Abandon();
+            throw;
+        }
         StartupTimeline.Mark("open window");
         try
         {
-            // No sound device is not an error: the device falls back to the silent one with one warning.
-            RaylibAudioDevice.Install();
+            sound.Finish();
             StartupTimeline.Mark("sound device");
             afterWindowOpened?.Invoke();
             Loop();
