@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using TavoKit.App.Menu;
 using TavoKit.Engine;
+using Save = TavoKit.GameSave.GameSave;
 
 namespace TavoKit.App;
 
@@ -12,7 +13,7 @@ namespace TavoKit.App;
 /// scene would fill itself: a failure costs nothing but the time it saved, and any log line it writes is
 /// the one the scene would have written.
 /// </summary>
-internal sealed class StartupWarmUp
+public sealed class StartupWarmUp
 {
     private readonly Thread thread;
 
@@ -23,7 +24,9 @@ internal sealed class StartupWarmUp
     }
 
     /// <summary>Starts the warm-up for the first scene; <paramref name="menuFirst"/> when that is the menu.</summary>
-    public static StartupWarmUp Begin(bool menuFirst) => new(menuFirst ? WarmUpMenu : WarmUpAny);
+    public static StartupWarmUp Begin(bool menuFirst) => Begin(menuFirst ? WarmUpMenu : WarmUpAny);
+
+    public static StartupWarmUp Begin(Action work) => new(work);
 
     /// <summary>Waits for the warm-up to end; call it before the first scene is built.</summary>
     public void Join() => thread.Join();
@@ -36,6 +39,8 @@ internal sealed class StartupWarmUp
         _ = Application.deviceUniqueIdentifier;
         using (Aes.Create()) { }
         Json.TryFromJson<WarmUpRecord>(Json.ToJson(new WarmUpRecord()), out _, out _);
+        // The save's fields, found by reflection once per type.
+        Json.FromJsonOverwrite(Json.ToJson(new Save()), new Save());
     }
 
     private static void WarmUpMenu()
