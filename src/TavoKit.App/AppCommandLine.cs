@@ -1,48 +1,67 @@
-using System.CommandLine;
-using System.CommandLine.Help;
 using System.Globalization;
 using System.Reflection;
 using TavoKit.Engine;
 
 namespace TavoKit.App;
 
-/// <summary>The program's flags. Errors come back as one message; nothing here throws or exits.</summary>
+/// <summary>
+/// The program's flags. Errors come back as one message; nothing here throws or exits. Read by hand, in a
+/// few microseconds: a general command-line library cost the start-up about 25 ms before the first line of
+/// the game ran. A value follows its flag as the next word or after '=' or ':' (--frames=3); a switch may be
+/// followed by true or false.
+/// </summary>
 public static class AppCommandLine
 {
-    private static readonly Option<string> scene = new("--scene") { Description = "Start in this scene, by name or build index", HelpName = "NAME|INDEX" };
-    private static readonly Option<string> lang = new("--lang") { Description = "Language instead of the system's", HelpName = "en|zh-CN" };
-    private static readonly Option<string> dataDir = new("--data-dir") { Description = "Keep saves and preferences in DIR", HelpName = "DIR" };
-    private static readonly Option<string> windowed = new("--windowed") { Description = "Window size (default 1280x720)", HelpName = "WxH" };
-    private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
-    private static readonly Option<string> frames = new("--frames") { Description = "Exit cleanly after N frames", HelpName = "N" };
-    private static readonly Option<string> fixedStep = new("--fixed-step") { Description = "Every frame lasts exactly SECONDS; no frame-rate cap", HelpName = "SECONDS" };
-    private static readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a PNG of the window after frame FRAME (repeatable)", HelpName = "FRAME:PATH" };
-    private static readonly Option<string> inputScript = new("--input-script") { Description = "Play the input events in FILE (see README: Input scripts)", HelpName = "FILE" };
-    private static readonly Option<string> log = new("--log") { Description = "Also write the log to FILE", HelpName = "FILE" };
-    private static readonly Option<bool> noAds = new("--no-ads") { Description = "Show no house ads (also TAVOKIT_NO_ADS=1 or the NO_ADS preference)" };
-    private static readonly Option<string> seed = new("--seed") { Description = "Seed the game's random numbers, so a scripted run repeats exactly", HelpName = "N" };
-    private static readonly Option<bool> frameReport = new("--frame-report") { Description = "Print frame-time percentiles and allocations at exit" };
-    private static readonly Option<string> sceneAssembly = new("--scene-assembly") { Hidden = true };
+    private const string DESCRIPTION = "TavoKit: build toys piece by piece.";
+
+    private static readonly CommandLineFlag scene = new("--scene", "NAME|INDEX", "Start in this scene, by name or build index");
+    private static readonly CommandLineFlag lang = new("--lang", "en|zh-CN", "Language instead of the system's");
+    private static readonly CommandLineFlag dataDir = new("--data-dir", "DIR", "Keep saves and preferences in DIR");
+    private static readonly CommandLineFlag windowed = new("--windowed", "WxH", "Window size (default 1280x720)");
+    private static readonly CommandLineFlag fullscreen = new("--fullscreen", null, "Start fullscreen (F11 or Alt+Enter toggles)");
+    private static readonly CommandLineFlag frames = new("--frames", "N", "Exit cleanly after N frames");
+    private static readonly CommandLineFlag fixedStep = new("--fixed-step", "SECONDS", "Every frame lasts exactly SECONDS; no frame-rate cap");
+    private static readonly CommandLineFlag screenshot = new("--screenshot", "FRAME:PATH", "Save a PNG of the window after frame FRAME (repeatable)", repeatable: true);
+    private static readonly CommandLineFlag inputScript = new("--input-script", "FILE", "Play the input events in FILE (see README: Input scripts)");
+    private static readonly CommandLineFlag log = new("--log", "FILE", "Also write the log to FILE");
+    private static readonly CommandLineFlag noAds = new("--no-ads", null, "Show no house ads (also TAVOKIT_NO_ADS=1 or the NO_ADS preference)");
+    private static readonly CommandLineFlag seed = new("--seed", "N", "Seed the game's random numbers, so a scripted run repeats exactly");
+    private static readonly CommandLineFlag frameReport = new("--frame-report", null, "Print frame-time percentiles and allocations at exit");
+    private static readonly CommandLineFlag sceneAssembly = new("--scene-assembly", "FILE", "Add the scenes of a test assembly", hidden: true);
+    private static readonly CommandLineFlag versionFlag = new("--version", null, "Show version information");
+
+    private static readonly CommandLineFlag[] flags =
+    {
+        scene, lang, dataDir, windowed, fullscreen, frames, fixedStep, screenshot, inputScript, log, noAds, seed, frameReport, sceneAssembly, versionFlag,
+    };
+
+    private static readonly string[] helpNames = { "-?", "-h", "--help", "/?", "/h" };
 
     /// <summary>The largest window asked for by --windowed: an 8K screen. Window systems refuse far larger ones.</summary>
     public const int MAX_WINDOW_WIDTH = 7680;
     public const int MAX_WINDOW_HEIGHT = 4320;
 
-    private static readonly RootCommand root = Build();
-
-    private static RootCommand Build()
-    {
-        var command = new RootCommand("TavoKit: build toys piece by piece.");
-        foreach (var option in new Option[] { scene, lang, dataDir, windowed, fullscreen, frames, fixedStep, screenshot, inputScript, log, noAds, seed, frameReport, sceneAssembly })
-            command.Options.Add(option);
-        return command;
-    }
-
     /// <summary>Prints the usage to <paramref name="writer"/>.</summary>
     public static void WriteUsage(TextWriter writer)
     {
-        var result = root.Parse(new[] { "--help" });
-        result.Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+        var rows = new List<(string left, string right)>();
+        foreach (var flag in flags)
+        {
+            if (flag.hidden || flag == versionFlag) continue;
+            rows.Add((flag.usage, flag.description));
+        }
+        rows.Add(("-?, -h, --help", "Show help and usage information"));
+        rows.Add((versionFlag.usage, versionFlag.description));
+        var width = rows.Max(r => r.left.Length) + 2;
+        writer.WriteLine("Description:");
+        writer.WriteLine("  " + DESCRIPTION);
+        writer.WriteLine();
+        writer.WriteLine("Usage:");
+        writer.WriteLine($"  {ProgramName()} [options]");
+        writer.WriteLine();
+        writer.WriteLine("Options:");
+        foreach (var (left, right) in rows) writer.WriteLine("  " + left.PadRight(width) + right);
+        writer.WriteLine();
     }
 
     /// <summary>The game's version, as the build stamped it (the one number the packages are named after).</summary>
@@ -55,49 +74,40 @@ public static class AppCommandLine
         options = new AppOptions();
         help = false;
         error = null;
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message));
-            return false;
-        }
-        if (result.Action is HelpAction)
-        {
-            help = true;
-            return true;
-        }
-        if (root.Options.OfType<VersionOption>().Any(o => result.GetResult(o) is not null))
+        if (!TryReadWords(args, out var given, out help, out error)) return false;
+        if (help) return true;
+        if (given.ContainsKey(versionFlag))
         {
             options.showVersion = true;
             return true;
         }
-        options.scene = result.GetValue(scene);
-        options.dataDir = result.GetValue(dataDir);
-        options.fullscreen = result.GetValue(fullscreen);
-        options.inputScript = result.GetValue(inputScript);
-        options.logFile = result.GetValue(log);
+        options.scene = Single(given, scene);
+        options.dataDir = Single(given, dataDir);
+        options.fullscreen = Switch(given, fullscreen);
+        options.inputScript = Single(given, inputScript);
+        options.logFile = Single(given, log);
         // An empty value would quietly mean "the default": the real per-user folder, or no script.
         if (options.dataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return Fail(out error, "--data-dir: the folder is empty");
         if (options.inputScript is { } file && string.IsNullOrWhiteSpace(file)) return Fail(out error, "--input-script: the file name is empty");
         if (options.logFile is { } logPath && string.IsNullOrWhiteSpace(logPath)) return Fail(out error, "--log: the file name is empty");
-        options.frameReport = result.GetValue(frameReport);
-        options.noAds = result.GetValue(noAds);
-        options.sceneAssembly = result.GetValue(sceneAssembly);
+        options.frameReport = Switch(given, frameReport);
+        options.noAds = Switch(given, noAds);
+        options.sceneAssembly = Single(given, sceneAssembly);
 
-        if (result.GetValue(seed) is { } seedText)
+        if (Single(given, seed) is { } seedText)
         {
-            if (!int.TryParse(seedText, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seedValue))
+            if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seedValue))
                 return Fail(out error, $"--seed: '{seedText}' is not a whole number");
             options.seed = seedValue;
         }
 
-        var language = result.GetValue(lang);
+        var language = Single(given, lang);
         if (language is not null)
         {
             if (language is not ("en" or "zh-CN")) return Fail(out error, $"--lang: '{language}' is not en or zh-CN");
             options.language = language;
         }
-        if (result.GetValue(windowed) is { } size)
+        if (Single(given, windowed) is { } size)
         {
             var parts = size.Split('x', 'X');
             if (parts.Length != 2 || !PositiveInt(parts[0], out var w) || !PositiveInt(parts[1], out var h))
@@ -107,18 +117,18 @@ public static class AppCommandLine
             options.width = w;
             options.height = h;
         }
-        if (result.GetValue(frames) is { } frameText)
+        if (Single(given, frames) is { } frameText)
         {
             if (!PositiveInt(frameText, out var n)) return Fail(out error, $"--frames: '{frameText}' is not a whole number of 1 or more");
             options.frames = n;
         }
-        if (result.GetValue(fixedStep) is { } stepText)
+        if (Single(given, fixedStep) is { } stepText)
         {
             if (!float.TryParse(stepText, NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || !(step > 0f) || step > 1f)
                 return Fail(out error, $"--fixed-step: '{stepText}' is not a number of seconds above 0 and at most 1");
             options.fixedStep = step;
         }
-        foreach (var shot in result.GetValue(screenshot) ?? Array.Empty<string>())
+        foreach (var shot in given.TryGetValue(screenshot, out var shots) ? shots : new List<string>())
         {
             var colon = shot.IndexOf(':');
             if (colon <= 0 || colon == shot.Length - 1 || !PositiveInt(shot[..colon], out var frame))
@@ -126,6 +136,84 @@ public static class AppCommandLine
             options.screenshots.Add((frame, shot[(colon + 1)..]));
         }
         return true;
+    }
+
+    /// <summary>
+    /// Sorts the words into flags and their values. Every problem is reported, one per line, as the
+    /// players' README and the tests know them.
+    /// </summary>
+    private static bool TryReadWords(string[] args, out Dictionary<CommandLineFlag, List<string>> given, out bool help, out string? error)
+    {
+        given = new Dictionary<CommandLineFlag, List<string>>();
+        help = false;
+        var problems = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var word = args[i];
+            if (Array.IndexOf(helpNames, word) >= 0)
+            {
+                help = true;
+                continue;
+            }
+            var (flag, attached) = Find(word);
+            if (flag is null)
+            {
+                problems.Add($"Unrecognized command or argument '{word}'.");
+                continue;
+            }
+            if (!given.TryGetValue(flag, out var values)) given[flag] = values = new List<string>();
+            if (!flag.takesValue)
+            {
+                // A switch may say so outright: --fullscreen false.
+                if (attached is not null) values.Add(attached);
+                else if (i + 1 < args.Length && bool.TryParse(args[i + 1], out _)) values.Add(args[++i]);
+                else values.Add("true");
+                continue;
+            }
+            if (attached is not null) values.Add(attached);
+            else if (i + 1 < args.Length && !IsFlagName(args[i + 1])) values.Add(args[++i]);
+            else
+            {
+                problems.Add($"Required argument missing for option: '{flag.name}'.");
+                given.Remove(flag);
+            }
+        }
+        foreach (var (flag, values) in given)
+        {
+            if (!flag.repeatable && values.Count > 1) problems.Add($"Option '{flag.name}' expects a single argument but {values.Count} were provided.");
+            if (!flag.takesValue && values.Exists(v => !bool.TryParse(v, out _)))
+                problems.Add($"Cannot parse argument '{values.Find(v => !bool.TryParse(v, out _))}' for option '{flag.name}' as expected type 'System.Boolean'.");
+        }
+        error = problems.Count > 0 ? string.Join(Environment.NewLine, problems) : null;
+        return problems.Count == 0;
+    }
+
+    /// <summary>The flag a word names, with a value written into the same word (--frames=3 or --frames:3).</summary>
+    private static (CommandLineFlag? flag, string? attached) Find(string word)
+    {
+        foreach (var flag in flags)
+            if (word == flag.name) return (flag, null);
+        var cut = word.IndexOfAny(new[] { '=', ':' });
+        if (cut <= 0) return (null, null);
+        var name = word[..cut];
+        foreach (var flag in flags)
+            if (name == flag.name) return (flag, word[(cut + 1)..]);
+        return (null, null);
+    }
+
+    private static bool IsFlagName(string word) => Array.IndexOf(helpNames, word) >= 0 || Find(word).flag is not null;
+
+    private static string? Single(Dictionary<CommandLineFlag, List<string>> given, CommandLineFlag flag) =>
+        given.TryGetValue(flag, out var values) && values.Count > 0 ? values[0] : null;
+
+    private static bool Switch(Dictionary<CommandLineFlag, List<string>> given, CommandLineFlag flag) =>
+        Single(given, flag) is { } value && bool.Parse(value);
+
+    /// <summary>The name the program was started by, as a shell user would type it.</summary>
+    private static string ProgramName()
+    {
+        var first = Environment.GetCommandLineArgs().FirstOrDefault();
+        return string.IsNullOrEmpty(first) ? "TavoKit.App" : Path.GetFileNameWithoutExtension(first);
     }
 
     private static bool PositiveInt(string text, out int value) =>

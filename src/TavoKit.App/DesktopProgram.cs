@@ -120,6 +120,7 @@ public static class DesktopProgram
             AlreadyRunningNotice.Show(hasDisplay: true, options.frames, options.screenshots);
             return ExitAlreadyRunning;
         }
+        var warmUp = StartupWarmUp.Begin(menuFirst: scenes[startIndex].name == Menu.MenuScene.NAME);
 
         var desktop = new DesktopOptions
         {
@@ -148,6 +149,8 @@ public static class DesktopProgram
         {
             desktopHost.AttachWindow();
             StartupTimeline.Mark("window");
+            warmUp.Join();
+            StartupTimeline.Mark("warm-up");
             host.LoadSceneNow(startIndex);
             StartupTimeline.Mark("first scene");
         });

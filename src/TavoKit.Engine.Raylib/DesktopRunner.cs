@@ -49,12 +49,21 @@ public sealed class DesktopRunner
     {
         StartupTimeline.Mark("engine");
         var signals = ListenForCloseSignals();
-        OpenWindow();
+        // No sound device is not an error: the device falls back to the silent one with one warning.
+        var sound = SoundDeviceOpening.Begin();
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            sound.Abandon();
+            throw;
+        }
         StartupTimeline.Mark("open window");
         try
         {
-            // No sound device is not an error: the device falls back to the silent one with one warning.
-            RaylibAudioDevice.Install();
+            sound.Finish();
             StartupTimeline.Mark("sound device");
             afterWindowOpened?.Invoke();
             Loop();
@@ -108,9 +117,11 @@ public sealed class DesktopRunner
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!options.fixedStep) flags |= ConfigFlags.VSyncHint;
         RaylibApi.SetConfigFlags(flags);
+        // The icon decodes on the thread pool while the window opens.
+        var icon = DecodeIcon(options.iconPath);
         RaylibApi.InitWindow(Math.Max(MinWidth, options.width), Math.Max(MinHeight, options.height), options.title);
         RaylibApi.SetWindowMinSize(MinWidth, MinHeight);
-        SetIcon(options.iconPath);
+        SetIcon(icon);
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetTargetFPS(options.fixedStep ? 0 : 60);
         Textures.SetBackend(new RaylibTextureBackend());
@@ -120,15 +131,26 @@ public sealed class DesktopRunner
         UpdateScreenSize();
     }
 
-    private static void SetIcon(string? path)
+    private static BackgroundDecode? DecodeIcon(string? path)
     {
-        if (path is null) return;
-        if (!File.Exists(path))
+        if (path is null) return null;
+        try
         {
-            Log.Warning($"[DesktopRunner] no window icon at {path}");
-            return;
+            if (File.Exists(path)) return BackgroundDecode.Start(File.ReadAllBytes(path));
         }
-        var image = RaylibApi.LoadImage(path);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said below, like a missing one.
+        }
+        Log.Warning($"[DesktopRunner] no window icon at {path}");
+        return null;
+    }
+
+    private static unsafe void SetIcon(BackgroundDecode? decode)
+    {
+        if (decode is null) return;
+        var (image, _) = decode.Take();
+        if (image.Data == null) return;
         // The window system copies the pixels, so the image can go at once.
         if (image.Width > 0) RaylibApi.SetWindowIcon(image);
         RaylibApi.UnloadImage(image);
@@ -190,7 +212,7 @@ public sealed class DesktopRunner
     private static void LogFirstFrame(bool withTimeline)
     {
         StartupTimeline.Mark("first frame");
-        var ms = StartupTimeline.SinceProcessStart();
+        var ms = StartupTimeline.LastMarkSinceProcessStart();
         Log.Info($"first frame after {ms:F0} ms");
         if (withTimeline) Log.Info(StartupTimeline.Describe());
     }

@@ -36,6 +36,12 @@ public sealed class InputScript
     private readonly List<(int order, ScriptedInput input)> merged = new();
     private readonly List<ScriptedInput> frameEvents = new();
 
+    private InputScript()
+    {
+        drags = Array.Empty<ScriptedDrag>();
+        dragStarts = Array.Empty<int>();
+    }
+
     private InputScript(List<(int order, ScriptedInput input)> events, List<ScriptedDrag> drags)
     {
         foreach (var e in events)
@@ -48,7 +54,8 @@ public sealed class InputScript
         dragStarts = this.drags.Select(d => d.frame).ToArray();
     }
 
-    public static InputScript empty { get; } = new(new(), new());
+    /// <summary>No events: every normal start has this one, so it is made without sorting anything.</summary>
+    public static InputScript empty { get; } = new();
 
     /// <summary>
     /// The events of frame <paramref name="frame"/> in script order. The list is reused: read it before the

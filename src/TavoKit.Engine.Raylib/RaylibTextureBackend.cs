@@ -4,38 +4,23 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace TavoKit.Engine.Raylib;
 
 /// <summary>
-/// Decodes PNG and JPEG files and uploads them to the GPU. Register it once the window is open. Big
-/// pictures (backdrops) are decoded only when first drawn: a menu builds every screen at start, and the
-/// ones not shown yet should not hold up the first frame.
+/// Decodes PNG and JPEG files and uploads them to the GPU. Register it once the window is open. A picture
+/// file is decoded on a worker thread as soon as it is loaded and uploaded only when first drawn: a menu
+/// builds every screen at start, and neither the decoding nor the screens not shown yet should hold up
+/// the first frame.
 /// </summary>
 public sealed unsafe class RaylibTextureBackend : ITextureBackend
 {
-    /// <summary>From this many pixels on (a quarter of a 1920x1080 picture) decoding waits for the first draw.</summary>
-    private const long DEFER_FROM_PIXELS = 1920L * 1080 / 4;
-
     /// <summary>A new backend for a new window: texture ids of an earlier window mean nothing now.</summary>
     public RaylibTextureBackend() => TextureOpacity.Clear();
 
     public Engine.Texture2D? Decode(string name, byte[] encoded)
     {
         if (!HeadlessTextureBackend.TryReadSize(encoded, out var width, out var height)) return null;
-        if ((long)width * height >= DEFER_FROM_PIXELS)
-        {
-            Engine.Texture2D? deferred = null;
-            deferred = Engine.Texture2D.Deferred(name, width, height, () => UploadOnFirstDraw(deferred!, encoded));
-            return deferred;
-        }
-        var fileType = encoded[0] == 0x89 ? ".png" : ".jpg";
-        var image = RaylibApi.LoadImageFromMemory(fileType, encoded);
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
-        try
-        {
-            return Upload(name, image, false);
-        }
-        finally
-        {
-            RaylibApi.UnloadImage(image);
-        }
+        var decode = BackgroundDecode.Start(encoded);
+        Engine.Texture2D? deferred = null;
+        deferred = Engine.Texture2D.Deferred(name, width, height, () => UploadOnFirstDraw(deferred!, decode));
+        return deferred;
     }
 
     public Engine.Texture2D FromPixels(string name, int width, int height, byte[] rgba, bool isPlaceholder)
@@ -55,19 +40,20 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
     }
 
     /// <summary>The pixels of a deferred texture; a file that turns out not to decode shows the magenta placeholder.</summary>
-    private static object UploadOnFirstDraw(Engine.Texture2D texture, byte[] encoded)
+    private static object UploadOnFirstDraw(Engine.Texture2D texture, BackgroundDecode decode)
     {
-        var fileType = encoded[0] == 0x89 ? ".png" : ".jpg";
-        var image = RaylibApi.LoadImageFromMemory(fileType, encoded);
+        var (image, opaque) = decode.Take();
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
+            if (image.Data != null) RaylibApi.UnloadImage(image);
             Log.Error($"[Textures] could not decode {texture.name}: not a PNG or JPEG image");
             image = RaylibApi.GenImageColor(2, 2, new Raylib_cs.Color(255, 0, 255, 255));
+            opaque = true;
         }
         try
         {
             var gpu = RaylibApi.LoadTextureFromImage(image);
-            TextureOpacity.Record(gpu.Id, image);
+            TextureOpacity.Record(gpu.Id, opaque);
             ApplyFilter(gpu, texture.filterMode);
             return gpu;
         }

@@ -12,16 +12,19 @@ internal static unsafe class TextureOpacity
 
     public static bool IsOpaque(uint textureId) => opaque.Contains(textureId);
 
-    public static void Record(uint textureId, Raylib_cs.Image image)
+    public static void Record(uint textureId, Raylib_cs.Image image) => Record(textureId, HasNoTransparentPixel(image));
+
+    public static void Record(uint textureId, bool isOpaque)
     {
         opaque.Remove(textureId);
-        if (IsOpaque(image)) opaque.Add(textureId);
+        if (isOpaque) opaque.Add(textureId);
     }
 
     /// <summary>Forgets every texture (a new window starts its own textures).</summary>
     public static void Clear() => opaque.Clear();
 
-    private static bool IsOpaque(Raylib_cs.Image image)
+    /// <summary>Reads only the image: safe on any thread.</summary>
+    public static bool HasNoTransparentPixel(Raylib_cs.Image image)
     {
         if (image.Data == null) return false;
         var pixels = (long)image.Width * image.Height;

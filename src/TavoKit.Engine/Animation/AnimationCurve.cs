@@ -113,8 +113,20 @@ public sealed class AnimationCurve
     {
         if (keys is null || keys.Length == 0) return Array.Empty<Keyframe>();
         var copy = (Keyframe[])keys.Clone();
-        // Stable, so keys at the same time keep their order (a jump from one value to another).
-        var ordered = copy.Select((k, i) => (k, i)).OrderBy(p => p.k.time).ThenBy(p => p.i).Select(p => p.k).ToArray();
-        return ordered;
+        // An insertion sort: stable, so keys at the same time keep their order (a jump from one value to
+        // another), and curves hold a handful of keys. (A sort through LINQ cost the first screen ~8 ms of
+        // start-up compiling its generic code.)
+        for (var i = 1; i < copy.Length; i++)
+        {
+            var key = copy[i];
+            var j = i - 1;
+            while (j >= 0 && copy[j].time > key.time)
+            {
+                copy[j + 1] = copy[j];
+                j--;
+            }
+            copy[j + 1] = key;
+        }
+        return copy;
     }
 }

@@ -1,0 +1,11 @@
+namespace TavoKit.App.Menu;
+
+/// <summary>What the menu's build reads from disk, read ahead while the window opens (see StartupWarmUp).</summary>
+internal static class MenuWarmUp
+{
+    public static void Run()
+    {
+        _ = MenuManagers.shippedSettings;
+        foreach (var entry in ModelCatalog.entries) ModelCardBuilder.CompletionKey(entry.folder);
+    }
+}
