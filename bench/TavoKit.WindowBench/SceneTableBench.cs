@@ -16,7 +16,8 @@ using RaylibApi = Raylib_cs.Raylib;
 /// own window, then a bare window that clears and draws as many full screens of blended texture as the
 /// scene covered, round after round, so both see the same machine state. Prints the table of medians,
 /// p99s, the ratio to the bare program and the steady bytes per frame.
-///   dotnet run -c Release --project bench/TavoKit.WindowBench -- table [frames] [rounds]
+///   dotnet run -c Release --project bench/TavoKit.WindowBench -- table [frames] [rounds] [scene ...]
+/// Scene names after the rounds (the start of a label: menu, Robot, range, shooter) measure only those.
 /// </summary>
 internal static class SceneTableBench
 {
@@ -25,13 +26,13 @@ internal static class SceneTableBench
 
     private sealed record BenchScene(string label, Action build, int settleFrames, Action<int>? onFrame = null);
 
-    public static int Run(int frames, int rounds)
+    public static int Run(int frames, int rounds, IReadOnlyList<string> only)
     {
         PixelTally.enabled = true;
         // Saves and preferences of the benchmark runs stay out of the player's own folder.
         var data = Path.Combine(Path.GetTempPath(), "tavokit-bench-" + Environment.ProcessId);
         Application.OverridePersistentDataPath(data);
-        var scenes = Scenes();
+        var scenes = Scenes().Where(s => only.Count == 0 || only.Any(o => s.label.StartsWith(o, StringComparison.OrdinalIgnoreCase))).ToList();
         var ours = scenes.ToDictionary(s => s.label, _ => new FrameProbe());
         var bare = scenes.ToDictionary(s => s.label, _ => new FrameProbe());
         var screens = new Dictionary<string, double>();
@@ -56,9 +57,8 @@ internal static class SceneTableBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {scene.label} | {o.median:F2} | {o.p99:F2} | {screens[scene.label]:F2} | {b.median:F2} | {o.median / b.median:F2} | {o.bytesPerFrame:F0} |"));
         }
-        var menu = ours[scenes[0].label].median;
-        var range = ours["range (playing)"].median;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"range median / menu median: {range / menu:F2}"));
+        if (ours.TryGetValue("range (playing)", out var range) && ours.TryGetValue("menu", out var menu))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"range median / menu median: {range.median / menu.median:F2}"));
         try { Directory.Delete(data, true); }
         catch (IOException) { }
         return 0;

@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using TavoKit.App.Menu;
 using TavoKit.Engine;
+using System.Text;
+using TavoKit.GameSave;
 using Save = TavoKit.GameSave.GameSave;
 
 namespace TavoKit.App;
@@ -41,6 +43,24 @@ public sealed class StartupWarmUp
         Json.TryFromJson<WarmUpRecord>(Json.ToJson(new WarmUpRecord()), out _, out _);
         // The save's fields, found by reflection once per type.
         Json.FromJsonOverwrite(Json.ToJson(new Save()), new Save());
+        WarmUpSaveReading();
+    }
+
+    /// <summary>
+    /// Reads the save through its decryption once, throwing the text away. A save that does not read is
+    /// not this warm-up's to report: the game reads it again and says what is wrong with it.
+    /// </summary>
+    private static void WarmUpSaveReading()
+    {
+        if (FileKind.Of(JsonSaver.GetSaveFilename()) != PathKind.RegularFile) return;
+        try
+        {
+            using var reader = new EncryptedJsonSaver().GetReadStream();
+            reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or DecoderFallbackException)
+        {
+        }
     }
 
     private static void WarmUpMenu()

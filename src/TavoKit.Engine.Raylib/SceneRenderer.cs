@@ -193,11 +193,25 @@ public sealed unsafe class SceneRenderer : IFrameSystem
     {
         var any = false;
         // Opaque meshes nearest first: the depth test then skips the hidden pixels of what lies behind them.
+        // Their back faces are never seen (every mesh is a closed shape), so they are not drawn at all:
+        // on a software rasteriser that is half the triangles and a good part of the pixels.
+        var culling = false;
         for (var i = itemCount - 1; i >= 0; i--)
         {
             if (items[i].renderer is not MeshRenderer mesh || !IsOpaque(mesh)) continue;
             BeginMeshes(ref any);
+            if (!culling)
+            {
+                Rlgl.EnableBackfaceCulling();
+                culling = true;
+            }
+            CullFacesAwayFromView(mesh.transform);
             DrawMesh(mesh);
+        }
+        if (culling)
+        {
+            Rlgl.SetCullFace(CULL_BACK);
+            Rlgl.DisableBackfaceCulling();
         }
         // See-through ones after them, farthest first, so each blends over what it covers.
         for (var i = 0; i < itemCount; i++)
@@ -211,6 +225,18 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.DisableDepthTest();
     }
 
+    private const int CULL_FRONT = 0;
+    private const int CULL_BACK = 1;
+
+    /// <summary>
+    /// The engine's meshes wind clockwise seen from the front, so a face turned to the view comes out
+    /// clockwise on screen, which the graphics library calls a back face: the faces turned away from the
+    /// view are the ones it calls front. A mirrored object (an odd number of negative scales)
+    /// turns the winding around, and the faces to leave out are the other ones.
+    /// </summary>
+    private static void CullFacesAwayFromView(Transform transform) =>
+        Rlgl.SetCullFace(transform.localToWorldMatrix.GetDeterminant() < 0f ? CULL_BACK : CULL_FRONT);
+
     private static void BeginMeshes(ref bool begun)
     {
         if (begun) return;
@@ -219,12 +245,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         begun = true;
     }
 
-    /// <summary>Drawn at full opacity: an opaque tint and no vertex colours (which could carry transparency).</summary>
-    private static bool IsOpaque(MeshRenderer renderer)
-    {
-        var material = renderer.sharedMaterial ?? Material.defaultSprite;
-        return ToByte((renderer.color * material.color).a) == 255 && renderer.mesh is { colors.Length: 0 };
-    }
+    private static bool IsOpaque(MeshRenderer renderer) => renderer.drawsOpaque;
 
     /// <summary>
     /// The last item in draw order that is an opaque sprite filling the camera's whole view — nothing

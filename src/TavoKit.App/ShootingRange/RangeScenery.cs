@@ -13,7 +13,8 @@ internal static class RangeScenery
 {
     public const float BACK_FENCE_Z = 22f;
 
-    public static void Build(Template hitMark)
+    /// <summary>The meadow, seen only from <paramref name="eye"/> (the player may look around there but never walks).</summary>
+    public static void Build(Template hitMark, Vector3 eye)
     {
         var root = new GameObject("Scenery").transform;
         Shape(PrimitiveType.Cube, "Ground", root, new Vector3(0f, -0.1f, 30f), new Vector3(120f, 0.2f, 120f), grass, solid: true);
@@ -32,6 +33,9 @@ internal static class RangeScenery
         Cloud(root, new Vector3(8f, 18f, 70f), 1.8f);
         Cloud(root, new Vector3(26f, 13f, 55f), 1.1f);
         BuildSun(root);
+        // Nothing of the meadow moves: one draw for all of it instead of one per shape. The player's eye
+        // never leaves its place either, so the faces turned away from it are left out.
+        StaticBatching.Combine(root.gameObject, seenOnlyFrom: eye);
     }
 
     private static void BuildFence(Transform root, Template hitMark)

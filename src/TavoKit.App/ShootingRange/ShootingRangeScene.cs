@@ -34,7 +34,7 @@ public static class ShootingRangeScene
         new GameObject("KeyboardFire").AddComponent<KeyboardFire>();
 
         var hitMark = RangeEffects.HitMark();
-        RangeScenery.Build(hitMark);
+        RangeScenery.Build(hitMark, eye: new Vector3(0f, EYE_HEIGHT, 0f));
         var paths = RangeTargets.Paths();
         var targets = RangeTargets.Templates(hitMark);
         var hud = RangeHud.Build(flow.gameCanvas!.transform);

@@ -14,6 +14,8 @@ public sealed class Mesh
     private Vector3[] normalArray = Array.Empty<Vector3>();
     private Vector2[] uvArray = Array.Empty<Vector2>();
     private Color[] colorArray = Array.Empty<Color>();
+    private int colorsCheckedAt = -1;
+    private bool seeThroughColors;
 
     public string name { get; set; } = "Mesh";
 
@@ -26,7 +28,7 @@ public sealed class Mesh
         set { vertexArray = value; version++; }
     }
 
-    /// <summary>Three vertex indices per triangle, counter-clockwise seen from the front.</summary>
+    /// <summary>Three vertex indices per triangle, clockwise seen from the front (as the primitives are made).</summary>
     public int[] triangles
     {
         get => triangleArray;
@@ -49,6 +51,18 @@ public sealed class Mesh
     {
         get => colorArray;
         set { colorArray = value; version++; }
+    }
+
+    /// <summary>Whether a vertex colour is less than fully opaque (looked at once per version).</summary>
+    public bool hasSeeThroughColors
+    {
+        get
+        {
+            if (colorsCheckedAt == version) return seeThroughColors;
+            seeThroughColors = Array.Exists(colorArray, static c => !Renderer.IsOpaque(c.a));
+            colorsCheckedAt = version;
+            return seeThroughColors;
+        }
     }
 
     public Bounds bounds { get; private set; }

@@ -32,5 +32,15 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>Drawn at full opacity: an opaque tint and no vertex colour that could let anything through.</summary>
+    public bool drawsOpaque
+    {
+        get
+        {
+            var material = sharedMaterial ?? Material.defaultSprite;
+            return IsOpaque((color * material.color).a) && mesh is { hasSeeThroughColors: false };
+        }
+    }
+
     protected override Material? DefaultMaterial() => Material.defaultSprite;
 }

@@ -49,6 +49,9 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>An alpha that comes out as 255 of 255 when drawn: nothing shows through it.</summary>
+    public static bool IsOpaque(float alpha) => MathF.Round(alpha * 255f) >= 255f;
+
     /// <summary>Enabled, on an active object, not destroyed: the renderer draws.</summary>
     public bool isVisible => enabled && !isDestroyed && isAttached && gameObject.activeInHierarchy;
 

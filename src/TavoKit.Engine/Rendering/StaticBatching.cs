@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace TavoKit.Engine;
+
+/// <summary>
+/// Joins the still, opaque meshes under a root into one mesh per material, drawn by one renderer on a new
+/// child of the root. A scene of many small shapes (a meadow of bushes, trees, clouds and fence planks)
+/// then costs the graphics driver one draw instead of one per shape, which is most of such a frame under
+/// a software rasteriser. The joined mesh carries each part's colour in its vertex colours and its
+/// normals turned the way the part is turned, so it lights and looks exactly like the parts did.
+/// The parts' own renderers are switched off; their objects, colliders and children stay as they were.
+/// Only for what never moves, changes colour or is hidden on its own afterwards: the joined copy does
+/// not follow the parts. Parts that draw see-through are left to draw themselves.
+/// Where the only camera never leaves one point (it may turn there), the triangles turned away from that
+/// point can be left out too: the renderer never draws back faces, so they would only cost the driver.
+/// </summary>
+public static class StaticBatching
+{
+    public const string BATCH_NAME = "Static batch";
+
+    /// <summary>How far the camera may stray from the point it is seen from (a shake) without a gap showing.</summary>
+    public const float VIEWPOINT_SLACK = 0.1f;
+
+    /// <summary>
+    /// Joins the meshes under <paramref name="root"/>; answers how many renderers were joined. With
+    /// <paramref name="seenOnlyFrom"/> (world space) the faces turned away from that point are left out.
+    /// </summary>
+    public static int Combine(GameObject root, Vector3? seenOnlyFrom = null)
+    {
+        var toRoot = root.transform.worldToLocalMatrix;
+        var rootTurn = Quaternion.Inverse(root.transform.rotation);
+        var groups = new Dictionary<Material, List<MeshRenderer>>();
+        var order = new List<Material>();
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!renderer.isVisible || !renderer.drawsOpaque || renderer.mesh is not { triangles.Length: > 0 }) continue;
+            var material = renderer.sharedMaterial ?? Material.defaultSprite;
+            if (!groups.TryGetValue(material, out var list))
+            {
+                groups[material] = list = new List<MeshRenderer>();
+                order.Add(material);
+            }
+            list.Add(renderer);
+        }
+        var joined = 0;
+        foreach (var material in order)
+        {
+            var parts = groups[material];
+            if (parts.Count < 2) continue;
+            var batch = new GameObject(BATCH_NAME, root.transform);
+            var eye = seenOnlyFrom is { } point ? Vector3.Transform(point, toRoot) : (Vector3?)null;
+            batch.AddComponent<MeshFilter>().mesh = Join(parts, toRoot, rootTurn, material, eye);
+            batch.AddComponent<MeshRenderer>(r => r.sharedMaterial = material);
+            foreach (var part in parts) part.enabled = false;
+            joined += parts.Count;
+        }
+        return joined;
+    }
+
+    private static Mesh Join(List<MeshRenderer> parts, Matrix4x4 toRoot, Quaternion rootTurn, Material material, Vector3? eye)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var colors = new List<Color>();
+        var triangles = new List<int>();
+        foreach (var part in parts)
+        {
+            var mesh = part.mesh!;
+            var place = part.transform.localToWorldMatrix * toRoot;
+            // The lit shader turns normals by the object's rotation and ignores its scale: so do we.
+            var turn = rootTurn * part.transform.rotation;
+            // The part's colour as the shader would have had it: its tint times its material's colour.
+            var tint = part.color * material.color;
+            // A mirrored part winds the other way round: its triangles are turned back so the joined mesh
+            // has one winding, the engine's own.
+            var mirrored = place.GetDeterminant() < 0f;
+            var placed = new Vector3[mesh.vertices.Length];
+            var turned = new Vector3[mesh.vertices.Length];
+            for (var v = 0; v < placed.Length; v++)
+            {
+                placed[v] = Vector3.Transform(mesh.vertices[v], place);
+                turned[v] = v < mesh.normals.Length ? Vector3.Transform(mesh.normals[v], turn) : Vector3.Zero;
+            }
+            var kept = new int[placed.Length];
+            Array.Fill(kept, -1);
+            var source = mesh.triangles;
+            for (var t = 0; t + 2 < source.Length; t += 3)
+            {
+                int a = source[t], b = mirrored ? source[t + 2] : source[t + 1], c = mirrored ? source[t + 1] : source[t + 2];
+                if (eye is { } point && FacesAway(placed, a, b, c, point)) continue;
+                triangles.Add(Corner(a));
+                triangles.Add(Corner(b));
+                triangles.Add(Corner(c));
+            }
+
+            // A vertex joins the first time a kept triangle uses it.
+            int Corner(int index)
+            {
+                if (kept[index] >= 0) return kept[index];
+                kept[index] = vertices.Count;
+                vertices.Add(placed[index]);
+                normals.Add(turned[index]);
+                uv.Add(index < mesh.uv.Length ? mesh.uv[index] : Vector2.Zero);
+                colors.Add(index < mesh.colors.Length ? mesh.colors[index] * tint : tint);
+                return kept[index];
+            }
+        }
+        var joined = new Mesh
+        {
+            name = BATCH_NAME,
+            vertices = vertices.ToArray(),
+            normals = normals.ToArray(),
+            uv = uv.ToArray(),
+            colors = colors.ToArray(),
+            triangles = triangles.ToArray(),
+        };
+        joined.RecalculateBounds();
+        return joined;
+    }
+
+    /// <summary>
+    /// The triangle's plane has <paramref name="eye"/> behind it by more than the slack: from anywhere the
+    /// camera can be, it shows its back. Its front is the side it is wound clockwise from, as the engine's
+    /// meshes are (the normals cannot say: they are turned but never mirrored). A degenerate triangle is kept.
+    /// </summary>
+    private static bool FacesAway(Vector3[] at, int a, int b, int c, Vector3 eye)
+    {
+        var face = Vector3.Cross(at[b] - at[a], at[c] - at[a]);
+        if (face.LengthSquared() < 1e-12f) return false;
+        face = Vector3.Normalize(face);
+        return Vector3.Dot(face, eye - at[a]) < -VIEWPOINT_SLACK;
+    }
+}
