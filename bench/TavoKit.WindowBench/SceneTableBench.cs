@@ -23,6 +23,8 @@ internal static class SceneTableBench
 {
     private const int W = 1280, H = 720;
     private const int PLAY_START_FRAME = 40;
+    /// <summary>Ten seconds of play before measuring: waves, targets and effects have all come round once.</summary>
+    private const int PLAY_SETTLE_FRAMES = 600;
 
     private sealed record BenchScene(string label, Action build, int settleFrames, Action<int>? onFrame = null);
 
@@ -73,13 +75,13 @@ internal static class SceneTableBench
             GameRandom.InitState(20261222);
             StandAloneManagers.Ensure();
             ShootingRangeScene.Build();
-        }, PLAY_START_FRAME + 120, StartPlaying));
+        }, PLAY_START_FRAME + PLAY_SETTLE_FRAMES, StartPlaying));
         list.Add(new BenchScene("shooter (playing)", () =>
         {
             GameRandom.InitState(20261222);
             StandAloneManagers.Ensure();
             SpaceShooterScene.Build();
-        }, PLAY_START_FRAME + 120, StartPlaying));
+        }, PLAY_START_FRAME + PLAY_SETTLE_FRAMES, StartPlaying));
         return list;
     }
 
