@@ -15,7 +15,8 @@ using RaylibApi = Raylib_cs.Raylib;
 /// Every shipped scene against a bare raylib program, in one process: for each scene a run of the game's
 /// own window, then a bare window that clears and draws as many full screens of blended texture as the
 /// scene covered, round after round, so both see the same machine state. Prints the table of medians,
-/// p99s, the ratio to the bare program and the steady bytes per frame.
+/// p99s, the ratio to the bare program and the steady bytes per frame. A first round of every scene is
+/// run and not counted.
 ///   dotnet run -c Release --project bench/TavoKit.WindowBench -- table [frames] [rounds] [scene ...]
 /// Scene names after the rounds (the start of a label: menu, Robot, range, shooter) measure only those.
 /// </summary>
@@ -38,6 +39,10 @@ internal static class SceneTableBench
         var ours = scenes.ToDictionary(s => s.label, _ => new FrameProbe());
         var bare = scenes.ToDictionary(s => s.label, _ => new FrameProbe());
         var screens = new Dictionary<string, double>();
+        // Round 0 is not counted: code that runs for the first time in the process (its first explosion,
+        // its first planet) allocates once, which is not what a steady frame costs.
+        foreach (var scene in scenes)
+            Console.Error.WriteLine($"round 0 {scene.label} (not counted): {RunScene(scene, frames)}");
         for (var round = 1; round <= rounds; round++)
         {
             foreach (var scene in scenes)

@@ -9,8 +9,9 @@ namespace TavoKit.Engine;
 /// a software rasteriser. The joined mesh carries each part's colour in its vertex colours and its
 /// normals turned the way the part is turned, so it lights and looks exactly like the parts did.
 /// The parts' own renderers are switched off; their objects, colliders and children stay as they were.
-/// Only for what never moves, changes colour or is hidden on its own afterwards: the joined copy does
-/// not follow the parts. Parts that draw see-through are left to draw themselves.
+/// Only for parts that never move against the root, change colour or are hidden on their own afterwards:
+/// the joined copy follows the root (it is the root's child) but not the parts. Parts that draw
+/// see-through are left to draw themselves.
 /// Where the only camera never leaves one point (it may turn there), the triangles turned away from that
 /// point can be left out too: the renderer never draws back faces, so they would only cost the driver.
 /// </summary>
