@@ -67,8 +67,8 @@ internal static class RangeScenery
 
     private static void Bush(Transform root, Vector3 at)
     {
-        Shape(PrimitiveType.Sphere, "Bush", root, at + new Vector3(0f, 1.1f, 0f), new Vector3(3.6f, 2.8f, 2.6f), leaves);
-        Shape(PrimitiveType.Sphere, "Bush", root, at + new Vector3(MathF.Sign(at.X) * -1.1f, 0.8f, -0.6f), new Vector3(2.4f, 2f, 2f), leavesLight);
+        Shape(PrimitiveType.Sphere, "Bush", root, at + new Vector3(0f, 1.1f, 0f), new Vector3(3.6f, 2.8f, 2.6f), leaves, detail: MeshDetail.Distant);
+        Shape(PrimitiveType.Sphere, "Bush", root, at + new Vector3(MathF.Sign(at.X) * -1.1f, 0.8f, -0.6f), new Vector3(2.4f, 2f, 2f), leavesLight, detail: MeshDetail.Distant);
     }
 
     private static void Tree(Transform root, Vector3 at, float size)
