@@ -29,7 +29,7 @@ public sealed class MeshSampleScene : ISceneProvider
         Cube(batch.transform, new Vector3(2.5f, 0f, 8f), new Vector3(2f, 2f, 2f));
         Cube(batch.transform, new Vector3(2.5f, 2.5f, 8f), new Vector3(-2f, 2f, 2f));
         Cube(batch.transform, new Vector3(2.5f, 0f, 12f), new Vector3(4f, 4f, 4f));
-        StaticBatching.Combine(batch, seenOnlyFrom: Vector3.Zero);
+        StaticBatching.Combine(batch, seenOnlyFrom: new FixedViewpoint(Vector3.Zero));
     }
 
     private static void Cube(Transform? parent, Vector3 at, Vector3 scale)

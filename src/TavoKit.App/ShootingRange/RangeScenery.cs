@@ -20,7 +20,7 @@ internal static class RangeScenery
         Shape(PrimitiveType.Cube, "Ground", root, new Vector3(0f, -0.1f, 30f), new Vector3(120f, 0.2f, 120f), grass, solid: true);
         foreach (var z in RangeTargets.laneDepths)
             Shape(PrimitiveType.Cube, "Lane", root, new Vector3(0f, 0.01f, z), new Vector3(30f, 0.02f, 1.6f), sand);
-        BuildFence(root, hitMark);
+        var fence = BuildFence(root, hitMark);
         BuildCounter(root);
         foreach (var (x, z) in RangeTargets.laneEnds) Bush(root, new Vector3(x, 0f, z));
         Tree(root, new Vector3(-14f, 0f, 31f), 1.2f);
@@ -34,17 +34,20 @@ internal static class RangeScenery
         Cloud(root, new Vector3(26f, 13f, 55f), 1.1f);
         BuildSun(root);
         // Nothing of the meadow moves: one draw for all of it instead of one per shape. The player's eye
-        // never leaves its place either, so the faces turned away from it are left out.
-        StaticBatching.Combine(root.gameObject, seenOnlyFrom: eye);
+        // never leaves its place either, so what it can never see is left out: the faces turned away from
+        // it, and what the back fence hides (the trunks and lower crowns of the trees behind it).
+        StaticBatching.Combine(root.gameObject, seenOnlyFrom: new FixedViewpoint(eye, walls: new[] { fence.bounds }));
     }
 
-    private static void BuildFence(Transform root, Template hitMark)
+    /// <summary>The fence, planks and top; answers the fence's own board (a wall for what stands behind it).</summary>
+    private static MeshRenderer BuildFence(Transform root, Template hitMark)
     {
         var fence = Shape(PrimitiveType.Cube, "BackFence", root, new Vector3(0f, 2.2f, BACK_FENCE_Z), new Vector3(44f, 4.4f, 0.4f), wood, solid: true);
         fence.AddComponent<Hittable>(h => h.hitEffect = hitMark);
         for (var x = -21f; x <= 21f; x += 3f)
             Shape(PrimitiveType.Cube, "Plank", root, new Vector3(x, 2.2f, BACK_FENCE_Z - 0.22f), new Vector3(0.12f, 4.4f, 0.05f), woodDark);
         Shape(PrimitiveType.Cube, "FenceTop", root, new Vector3(0f, 4.45f, BACK_FENCE_Z - 0.1f), new Vector3(44.4f, 0.3f, 0.7f), woodDark);
+        return fence.GetComponent<MeshRenderer>()!;
     }
 
     /// <summary>A wooden counter low in front of the player, a bit of foreground that frames the view.</summary>

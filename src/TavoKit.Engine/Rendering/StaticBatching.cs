@@ -12,21 +12,18 @@ namespace TavoKit.Engine;
 /// Only for parts that never move against the root, change colour or are hidden on their own afterwards:
 /// the joined copy follows the root (it is the root's child) but not the parts. Parts that draw
 /// see-through are left to draw themselves.
-/// Where the only camera never leaves one point (it may turn there), the triangles turned away from that
-/// point can be left out too: the renderer never draws back faces, so they would only cost the driver.
+/// Where the only camera never leaves one point (it may turn there), the triangles it can never see from
+/// there (turned away, or behind a wall) can be left out too: they would only cost the driver.
 /// </summary>
 public static class StaticBatching
 {
     public const string BATCH_NAME = "Static batch";
 
-    /// <summary>How far the camera may stray from the point it is seen from (a shake) without a gap showing.</summary>
-    public const float VIEWPOINT_SLACK = 0.1f;
-
     /// <summary>
     /// Joins the meshes under <paramref name="root"/>; answers how many renderers were joined. With
-    /// <paramref name="seenOnlyFrom"/> (world space) the faces turned away from that point are left out.
+    /// <paramref name="seenOnlyFrom"/> the triangles never seen from there are left out.
     /// </summary>
-    public static int Combine(GameObject root, Vector3? seenOnlyFrom = null)
+    public static int Combine(GameObject root, FixedViewpoint? seenOnlyFrom = null)
     {
         var toRoot = root.transform.worldToLocalMatrix;
         var rootTurn = Quaternion.Inverse(root.transform.rotation);
@@ -49,8 +46,7 @@ public static class StaticBatching
             var parts = groups[material];
             if (parts.Count < 2) continue;
             var batch = new GameObject(BATCH_NAME, root.transform);
-            var eye = seenOnlyFrom is { } point ? Vector3.Transform(point, toRoot) : (Vector3?)null;
-            batch.AddComponent<MeshFilter>().mesh = Join(parts, toRoot, rootTurn, material, eye);
+            batch.AddComponent<MeshFilter>().mesh = Join(parts, toRoot, rootTurn, material, seenOnlyFrom);
             batch.AddComponent<MeshRenderer>(r => r.sharedMaterial = material);
             foreach (var part in parts) part.enabled = false;
             joined += parts.Count;
@@ -58,7 +54,7 @@ public static class StaticBatching
         return joined;
     }
 
-    private static Mesh Join(List<MeshRenderer> parts, Matrix4x4 toRoot, Quaternion rootTurn, Material material, Vector3? eye)
+    private static Mesh Join(List<MeshRenderer> parts, Matrix4x4 toRoot, Quaternion rootTurn, Material material, FixedViewpoint? view)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -76,10 +72,13 @@ public static class StaticBatching
             // A mirrored part winds the other way round: its triangles are turned back so the joined mesh
             // has one winding, the engine's own.
             var mirrored = place.GetDeterminant() < 0f;
+            var world = part.transform.localToWorldMatrix;
+            var inWorld = new Vector3[mesh.vertices.Length];
             var placed = new Vector3[mesh.vertices.Length];
             var turned = new Vector3[mesh.vertices.Length];
             for (var v = 0; v < placed.Length; v++)
             {
+                inWorld[v] = Vector3.Transform(mesh.vertices[v], world);
                 placed[v] = Vector3.Transform(mesh.vertices[v], place);
                 turned[v] = v < mesh.normals.Length ? Vector3.Transform(mesh.normals[v], turn) : Vector3.Zero;
             }
@@ -89,7 +88,7 @@ public static class StaticBatching
             for (var t = 0; t + 2 < source.Length; t += 3)
             {
                 int a = source[t], b = mirrored ? source[t + 2] : source[t + 1], c = mirrored ? source[t + 1] : source[t + 2];
-                if (eye is { } point && FacesAway(placed, a, b, c, point)) continue;
+                if (view is not null && Unseen(view, inWorld, source, t, world.GetDeterminant() < 0f)) continue;
                 triangles.Add(Corner(a));
                 triangles.Add(Corner(b));
                 triangles.Add(Corner(c));
@@ -120,16 +119,10 @@ public static class StaticBatching
         return joined;
     }
 
-    /// <summary>
-    /// The triangle's plane has <paramref name="eye"/> behind it by more than the slack: from anywhere the
-    /// camera can be, it shows its back. Its front is the side it is wound clockwise from, as the engine's
-    /// meshes are (the normals cannot say: they are turned but never mirrored). A degenerate triangle is kept.
-    /// </summary>
-    private static bool FacesAway(Vector3[] at, int a, int b, int c, Vector3 eye)
+    /// <summary>Triangle <paramref name="t"/> as the world has it (a mirrored part winds it the other way) is never seen.</summary>
+    private static bool Unseen(FixedViewpoint view, Vector3[] inWorld, int[] triangles, int t, bool mirroredInWorld)
     {
-        var face = Vector3.Cross(at[b] - at[a], at[c] - at[a]);
-        if (face.LengthSquared() < 1e-12f) return false;
-        face = Vector3.Normalize(face);
-        return Vector3.Dot(face, eye - at[a]) < -VIEWPOINT_SLACK;
+        int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+        return mirroredInWorld ? view.NeverSees(inWorld[a], inWorld[c], inWorld[b]) : view.NeverSees(inWorld[a], inWorld[b], inWorld[c]);
     }
 }

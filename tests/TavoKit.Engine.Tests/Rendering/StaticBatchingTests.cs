@@ -79,7 +79,7 @@ public class StaticBatchingTests : IDisposable
         Part(root.transform, PrimitiveType.Cube, new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 2f), Quaternion.Identity, new Color(1f, 1f, 1f, 1f));
         Part(root.transform, PrimitiveType.Cube, new Vector3(0f, 0f, 9f), new Vector3(-2f, 2f, 2f), Quaternion.Identity, new Color(1f, 1f, 1f, 1f));
 
-        StaticBatching.Combine(root, seenOnlyFrom: Vector3.Zero);
+        StaticBatching.Combine(root, seenOnlyFrom: new FixedViewpoint(Vector3.Zero));
 
         // From straight in front each cube shows its near face only: two triangles on four corners each,
         // all at the near side, winding as the engine's meshes do.
