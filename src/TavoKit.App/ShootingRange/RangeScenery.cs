@@ -83,8 +83,8 @@ internal static class RangeScenery
 
     private static void Cloud(Transform root, Vector3 at, float size)
     {
-        Shape(PrimitiveType.Sphere, "Cloud", root, at, new Vector3(6f, 3.4f, 3f) * size, cloud, detail: MeshDetail.Distant);
-        Shape(PrimitiveType.Sphere, "Cloud", root, at + new Vector3(-3.2f, -0.6f, 0f) * size, new Vector3(4f, 2.6f, 2.6f) * size, cloud, detail: MeshDetail.Distant);
-        Shape(PrimitiveType.Sphere, "Cloud", root, at + new Vector3(3.4f, -0.5f, 0f) * size, new Vector3(4.4f, 2.8f, 2.6f) * size, cloud, detail: MeshDetail.Distant);
+        Shape(PrimitiveType.Sphere, "Cloud", root, at, new Vector3(6f, 3.4f, 3f) * size, cloud, detail: MeshDetail.Far);
+        Shape(PrimitiveType.Sphere, "Cloud", root, at + new Vector3(-3.2f, -0.6f, 0f) * size, new Vector3(4f, 2.6f, 2.6f) * size, cloud, detail: MeshDetail.Far);
+        Shape(PrimitiveType.Sphere, "Cloud", root, at + new Vector3(3.4f, -0.5f, 0f) * size, new Vector3(4.4f, 2.8f, 2.6f) * size, cloud, detail: MeshDetail.Far);
     }
 }

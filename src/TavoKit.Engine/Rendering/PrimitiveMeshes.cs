@@ -18,8 +18,12 @@ public static class PrimitiveMeshes
     {
         if (type is PrimitiveType.Quad or PrimitiveType.Cube) detail = MeshDetail.Full;
         if (cache.TryGetValue((type, detail), out var mesh)) return mesh;
-        var distant = detail == MeshDetail.Distant;
-        int rings = distant ? 12 : 16, segments = distant ? 16 : 24;
+        var (rings, segments) = detail switch
+        {
+            MeshDetail.Distant => (12, 16),
+            MeshDetail.Far => (8, 12),
+            _ => (16, 24),
+        };
         mesh = type switch
         {
             PrimitiveType.Quad => Quad(),
