@@ -99,6 +99,9 @@ public class MeshChunksTests
         Assert.Same(distant, PrimitiveMeshes.Get(PrimitiveType.Sphere, MeshDetail.Distant));
         Assert.True(distant.triangles.Length * 2 <= full.triangles.Length, $"{distant.triangles.Length / 3} triangles far against {full.triangles.Length / 3} near");
         Assert.Equal(full.bounds.size, distant.bounds.size);
+        var far = PrimitiveMeshes.Get(PrimitiveType.Sphere, MeshDetail.Far);
+        Assert.True(far.triangles.Length * 2 <= distant.triangles.Length, $"{far.triangles.Length / 3} triangles on the horizon against {distant.triangles.Length / 3} far");
+        Assert.Equal(full.bounds.size, far.bounds.size);
         Assert.Same(PrimitiveMeshes.Get(PrimitiveType.Cube), PrimitiveMeshes.Get(PrimitiveType.Cube, MeshDetail.Distant));
     }
 }
