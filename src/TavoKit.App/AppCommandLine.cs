@@ -72,8 +72,6 @@ public static class AppCommandLine
     public static bool TryParse(string[] args, out AppOptions options, out bool help, out string? error)
     {
         options = new AppOptions();
-        help = false;
-        error = null;
         if (!TryReadWords(args, out var given, out help, out error)) return false;
         if (help) return true;
         if (given.ContainsKey(versionFlag))
@@ -181,8 +179,8 @@ public static class AppCommandLine
         foreach (var (flag, values) in given)
         {
             if (!flag.repeatable && values.Count > 1) problems.Add($"Option '{flag.name}' expects a single argument but {values.Count} were provided.");
-            if (!flag.takesValue && values.Exists(v => !bool.TryParse(v, out _)))
-                problems.Add($"Cannot parse argument '{values.Find(v => !bool.TryParse(v, out _))}' for option '{flag.name}' as expected type 'System.Boolean'.");
+            if (!flag.takesValue && values.Find(v => !bool.TryParse(v, out _)) is { } notABoolean)
+                problems.Add($"Cannot parse argument '{notABoolean}' for option '{flag.name}' as expected type 'System.Boolean'.");
         }
         error = problems.Count > 0 ? string.Join(Environment.NewLine, problems) : null;
         return problems.Count == 0;

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
+using System.Text;
 using TavoKit.App.Menu;
 using TavoKit.Engine;
-using System.Text;
 using TavoKit.GameSave;
 using Save = TavoKit.GameSave.GameSave;
 
@@ -40,8 +40,7 @@ public sealed class StartupWarmUp
         // The save's key comes from the device's identity, hashed (which starts the crypto library).
         _ = Application.deviceUniqueIdentifier;
         using (Aes.Create()) { }
-        Json.TryFromJson<WarmUpRecord>(Json.ToJson(new WarmUpRecord()), out _, out _);
-        // The save's fields, found by reflection once per type.
+        // The JSON writer and reader, and the save's fields, found by reflection once per type.
         Json.FromJsonOverwrite(Json.ToJson(new Save()), new Save());
         WarmUpSaveReading();
     }
@@ -80,10 +79,5 @@ public sealed class StartupWarmUp
             // The first scene does the same work itself and reports what goes wrong there.
             Log.Warning($"[StartupWarmUp] {e.GetType().Name}: {e.Message}");
         }
-    }
-
-    private sealed class WarmUpRecord
-    {
-        public int value = 0;
     }
 }

@@ -198,7 +198,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         var culling = false;
         for (var i = itemCount - 1; i >= 0; i--)
         {
-            if (items[i].renderer is not MeshRenderer mesh || !IsOpaque(mesh)) continue;
+            if (items[i].renderer is not MeshRenderer mesh || !mesh.drawsOpaque) continue;
             BeginMeshes(ref any);
             if (!culling)
             {
@@ -216,7 +216,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         // See-through ones after them, farthest first, so each blends over what it covers.
         for (var i = 0; i < itemCount; i++)
         {
-            if (items[i].renderer is not MeshRenderer mesh || IsOpaque(mesh)) continue;
+            if (items[i].renderer is not MeshRenderer mesh || mesh.drawsOpaque) continue;
             BeginMeshes(ref any);
             DrawMesh(mesh);
         }
@@ -244,8 +244,6 @@ public sealed unsafe class SceneRenderer : IFrameSystem
         Rlgl.EnableDepthTest();
         begun = true;
     }
-
-    private static bool IsOpaque(MeshRenderer renderer) => renderer.drawsOpaque;
 
     /// <summary>
     /// The last item in draw order that is an opaque sprite filling the camera's whole view — nothing

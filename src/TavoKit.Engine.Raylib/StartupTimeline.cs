@@ -16,18 +16,16 @@ public static class StartupTimeline
 
     public static void Mark(string what) => marks.Add((what, Stopwatch.GetTimestamp()));
 
-    private static double SinceProcessStart() => ProcessAge.Milliseconds();
-
     /// <summary>Milliseconds from the process's start to the last mark.</summary>
     public static double LastMarkSinceProcessStart()
     {
-        var now = SinceProcessStart();
+        var now = ProcessAge.Milliseconds();
         return marks.Count == 0 ? now : MarkSinceProcessStart(marks.Count - 1, now, Stopwatch.GetTimestamp());
     }
 
     public static string Describe()
     {
-        var now = SinceProcessStart();
+        var now = ProcessAge.Milliseconds();
         var nowTimestamp = Stopwatch.GetTimestamp();
         var text = new StringBuilder("start-up:");
         var previous = 0.0;

@@ -73,6 +73,7 @@ public static class StaticBatching
             // has one winding, the engine's own.
             var mirrored = place.GetDeterminant() < 0f;
             var world = part.transform.localToWorldMatrix;
+            var mirroredInWorld = world.GetDeterminant() < 0f;
             var inWorld = new Vector3[mesh.vertices.Length];
             var placed = new Vector3[mesh.vertices.Length];
             var turned = new Vector3[mesh.vertices.Length];
@@ -88,7 +89,7 @@ public static class StaticBatching
             for (var t = 0; t + 2 < source.Length; t += 3)
             {
                 int a = source[t], b = mirrored ? source[t + 2] : source[t + 1], c = mirrored ? source[t + 1] : source[t + 2];
-                if (view is not null && Unseen(view, inWorld, source, t, world.GetDeterminant() < 0f)) continue;
+                if (view is not null && Unseen(view, inWorld, source, t, mirroredInWorld)) continue;
                 triangles.Add(Corner(a));
                 triangles.Add(Corner(b));
                 triangles.Add(Corner(c));

@@ -23,7 +23,7 @@ public sealed class Texture2D
 
     /// <summary>
     /// A texture whose pixels the backend makes only when something first asks for its handle (to draw it),
-    /// so big pictures of screens that are not shown yet cost nothing at start-up.
+    /// so pictures of screens that are not shown yet cost nothing at start-up.
     /// </summary>
     public static Texture2D Deferred(string name, int width, int height, Func<object?> makeHandle)
     {
