@@ -35,7 +35,8 @@ internal static class RangeScenery
         BuildSun(root);
         // Nothing of the meadow moves: one draw for all of it instead of one per shape. The player's eye
         // never leaves its place either, so what it can never see is left out: the faces turned away from
-        // it, and what the back fence hides (the trunks and lower crowns of the trees behind it).
+        // it, what the back fence hides (the trunks and lower crowns of the trees behind it), and what the
+        // round shapes hide of each other (the halves of a bush, a tree's two crowns, a cloud's puffs).
         StaticBatching.Combine(root.gameObject, seenOnlyFrom: new FixedViewpoint(eye, walls: new[] { fence.bounds }));
     }
 

@@ -9,7 +9,9 @@ namespace TavoKit.Engine;
 /// triangle whose corners all lie behind the same wall, inside what the wall's front face covers from the
 /// point, is hidden by it: that region is convex, so its corners say it for the whole triangle. A wall is
 /// an opaque box the point faces straight on (it lies in front of one face, within that face's width and
-/// height); any other box is not used.
+/// height); any other box is not used. Solids (the cores of opaque convex parts) hide the same way: what
+/// lies behind a hidden point as seen from the eye is hidden too, so that region is convex as well, and a
+/// triangle inside a solid or behind it from the eye is never seen.
 /// </summary>
 public sealed class FixedViewpoint
 {
@@ -17,6 +19,7 @@ public sealed class FixedViewpoint
     public const float SLACK = 0.1f;
 
     private readonly List<(int axis, float plane, Bounds box)> fronts = new();
+    private readonly List<SolidCore> solids = new();
 
     public FixedViewpoint(Vector3 eye, IReadOnlyList<Bounds>? walls = null)
     {
@@ -26,6 +29,35 @@ public sealed class FixedViewpoint
     }
 
     public Vector3 eye { get; }
+
+    /// <summary>
+    /// This viewpoint with <paramref name="cores"/> hiding what lies inside or behind them too. Cores
+    /// must be kept <see cref="SLACK"/> inside their parts, and the parts drawn, opaque and still. A core
+    /// the eye is inside is not used.
+    /// </summary>
+    public FixedViewpoint WithSolids(IEnumerable<SolidCore> cores)
+    {
+        var view = new FixedViewpoint(eye);
+        view.fronts.AddRange(fronts);
+        view.solids.AddRange(solids);
+        foreach (var core in cores)
+            if (!core.Holds(eye)) view.solids.Add(core);
+        return view;
+    }
+
+    /// <summary>
+    /// This viewpoint for triangles within <paramref name="region"/> only: without the solids that cannot
+    /// hide anything there, so that testing a part's triangles costs a few solids, not all of them.
+    /// </summary>
+    public FixedViewpoint Within(Bounds region)
+    {
+        var view = new FixedViewpoint(eye);
+        view.fronts.AddRange(fronts);
+        var radius = region.extents.Length();
+        foreach (var solid in solids)
+            if (solid.MayHide(eye, region.center, radius)) view.solids.Add(solid);
+        return view;
+    }
 
     /// <summary>Whether the triangle a, b, c (wound clockwise seen from its front) can never be seen.</summary>
     public bool NeverSees(Vector3 a, Vector3 b, Vector3 c) => FacesAway(a, b, c) || Behind(a, b, c);
@@ -46,6 +78,8 @@ public sealed class FixedViewpoint
     {
         foreach (var front in fronts)
             if (HiddenBy(front, a) && HiddenBy(front, b) && HiddenBy(front, c)) return true;
+        foreach (var solid in solids)
+            if (solid.Hides(eye, a) && solid.Hides(eye, b) && solid.Hides(eye, c)) return true;
         return false;
     }
 

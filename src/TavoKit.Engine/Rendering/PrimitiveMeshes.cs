@@ -157,11 +157,16 @@ public static class PrimitiveMeshes
             for (var s = 0; s < segments; s++)
             {
                 int a = r * stride + s, b = a + 1, c = a + stride, d = c + 1;
-                triangles.AddRange(new[] { a, c, d, a, d, b });
+                // At a pole a quad has two corners in one point: its triangle there has no area, and
+                // would only cost the driver (a fifth of a coarse sphere's visible triangles).
+                if (!AtAxis(profile[r + 1])) triangles.AddRange(new[] { a, c, d });
+                if (!AtAxis(profile[r])) triangles.AddRange(new[] { a, d, b });
             }
         }
         var mesh = new Mesh { name = name, vertices = vertices.ToArray(), uv = uvs.ToArray(), triangles = triangles.ToArray() };
         mesh.RecalculateNormals();
         return mesh;
     }
+
+    private static bool AtAxis(Vector2 profilePoint) => MathF.Abs(profilePoint.X) < 1e-6f;
 }

@@ -13,7 +13,8 @@ namespace TavoKit.Engine;
 /// the joined copy follows the root (it is the root's child) but not the parts. Parts that draw
 /// see-through are left to draw themselves.
 /// Where the only camera never leaves one point (it may turn there), the triangles it can never see from
-/// there (turned away, or behind a wall) can be left out too: they would only cost the driver.
+/// there (turned away, behind a wall, or inside or behind one of the opaque convex parts) can be left out
+/// too: they would only cost the driver.
 /// </summary>
 public static class StaticBatching
 {
@@ -29,9 +30,11 @@ public static class StaticBatching
         var rootTurn = Quaternion.Inverse(root.transform.rotation);
         var groups = new Dictionary<Material, List<MeshRenderer>>();
         var order = new List<Material>();
+        var opaque = new List<MeshRenderer>();
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
         {
             if (!renderer.isVisible || !renderer.drawsOpaque || renderer.mesh is not { triangles.Length: > 0 }) continue;
+            opaque.Add(renderer);
             var material = renderer.sharedMaterial ?? Material.defaultSprite;
             if (!groups.TryGetValue(material, out var list))
             {
@@ -40,6 +43,9 @@ public static class StaticBatching
             }
             list.Add(renderer);
         }
+        // Every opaque convex part hides what lies inside it or behind it from the eye (one bush in front
+        // of another, the small crown of a tree in front of the big one).
+        seenOnlyFrom = seenOnlyFrom?.WithSolids(Cores(opaque));
         var joined = 0;
         foreach (var material in order)
         {
@@ -52,6 +58,19 @@ public static class StaticBatching
             joined += parts.Count;
         }
         return joined;
+    }
+
+    private static IEnumerable<SolidCore> Cores(List<MeshRenderer> parts)
+    {
+        // The primitives are shared: each mesh's shape is worked out once.
+        var radii = new Dictionary<Mesh, float?>();
+        foreach (var part in parts)
+        {
+            var mesh = part.mesh!;
+            if (!radii.TryGetValue(mesh, out var radius)) radii[mesh] = radius = SolidCore.InnerRadius(mesh);
+            if (radius is { } r && SolidCore.Inside(r, part.transform.localToWorldMatrix, FixedViewpoint.SLACK) is { } core)
+                yield return core;
+        }
     }
 
     private static Mesh Join(List<MeshRenderer> parts, Matrix4x4 toRoot, Quaternion rootTurn, Material material, FixedViewpoint? view)
@@ -83,13 +102,14 @@ public static class StaticBatching
                 placed[v] = Vector3.Transform(mesh.vertices[v], place);
                 turned[v] = v < mesh.normals.Length ? Vector3.Transform(mesh.normals[v], turn) : Vector3.Zero;
             }
+            var partView = view?.Within(part.bounds);
             var kept = new int[placed.Length];
             Array.Fill(kept, -1);
             var source = mesh.triangles;
             for (var t = 0; t + 2 < source.Length; t += 3)
             {
                 int a = source[t], b = mirrored ? source[t + 2] : source[t + 1], c = mirrored ? source[t + 1] : source[t + 2];
-                if (view is not null && Unseen(view, inWorld, source, t, mirroredInWorld)) continue;
+                if (partView is not null && Unseen(partView, inWorld, source, t, mirroredInWorld)) continue;
                 triangles.Add(Corner(a));
                 triangles.Add(Corner(b));
                 triangles.Add(Corner(c));

@@ -64,7 +64,7 @@ public class StaticBatchingTests : IDisposable
                 }
             }
             offset += mesh.triangles.Length;
-            vertex += mesh.vertices.Length;
+            vertex += mesh.triangles.Distinct().Count();
         }
         Assert.Equal(vertex, joined.vertices.Length);
         Assert.All(parts, p => Assert.False(p.enabled));
@@ -96,6 +96,30 @@ public class StaticBatchingTests : IDisposable
             // The winding of the plain cube's own −z face, whatever the part's mirroring.
             Assert.True(Vector3.Cross(b - a, c - a).Z * FrontWindingSign(plainCubeFront) > 0f, $"triangle {t / 3} is wound the other way");
         }
+    }
+
+    [Fact]
+    public void A_shape_behind_a_bigger_one_from_the_point_is_left_out_and_the_front_one_keeps_its_face()
+    {
+        var root = new GameObject("Bushes");
+        var white = new Color(1f, 1f, 1f, 1f);
+        var front = Part(root.transform, PrimitiveType.Sphere, new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 4f), Quaternion.Identity, white);
+        Part(root.transform, PrimitiveType.Sphere, new Vector3(0.3f, -0.2f, 16f), new Vector3(1.5f, 1.5f, 1.5f), Quaternion.Identity, white);
+
+        StaticBatching.Combine(root, seenOnlyFrom: new FixedViewpoint(Vector3.Zero));
+
+        var joined = root.transform.Find(StaticBatching.BATCH_NAME)!.GetComponent<MeshRenderer>()!.mesh!;
+        var sphere = front.mesh!;
+        var facing = 0;
+        for (var t = 0; t < sphere.triangles.Length; t += 3)
+        {
+            var a = front.transform.TransformPoint(sphere.vertices[sphere.triangles[t]]);
+            var b = front.transform.TransformPoint(sphere.vertices[sphere.triangles[t + 1]]);
+            var c = front.transform.TransformPoint(sphere.vertices[sphere.triangles[t + 2]]);
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), -a) > 0f) facing++;
+        }
+        Assert.Equal(facing * 3, joined.triangles.Length);
+        Assert.All(joined.vertices, v => Assert.True(v.Z < 12.1f, $"a corner at {v} from the hidden shape"));
     }
 
     /// <summary>The sign of the z of the cross product of the unit cube's −z face's triangles.</summary>
