@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -18,8 +19,15 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
     {
         if (!HeadlessTextureBackend.TryReadSize(encoded, out var width, out var height)) return null;
         var decode = BackgroundDecode.Start(encoded);
+        // The handle's box is made now, with the texture: the upload only fills it in, so a picture first
+        // drawn in the middle of play (an explosion, a power-up) costs that frame no allocation.
+        object handle = default(Raylib_cs.Texture2D);
         Engine.Texture2D? deferred = null;
-        deferred = Engine.Texture2D.Deferred(name, width, height, () => UploadOnFirstDraw(deferred!, decode));
+        deferred = Engine.Texture2D.Deferred(name, width, height, () =>
+        {
+            Unsafe.Unbox<Raylib_cs.Texture2D>(handle) = UploadOnFirstDraw(deferred!, decode);
+            return handle;
+        });
         return deferred;
     }
 
@@ -40,7 +48,7 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
     }
 
     /// <summary>The pixels of a deferred texture; a file that turns out not to decode shows the magenta placeholder.</summary>
-    private static object UploadOnFirstDraw(Engine.Texture2D texture, BackgroundDecode decode)
+    private static Raylib_cs.Texture2D UploadOnFirstDraw(Engine.Texture2D texture, BackgroundDecode decode)
     {
         var (image, opaque) = decode.Take();
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)

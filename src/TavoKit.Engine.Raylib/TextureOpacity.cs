@@ -8,7 +8,8 @@ namespace TavoKit.Engine.Raylib;
 /// </summary>
 internal static unsafe class TextureOpacity
 {
-    private static readonly HashSet<uint> opaque = new();
+    // Room for every picture of a session from the start: growing it while playing would allocate in a frame.
+    private static readonly HashSet<uint> opaque = new(512);
 
     public static bool IsOpaque(uint textureId) => opaque.Contains(textureId);
 
