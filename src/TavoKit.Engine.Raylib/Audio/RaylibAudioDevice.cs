@@ -24,8 +24,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
         public RaylibAudioDevice owner = null!;
         public Sound sound;
         public bool loaded;
-        public readonly Stack<Sound> freeAliases = new();
-        public readonly List<Sound> allAliases = new();
+        // Made with room for a few voices of the clip at once, with the clip's first play (which loads it
+        // anyway): the first time one of them ends must not allocate in the middle of play.
+        public readonly Stack<Sound> freeAliases = new(4);
+        public readonly List<Sound> allAliases = new(4);
     }
 
     private sealed class Voice
@@ -47,7 +49,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly List<Voice> voices = new();
     // An effect's voice is kept when it ends and serves the next effect: a shot every quarter second
     // then plays without making anything.
-    private readonly Stack<Voice> spareEffectVoices = new();
+    private readonly Stack<Voice> spareEffectVoices = new(32);
     private readonly List<ClipData> clips = new();
     private readonly HashSet<AudioClip> reportedClips = new();
     private int nextId = 1;
