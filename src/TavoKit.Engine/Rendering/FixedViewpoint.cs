@@ -9,9 +9,9 @@ namespace TavoKit.Engine;
 /// triangle whose corners all lie behind the same wall, inside what the wall's front face covers from the
 /// point, is hidden by it: that region is convex, so its corners say it for the whole triangle. A wall is
 /// an opaque box the point faces straight on (it lies in front of one face, within that face's width and
-/// height); any other box is not used. Solids (the cores of opaque convex parts) hide the same way: what
-/// lies behind a hidden point as seen from the eye is hidden too, so that region is convex as well, and a
-/// triangle inside a solid or behind it from the eye is never seen.
+/// height); any other box is not used. Solids (the cores of opaque convex parts) hide the same way: a
+/// convex solid and everything behind it from the point make a convex region too, so a triangle whose
+/// corners all lie inside a solid or behind it is never seen.
 /// </summary>
 public sealed class FixedViewpoint
 {
@@ -37,8 +37,7 @@ public sealed class FixedViewpoint
     /// </summary>
     public FixedViewpoint WithSolids(IEnumerable<SolidCore> cores)
     {
-        var view = new FixedViewpoint(eye);
-        view.fronts.AddRange(fronts);
+        var view = WithWallsOnly();
         view.solids.AddRange(solids);
         foreach (var core in cores)
             if (!core.Holds(eye)) view.solids.Add(core);
@@ -51,11 +50,17 @@ public sealed class FixedViewpoint
     /// </summary>
     public FixedViewpoint Within(Bounds region)
     {
-        var view = new FixedViewpoint(eye);
-        view.fronts.AddRange(fronts);
+        var view = WithWallsOnly();
         var radius = region.extents.Length();
         foreach (var solid in solids)
             if (solid.MayHide(eye, region.center, radius)) view.solids.Add(solid);
+        return view;
+    }
+
+    private FixedViewpoint WithWallsOnly()
+    {
+        var view = new FixedViewpoint(eye);
+        view.fronts.AddRange(fronts);
         return view;
     }
 

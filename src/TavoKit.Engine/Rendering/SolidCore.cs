@@ -81,7 +81,7 @@ public sealed class SolidCore
         return Math.Abs(2.0 * Math.Atan2(turn, below));
     }
 
-    /// <summary>Whether the eye is inside the core (it then hides nothing it can be asked about fairly).</summary>
+    /// <summary>Whether <paramref name="point"/> is inside the core (an eye there sees nothing past it, so it is not asked).</summary>
     public bool Holds(Vector3 point) => Vector3.Transform(point, toLocal).LengthSquared() <= localRadius * localRadius;
 
     /// <summary>
