@@ -117,11 +117,13 @@ internal static class SceneTableBench
             });
             scene.build();
         });
+        var start = new SceneEntry("BenchStart", () =>
+            new GameObject("Start").AddComponent<LoadSceneOnFirstFrame>(l => l.sceneName = "Bench"));
         using (var host = new EngineHost(new FixedStepClock(1f / 60f)))
         {
-            host.WithScenes(GameScenes.buildList.Append(entry).ToArray());
-            var options = new DesktopOptions { width = W, height = H, maxFrames = scene.settleFrames + frames + 2, fixedStep = true, title = "TavoKit bench" };
-            new DesktopRunner(host, options).Run(() => host.LoadSceneNow("Bench"));
+            host.WithScenes(GameScenes.buildList.Append(entry).Append(start).ToArray());
+            var options = new DesktopOptions { width = W, height = H, maxFrames = scene.settleFrames + frames + 4, fixedStep = true, title = "TavoKit bench" };
+            new DesktopRunner(host, options).Run(() => host.LoadSceneNow("BenchStart"));
         }
         return probe;
     }

@@ -28,6 +28,7 @@ public sealed class DesktopRunner
     private int framesSinceToggle = -1;
     private (int, int) sizeBeforeToggle;
     private bool sceneLoadedThisFrame;
+    private bool prepareSounds;
 
     // Set from the signal handler's thread; the loop reads it once per frame and closes the window.
     private int closeSignal;
@@ -160,10 +161,24 @@ public sealed class DesktopRunner
     {
         var frame = 0;
         var watch = new Stopwatch();
-        Action<Scene> onSceneLoaded = _ => sceneLoadedThisFrame = true;
+        Action<Scene> onSceneLoaded = _ =>
+        {
+            sceneLoadedThisFrame = true;
+            // The program's first scene plays its sounds as they come: loading them all would hold up
+            // its first frame. Every later scene loads behind the loading screen, and so do its sounds,
+            // at the end of its loading frame (after the scene's first Starts made their copies).
+            if (frame > 0) prepareSounds = true;
+        };
         SceneManager.sceneLoaded += onSceneLoaded;
         try { Loop(ref frame, watch); }
         finally { SceneManager.sceneLoaded -= onSceneLoaded; }
+    }
+
+    /// <summary>Every short sound loaded so far is made ready, so a first explosion does not load its sound mid-play.</summary>
+    private static void PrepareSounds()
+    {
+        var device = AudioDevice.current;
+        foreach (var clip in AudioClips.Loaded()) device.Prepare(clip);
     }
 
     private void Loop(ref int frame, Stopwatch watch)
@@ -183,6 +198,11 @@ public sealed class DesktopRunner
 
             RaylibApi.BeginDrawing();
             host.Frame();
+            if (prepareSounds)
+            {
+                prepareSounds = false;
+                PrepareSounds();
+            }
             if (options.screenshots.TryGetValue(frame, out var paths)) TakeScreenshots(paths);
             // Presenting is part of the frame: the GPU (or the software rasteriser) does its work there.
             // Under the 60 fps cap the wait for the next frame is in it too; measure with --fixed-step.

@@ -55,8 +55,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private int nextId = 1;
     private bool closed;
 
+    // Voices made with the device: the first busy moment of play (a volley of shots and bangs at once)
+    // then finds them ready instead of making them in the middle of a frame.
+    private const int READY_EFFECT_VOICES = 16;
+
     private RaylibAudioDevice()
     {
+        for (var i = 0; i < READY_EFFECT_VOICES; i++) spareEffectVoices.Push(new Voice());
     }
 
     public string name => "raylib";
@@ -103,6 +108,16 @@ public sealed class RaylibAudioDevice : IAudioDevice
         else RL.PlaySound(voice.alias);
         return voice.id;
     }
+
+    /// <summary>Loads a short clip whole now (music streams when it plays, as before).</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (closed || clip is null || clip.length <= 0f || clip.path is null || clip.length > StreamLongerThanSeconds) return;
+        DataOf(clip);
+    }
+
+    /// <summary>How many clips this device has loaded whole.</summary>
+    internal int loadedClipCount => clips.Count;
 
     public void Stop(int voice)
     {

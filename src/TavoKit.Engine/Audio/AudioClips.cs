@@ -20,6 +20,12 @@ public static class AudioClips
     /// <summary>A clip from a full file path (for files outside the assets folder), cached the same way.</summary>
     public static AudioClip LoadFile(string fullPath) => LoadFile(Path.GetFullPath(fullPath), fullPath);
 
+    /// <summary>Every clip loaded so far.</summary>
+    public static AudioClip[] Loaded()
+    {
+        lock (gate) return cache.Values.ToArray();
+    }
+
     /// <summary>Forgets every cached clip (tests, or after the files changed).</summary>
     public static void Clear()
     {

@@ -30,6 +30,14 @@ public interface IAudioDevice
     /// <summary>The voice's position in the clip, in seconds.</summary>
     float GetTime(int voice);
 
+    /// <summary>
+    /// Makes the clip ready now where the device loads clips whole, so that its first play does not load
+    /// it in the middle of play; called while a scene loads. Nothing to do on a device that does not.
+    /// </summary>
+    void Prepare(AudioClip clip)
+    {
+    }
+
     /// <summary>Once per frame with the frame's unscaled time step (streams refill, voices end).</summary>
     void Update(float unscaledDeltaTime);
 
