@@ -45,23 +45,24 @@ public sealed class RaylibAudioDevice : IAudioDevice
         public int startFrame;
     }
 
-    private readonly Dictionary<int, Voice> byId = new();
-    private readonly List<Voice> voices = new();
+    // Voices made with the device, and room for as many at once: the first busy moment of play (a volley
+    // of shots and bangs) then finds them ready instead of making them in the middle of a frame. The
+    // headless device keeps the same number.
+    private const int READY_VOICES = 48;
+
+    private readonly Dictionary<int, Voice> byId = new(READY_VOICES);
+    private readonly List<Voice> voices = new(READY_VOICES);
     // An effect's voice is kept when it ends and serves the next effect: a shot every quarter second
     // then plays without making anything.
-    private readonly Stack<Voice> spareEffectVoices = new(32);
+    private readonly Stack<Voice> spareEffectVoices = new(READY_VOICES);
     private readonly List<ClipData> clips = new();
     private readonly HashSet<AudioClip> reportedClips = new();
     private int nextId = 1;
     private bool closed;
 
-    // Voices made with the device: the first busy moment of play (a volley of shots and bangs at once)
-    // then finds them ready instead of making them in the middle of a frame.
-    private const int READY_EFFECT_VOICES = 16;
-
     private RaylibAudioDevice()
     {
-        for (var i = 0; i < READY_EFFECT_VOICES; i++) spareEffectVoices.Push(new Voice());
+        for (var i = 0; i < READY_VOICES; i++) spareEffectVoices.Push(new Voice());
     }
 
     public string name => "raylib";
