@@ -30,12 +30,6 @@ public sealed class WindowRun : IEnumerable<string>
     /// <summary>A PNG of the window at the end of <paramref name="frame"/>.</summary>
     public WindowRun Screenshot(int frame, string path) => With("--screenshot", Number(frame) + ":" + path);
 
-    public WindowRun Screenshots(IEnumerable<(int frame, string path)> shots)
-    {
-        foreach (var (frame, path) in shots) Screenshot(frame, path);
-        return this;
-    }
-
     public WindowRun InputScript(string path) => With("--input-script", path);
 
     public WindowRun DataDir(string folder) => With("--data-dir", folder);
