@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TavoKit.App.Host;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -35,9 +36,9 @@ public class AdsWindowTests
             string.Create(CultureInfo.InvariantCulture, $"{t.frame + 1} up {t.at.X:F0} {t.at.Y:F0}"),
         }));
         var log = Path.Combine(dir, "run.log");
-        var args = new List<string> { "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", Step, "--input-script", script, "--log", log, "--data-dir", Path.Combine(dir, "data") };
-        foreach (var frame in shots) args.AddRange(new[] { "--screenshot", $"{frame}:{Path.Combine(dir, $"{frame}.png")}" });
-        args.AddRange(extra);
+        var args = new WindowRun().Scene(scene).Frames(frames).FixedStep(Step).InputScript(script).Log(log).DataDir(Path.Combine(dir, "data"));
+        foreach (var frame in shots) args.Screenshot(frame, Path.Combine(dir, $"{frame}.png"));
+        args.With(extra);
 
         var result = AppProcess.Run(args);
 
@@ -127,7 +128,7 @@ public class AdsWindowTests
         var log = Path.Combine(dir, "run.log");
         var shot = Path.Combine(dir, "shot.png");
 
-        var result = AppProcess.Run(new[] { "--scene", "AdsOnKeys", "--frames", "20", "--fixed-step", Step, "--input-script", script, "--log", log, "--screenshot", "15:" + shot, "--no-ads" });
+        var result = AppProcess.Run(new WindowRun().Scene("AdsOnKeys").Frames(20).FixedStep(Step).InputScript(script).Log(log).Screenshot(15, shot).NoAds());
 
         Assert.True(result.exitCode == 0, result.stderr);
         var lines = File.ReadAllLines(log);

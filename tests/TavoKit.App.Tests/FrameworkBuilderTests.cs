@@ -1,5 +1,6 @@
 using TavoKit.App.Framework;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -14,8 +15,7 @@ public class FrameworkBuilderTests : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        Application.OverrideSystemLanguage(null);
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 
     [Theory]

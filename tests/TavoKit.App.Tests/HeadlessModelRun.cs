@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -119,8 +120,7 @@ public sealed class HeadlessModelRun : IDisposable
         AssembleManager.PrepareStepEnded -= onPrepared;
         AssembleManager.AssembleEnded -= onEnded;
         engine.Dispose();
-        Application.OverridePersistentDataPath(null);
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { }
     }

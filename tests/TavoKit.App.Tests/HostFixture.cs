@@ -1,5 +1,6 @@
 using TavoKit.App.Host;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -53,8 +54,7 @@ public sealed class HostFixture : IDisposable
     {
         host.Dispose();
         engine.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
-        Application.OverridePersistentDataPath(null);
+        EngineGlobals.Reset();
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavoKit.App.Host;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -20,7 +21,7 @@ public class HouseAdsTests : IDisposable
         ads = Ads(true);
     }
 
-    public void Dispose() => Log.SetSinks(new ConsoleLogSink());
+    public void Dispose() => EngineGlobals.Reset();
 
     private HouseAds Ads(bool on) => new(on, (method, message) => posts.Add(message.Length == 0 ? method : method + " " + message), () => (1280, 720));
 

@@ -14,7 +14,6 @@ public sealed class LoadingTipsTests : IDisposable
     public void Dispose()
     {
         run.Dispose();
-        Application.OverrideSystemLanguage(null);
     }
 
     [Theory]

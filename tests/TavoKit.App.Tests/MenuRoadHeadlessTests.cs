@@ -27,7 +27,6 @@ public class MenuRoadHeadlessTests : IDisposable
     {
         LoadingScreen.LoadingComplete -= CountLoadingComplete;
         run.Dispose();
-        Application.OverrideSystemLanguage(null);
     }
 
     private void CountLoadingComplete() => loadingCompleted++;

@@ -8,6 +8,7 @@ using TavoKit.Engine;
 using TavoKit.GameSave;
 using TavoKit.Localization;
 using TavoKit.Manager;
+using TavoKit.TestSupport;
 using TavoKit.Tips;
 using TavoKit.UI;
 using TavoKit.Utils;
@@ -36,9 +37,7 @@ public class MenuSceneTests : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
-        Application.OverrideSystemLanguage(null);
-        Application.OverridePersistentDataPath(null);
+        EngineGlobals.Reset();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

@@ -1,5 +1,6 @@
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -24,10 +25,7 @@ public sealed class MenuStringFileTests : IDisposable
 
     public void Dispose()
     {
-        Log.SetSinks(new ConsoleLogSink());
-        Application.OverrideSystemLanguage(null);
-        Application.OverrideStreamingAssetsPath(null);
-        Application.OverridePersistentDataPath(null);
+        EngineGlobals.Reset();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

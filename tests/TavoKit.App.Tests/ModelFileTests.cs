@@ -2,6 +2,7 @@ using TavoKit.App.Menu;
 using TavoKit.App.Models;
 using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -11,7 +12,7 @@ public class ModelFileTests : IDisposable
 
     public ModelFileTests() => Log.SetSinks(log);
 
-    public void Dispose() => Log.SetSinks(new ConsoleLogSink());
+    public void Dispose() => EngineGlobals.Reset();
 
     /// <summary>A two-step model of three robot parts; each case below changes one piece of it.</summary>
     internal const string TINY = """

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 using TavoKit.Tips;
 
 namespace TavoKit.App.Tests;
@@ -66,10 +67,7 @@ public sealed class ShippedMenu : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        Screen.SetSize(1280, 720);
-        Log.SetSinks(new ConsoleLogSink());
-        Application.OverrideSystemLanguage(null);
-        Application.OverridePersistentDataPath(null);
+        EngineGlobals.Reset();
         if (!ownFolder) return;
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }

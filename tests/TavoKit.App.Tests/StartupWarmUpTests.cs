@@ -1,4 +1,5 @@
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -8,7 +9,7 @@ public class StartupWarmUpTests : IDisposable
 
     public StartupWarmUpTests() => Log.SetSinks(log);
 
-    public void Dispose() => Log.SetSinks(new ConsoleLogSink());
+    public void Dispose() => EngineGlobals.Reset();
 
     [Fact]
     public void A_warm_up_that_fails_says_so_once_and_the_start_goes_on()

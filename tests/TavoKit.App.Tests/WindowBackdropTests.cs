@@ -1,4 +1,4 @@
-using System.Globalization;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -18,10 +18,10 @@ public class WindowBackdropTests
     {
         var dir = AppProcess.NewWorkFolder();
         string Shot(int phase) => Path.Combine(dir, $"phase{phase}.png");
-        var args = new List<string> { "--scene", BackdropSampleScene.SceneName, "--frames", (5 * BackdropSampleScene.PHASE_FRAMES + 2).ToString(CultureInfo.InvariantCulture),
-            "--fixed-step", "0.0166666675", "--windowed", "1280x720" };
+        var args = new WindowRun().Scene(BackdropSampleScene.SceneName).Frames(5 * BackdropSampleScene.PHASE_FRAMES + 2)
+            .FixedStep("0.0166666675").Windowed(1280, 720);
         for (var phase = 1; phase <= 5; phase++)
-            args.AddRange(new[] { "--screenshot", $"{phase * BackdropSampleScene.PHASE_FRAMES - 2}:{Shot(phase)}" });
+            args.Screenshot(phase * BackdropSampleScene.PHASE_FRAMES - 2, Shot(phase));
 
         var result = AppProcess.Run(args);
 

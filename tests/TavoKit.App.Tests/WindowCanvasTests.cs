@@ -1,5 +1,5 @@
-using System.Globalization;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -32,12 +32,10 @@ public class WindowCanvasTests
         var x = (int)CanvasSampleScene.viewportRect.center.X;
         var from = Top(CanvasSampleScene.viewportRect.y + 80f);
         File.WriteAllText(script, $"10 drag {x} {from} {x} {from - 200} 20\n");
-        var result = AppProcess.Run(new[]
-        {
-            "--scene", CanvasSampleScene.SceneName, "--frames", AfterFrame.ToString(CultureInfo.InvariantCulture),
-            "--fixed-step", "0.0166666675", "--windowed", $"{Width}x{Height}", "--input-script", script,
-            "--screenshot", $"{BeforeFrame}:{before}", "--screenshot", $"{AfterFrame}:{after}",
-        });
+        var result = AppProcess.Run(new WindowRun()
+            .Scene(CanvasSampleScene.SceneName).Frames(AfterFrame)
+            .FixedStep("0.0166666675").Windowed(Width, Height).InputScript(script)
+            .Screenshot(BeforeFrame, before).Screenshot(AfterFrame, after));
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         Assert.True(File.Exists(before) && File.Exists(after), "no screenshots: " + result.stdout + result.stderr);
         return (Screenshot.Load(before), Screenshot.Load(after));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -55,7 +56,7 @@ public class WindowDataFolderTests
             var before = Snapshot(data);
 
             var shot = Path.Combine(dir, "already-running.png");
-            var second = AppProcess.Run(new[] { "--data-dir", data, "--frames", "20", "--screenshot", "10:" + shot }, withSampleScenes: false);
+            var second = AppProcess.Run(new WindowRun().DataDir(data).Frames(20).Screenshot(10, shot), withSampleScenes: false);
 
             Assert.Equal(3, second.exitCode);
             Assert.Equal($"TavoKit is already running with the data folder {Path.GetFullPath(data)}; close the other copy first.", second.stderr.Trim());
@@ -74,7 +75,7 @@ public class WindowDataFolderTests
         }
 
         // The lock is the system's: it went with the killed process.
-        var third = AppProcess.Run(new[] { "--data-dir", data, "--frames", "3" }, withSampleScenes: false);
+        var third = AppProcess.Run(new WindowRun().DataDir(data).Frames(3), withSampleScenes: false);
         Assert.Equal(0, third.exitCode);
         Assert.Contains("Data loaded... ", third.stdout);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -50,12 +51,10 @@ public class WindowFrameworkTests
         var done = Path.Combine(dir, $"dialog-{lang}-done.png");
         var log = Path.Combine(dir, "run.log");
 
-        var result = AppProcess.Run(new[]
-        {
-            "--scene", FrameworkScenes.DialogScene, "--lang", lang, "--frames", FinalFrame.ToString(CultureInfo.InvariantCulture),
-            "--fixed-step", Step, "--windowed", "1280x720", "--data-dir", dir, "--log", log,
-            "--screenshot", $"{halfFrame}:{half}", "--screenshot", $"{FinalFrame}:{done}",
-        });
+        var result = AppProcess.Run(new WindowRun()
+            .Scene(FrameworkScenes.DialogScene).Lang(lang).Frames(FinalFrame)
+            .FixedStep(Step).Windowed(1280, 720).DataDir(dir).Log(log)
+            .Screenshot(halfFrame, half).Screenshot(FinalFrame, done));
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         var lines = File.ReadAllLines(log);
@@ -98,11 +97,9 @@ public class WindowFrameworkTests
             "30 drag 1000 420 380 420 10",
         });
 
-        var first = AppProcess.Run(new[]
-        {
-            "--scene", FrameworkScenes.SettingsScene, "--frames", "50", "--fixed-step", Step, "--windowed", "1280x720",
-            "--data-dir", dir, "--input-script", script, "--log", firstLog, "--screenshot", $"50:{shot}",
-        });
+        var first = AppProcess.Run(new WindowRun()
+            .Scene(FrameworkScenes.SettingsScene).Frames(50).FixedStep(Step).Windowed(1280, 720)
+            .DataDir(dir).InputScript(script).Log(firstLog).Screenshot(50, shot));
         Assert.True(first.exitCode == 0, $"exit {first.exitCode}: {first.stderr}");
         var firstLines = File.ReadAllLines(firstLog);
         Assert.Contains("opened sliders music 0.0 sfx 0.0", firstLines);
@@ -111,11 +108,9 @@ public class WindowFrameworkTests
         Assert.Contains("mixer music -20.0 sfx 0.0", mixerLines);
         Assert.Equal("mixer music -20.0 sfx -80.0", mixerLines[^1]);
 
-        var second = AppProcess.Run(new[]
-        {
-            "--scene", FrameworkScenes.SettingsScene, "--frames", "3", "--fixed-step", Step, "--windowed", "1280x720",
-            "--data-dir", dir, "--log", secondLog,
-        });
+        var second = AppProcess.Run(new WindowRun()
+            .Scene(FrameworkScenes.SettingsScene).Frames(3).FixedStep(Step).Windowed(1280, 720)
+            .DataDir(dir).Log(secondLog));
         Assert.True(second.exitCode == 0, $"exit {second.exitCode}: {second.stderr}");
         var secondLines = File.ReadAllLines(secondLog);
         Assert.Contains("opened sliders music -20.0 sfx -40.0", secondLines);
@@ -135,11 +130,9 @@ public class WindowFrameworkTests
         var (x, y) = pressCancel ? (500, 510) : (780, 510);
         File.WriteAllLines(script, new[] { "5 key Escape", $"70 down {x} {y}", $"71 up {x} {y}" });
 
-        var result = AppProcess.Run(new[]
-        {
-            "--scene", FrameworkScenes.QuitScene, "--lang", "en", "--frames", "150", "--fixed-step", Step,
-            "--windowed", "1280x720", "--data-dir", dir, "--input-script", script, "--log", log, "--screenshot", $"65:{shot}",
-        });
+        var result = AppProcess.Run(new WindowRun()
+            .Scene(FrameworkScenes.QuitScene).Lang("en").Frames(150).FixedStep(Step)
+            .Windowed(1280, 720).DataDir(dir).InputScript(script).Log(log).Screenshot(65, shot));
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         var lines = File.ReadAllLines(log);

@@ -1,4 +1,5 @@
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -57,12 +58,10 @@ public class WindowMenuRoadTests
         var script = Path.Combine(dir, "road.txt");
         File.WriteAllText(script, ROAD);
         var log = Path.Combine(dir, "run.log");
-        var args = new List<string>
-        {
-            "--frames", "960", "--fixed-step", STEP, "--seed", SEED.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-ads", "--lang", language,
-            "--data-dir", Path.Combine(dir, "data"), "--input-script", script, "--log", log,
-        };
-        foreach (var (frame, name) in shots) args.AddRange(new[] { "--screenshot", $"{frame}:{Path.Combine(dir, name + ".png")}" });
+        var args = new WindowRun()
+            .Frames(960).FixedStep(STEP).Seed(SEED).NoAds().Lang(language)
+            .DataDir(Path.Combine(dir, "data")).InputScript(script).Log(log);
+        foreach (var (frame, name) in shots) args.Screenshot(frame, Path.Combine(dir, name + ".png"));
 
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 180);
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -10,8 +10,8 @@ public class WindowMeshTests
     {
         var dir = AppProcess.NewWorkFolder();
         var shot = Path.Combine(dir, "meshes.png");
-        var args = new List<string> { "--scene", MeshSampleScene.SceneName, "--frames", "4", "--fixed-step", "0.0166666675", "--windowed", "1280x720",
-            "--screenshot", $"3:{shot}" };
+        var args = new WindowRun().Scene(MeshSampleScene.SceneName).Frames(4).FixedStep("0.0166666675").Windowed(1280, 720)
+            .Screenshot(3, shot);
 
         var result = AppProcess.Run(args);
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -23,16 +23,14 @@ public class WindowMiniGameScreensTests
         var dir = AppProcess.NewWorkFolder();
         string Shot(string name) => Path.Combine(dir, $"minigame-{lang}-{name}.png");
         var log = Path.Combine(dir, "run.log");
-        var result = AppProcess.Run(new[]
-        {
-            "--scene", MiniGameScreensScene.Scene, "--lang", lang,
-            "--frames", MiniGameScreensScene.LastFrame.ToString(CultureInfo.InvariantCulture),
-            "--fixed-step", "0.0166666675", "--windowed", "1280x720", "--data-dir", dir, "--log", log,
-            "--screenshot", $"{MiniGameScreensScene.IntroFrame}:{Shot("intro")}",
-            "--screenshot", $"{MiniGameScreensScene.PlayFrame}:{Shot("play")}",
-            "--screenshot", $"{MiniGameScreensScene.PauseFrame}:{Shot("pause")}",
-            "--screenshot", $"{MiniGameScreensScene.ResultFrame}:{Shot("result")}",
-        });
+        var result = AppProcess.Run(new WindowRun()
+            .Scene(MiniGameScreensScene.Scene).Lang(lang)
+            .Frames(MiniGameScreensScene.LastFrame)
+            .FixedStep("0.0166666675").Windowed(1280, 720).DataDir(dir).Log(log)
+            .Screenshot(MiniGameScreensScene.IntroFrame, Shot("intro"))
+            .Screenshot(MiniGameScreensScene.PlayFrame, Shot("play"))
+            .Screenshot(MiniGameScreensScene.PauseFrame, Shot("pause"))
+            .Screenshot(MiniGameScreensScene.ResultFrame, Shot("result")));
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         var lines = File.ReadAllLines(log);

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using TavoKit.TestSupport;
 using static TavoKit.App.Tests.RobotScript;
 
 namespace TavoKit.App.Tests;
@@ -46,9 +46,9 @@ public class WindowModelTests
             (settled, "done"),
             (end, "dialog"),
         };
-        var args = new List<string> { "--scene", "Robot", "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", Step, "--seed", "5",
-            "--input-script", script, "--log", log, "--data-dir", data };
-        foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", $"{f}:{Shot(name)}" });
+        var args = new WindowRun().Scene("Robot").Frames(end).FixedStep(Step).Seed(5)
+            .InputScript(script).Log(log).DataDir(data);
+        foreach (var (f, name) in shots) args.Screenshot(f, Shot(name));
 
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 240);
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using TavoKit.App.Models;
+using TavoKit.TestSupport;
 using static TavoKit.App.Tests.RobotScript;
 
 namespace TavoKit.App.Tests;
@@ -34,9 +34,9 @@ public class WindowNewModelsTests
             .Select(s => drops.First(d => model.parts.First(p => p!.name == d.part)!.step == s)).ToArray();
         var shots = firstOfStep.Select((d, s) => (frame: d.frame - 5, name: $"step-{s}"))
             .Append((frame: frame + 10, name: "celebration")).Append((frame: end, name: "done")).ToArray();
-        var args = new List<string> { "--scene", scene, "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", Step,
-            "--input-script", script, "--log", log, "--data-dir", data, "--lang", "en" };
-        foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", $"{f}:{Shot(name)}" });
+        var args = new WindowRun().Scene(scene).Frames(end).FixedStep(Step)
+            .InputScript(script).Log(log).DataDir(data).Lang("en");
+        foreach (var (f, name) in shots) args.Screenshot(f, Shot(name));
 
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 240);
 

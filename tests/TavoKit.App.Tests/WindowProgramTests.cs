@@ -1,3 +1,5 @@
+using TavoKit.TestSupport;
+
 namespace TavoKit.App.Tests;
 
 public class WindowProgramTests
@@ -17,7 +19,7 @@ public class WindowProgramTests
             "7 up 712 288",
         });
 
-        var result = AppProcess.Run(new[] { "--scene", "Sample", "--frames", "10", "--fixed-step", "0.0166666675", "--input-script", script, "--log", log });
+        var result = AppProcess.Run(new WindowRun().Scene("Sample").Frames(10).FixedStep("0.0166666675").InputScript(script).Log(log));
 
         Assert.Equal(0, result.exitCode);
         var touches = File.ReadAllLines(log).Where(l => l.StartsWith("touch ", StringComparison.Ordinal)).ToArray();
@@ -30,7 +32,7 @@ public class WindowProgramTests
         var dir = AppProcess.NewWorkFolder();
         var log = Path.Combine(dir, "run.log");
 
-        var result = AppProcess.Run(new[] { "--scene", "Sample", "--frames", "3", "--fixed-step", "0.0166666675", "--log", log, "--frame-report" });
+        var result = AppProcess.Run(new WindowRun().Scene("Sample").Frames(3).FixedStep("0.0166666675").Log(log).FrameReport());
 
         Assert.Equal(0, result.exitCode);
         var lines = File.ReadAllLines(log);
@@ -42,7 +44,7 @@ public class WindowProgramTests
     [WindowFact]
     public void The_shipped_start_scene_runs_by_default_and_by_index()
     {
-        var byIndex = AppProcess.Run(new[] { "--scene", "0", "--frames", "2", "--fixed-step", "0.0166666675" }, withSampleScenes: false);
+        var byIndex = AppProcess.Run(new WindowRun().Scene("0").Frames(2).FixedStep("0.0166666675"), withSampleScenes: false);
 
         Assert.Equal(0, byIndex.exitCode);
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using TavoKit.App.Models;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -67,13 +68,11 @@ public class WindowPuzzleTests
         File.WriteAllLines(script, lines);
         var log = Path.Combine(dir, "run.log");
         string Shot(string name) => Path.Combine(dir, name + ".png");
-        var args = new List<string>
-        {
-            "--scene", "Car", "--windowed", $"{W}x{H}", "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", STEP, "--seed", "7",
-            "--input-script", script, "--log", log, "--data-dir", Path.Combine(dir, "data"),
-            "--screenshot", $"{step3 - 5}:{Shot("tall-step3")}", "--screenshot", $"{celebrating}:{Shot("celebration")}",
-            "--screenshot", $"{end}:{Shot("at-rest")}",
-        };
+        var args = new WindowRun()
+            .Scene("Car").Windowed(W, H).Frames(end).FixedStep(STEP).Seed(7)
+            .InputScript(script).Log(log).DataDir(Path.Combine(dir, "data"))
+            .Screenshot(step3 - 5, Shot("tall-step3")).Screenshot(celebrating, Shot("celebration"))
+            .Screenshot(end, Shot("at-rest"));
 
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 240);
 
@@ -117,12 +116,10 @@ public class WindowPuzzleTests
         var log = Path.Combine(dir, "run.log");
         string Shot(string name) => Path.Combine(dir, name + ".png");
         var shots = new (int frame, string name)[] { (400, "loading"), (520, "whole-after-loading"), (620, "crumbling"), (700, "crumbled") };
-        var args = new List<string>
-        {
-            "--frames", "820", "--fixed-step", STEP, "--no-ads", "--seed", "3", "--data-dir", Path.Combine(dir, "data"),
-            "--input-script", script, "--log", log,
-        };
-        foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", $"{f}:{Shot(name)}" });
+        var args = new WindowRun()
+            .Frames(820).FixedStep(STEP).NoAds().Seed(3).DataDir(Path.Combine(dir, "data"))
+            .InputScript(script).Log(log);
+        foreach (var (f, name) in shots) args.Screenshot(f, Shot(name));
 
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 180);
 

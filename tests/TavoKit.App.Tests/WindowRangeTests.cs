@@ -1,4 +1,5 @@
 using System.Globalization;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -31,9 +32,9 @@ public class WindowRangeTests
             (RangeScenes.START_FRAME + 1020, "late"),
         };
         const int end = RangeScenes.START_FRAME + 1080;
-        var args = new List<string> { "--scene", "RangePlaying", "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", Step,
-            "--log", log, "--data-dir", Path.Combine(dir, "data") };
-        foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", $"{f}:{Shot(name)}" });
+        var args = new WindowRun().Scene("RangePlaying").Frames(end).FixedStep(Step)
+            .Log(log).DataDir(Path.Combine(dir, "data"));
+        foreach (var (f, name) in shots) args.Screenshot(f, Shot(name));
 
         var result = AppProcess.Run(args, timeoutSeconds: 120);
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -12,8 +12,8 @@ public class WindowRenderingTests
     {
         var dir = AppProcess.NewWorkFolder();
         var path = Path.Combine(dir, "shot.png");
-        var args = new List<string> { "--scene", scene, "--frames", frame.ToString(CultureInfo.InvariantCulture), "--fixed-step", Step, "--screenshot", $"{frame}:{path}" };
-        args.AddRange(extra);
+        var args = new WindowRun().Scene(scene).Frames(frame).FixedStep(Step).Screenshot(frame, path);
+        args.With(extra);
         var result = AppProcess.Run(args);
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         Assert.True(File.Exists(path), "no screenshot: " + result.stdout + result.stderr);

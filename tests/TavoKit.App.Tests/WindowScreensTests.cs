@@ -1,5 +1,6 @@
 using TavoKit.Engine;
 using TavoKit.GameSave;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -81,12 +82,10 @@ public class WindowScreensTests
         if (withModel) shots.Add((560, "model"));
         else shots.AddRange(new[] { (275, "quit"), (420, "notice") });
         var log = Path.Combine(dir, "run.log");
-        var args = new List<string>
-        {
-            "--frames", withModel ? "570" : "430", "--fixed-step", STEP, "--no-ads", "--lang", language, "--windowed", $"{width}x{height}",
-            "--data-dir", data, "--input-script", Path.Combine(dir, "taps.txt"), "--log", log,
-        };
-        foreach (var (frame, name) in shots) args.AddRange(new[] { "--screenshot", $"{frame}:{Path.Combine(dir, name + ".png")}" });
+        var args = new WindowRun()
+            .Frames(withModel ? 570 : 430).FixedStep(STEP).NoAds().Lang(language).Windowed(width, height)
+            .DataDir(data).InputScript(Path.Combine(dir, "taps.txt")).Log(log);
+        foreach (var (frame, name) in shots) args.Screenshot(frame, Path.Combine(dir, name + ".png"));
 
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 180);
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using TavoKit.App.SpaceShooter;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -34,9 +34,9 @@ public class WindowSpaceShooterTests
         var log = Path.Combine(dir, "run.log");
         string Shot(string name) => Path.Combine(dir, name + ".png");
         var shots = new (int frame, string name)[] { (30, "intro"), (100, "start"), (330, "first-wave"), (700, "waves"), (1100, "later") };
-        var args = new List<string> { "--scene", SpaceShooterScene.NAME, "--frames", "1150", "--fixed-step", Step, "--seed", "20261222",
-            "--input-script", script, "--log", log, "--data-dir", Path.Combine(dir, "data") };
-        foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", string.Create(CultureInfo.InvariantCulture, $"{f}:{Shot(name)}") });
+        var args = new WindowRun().Scene(SpaceShooterScene.NAME).Frames(1150).FixedStep(Step).Seed(20261222)
+            .InputScript(script).Log(log).DataDir(Path.Combine(dir, "data"));
+        foreach (var (f, name) in shots) args.Screenshot(f, Shot(name));
 
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 180);
 
@@ -78,9 +78,9 @@ public class WindowSpaceShooterTests
         string Shot(string name) => Path.Combine(dir, name + ".png");
         var shots = new (int frame, string name)[] { (pause + 10, "paused"), (resume - 10, "paused-a-minute"), (resume + 20, "resumed") };
         var data = Path.Combine(dir, "data");
-        var args = new List<string> { "--scene", SpaceShooterScene.NAME, "--frames", end.ToString(CultureInfo.InvariantCulture), "--fixed-step", coarseStep,
-            "--seed", "20261222", "--input-script", script, "--log", Path.Combine(dir, "run.log"), "--data-dir", data };
-        foreach (var (f, name) in shots) args.AddRange(new[] { "--screenshot", string.Create(CultureInfo.InvariantCulture, $"{f}:{Shot(name)}") });
+        var args = new WindowRun().Scene(SpaceShooterScene.NAME).Frames(end).FixedStep(coarseStep)
+            .Seed(20261222).InputScript(script).Log(Path.Combine(dir, "run.log")).DataDir(data);
+        foreach (var (f, name) in shots) args.Screenshot(f, Shot(name));
 
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 180);
 

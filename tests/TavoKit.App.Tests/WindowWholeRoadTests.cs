@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
 
@@ -126,12 +126,10 @@ public class WindowWholeRoadTests
         IEnumerable<(int frame, string path)> shots)
     {
         File.WriteAllLines(scriptPath, script);
-        var args = new List<string>
-        {
-            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", STEP, "--windowed", WINDOW, "--no-ads",
-            "--lang", language, "--data-dir", data, "--input-script", scriptPath, "--log", log,
-        };
-        foreach (var (frame, path) in shots) args.AddRange(new[] { "--screenshot", $"{frame}:{path}" });
+        var args = new WindowRun()
+            .Frames(frames).FixedStep(STEP).Windowed(WINDOW).NoAds()
+            .Lang(language).DataDir(data).InputScript(scriptPath).Log(log);
+        foreach (var (frame, path) in shots) args.Screenshot(frame, path);
         return AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 180);
     }
 

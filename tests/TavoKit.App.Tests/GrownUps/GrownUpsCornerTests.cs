@@ -32,7 +32,6 @@ public class GrownUpsCornerTests : IDisposable
     public void Dispose()
     {
         fixture.Dispose();
-        Application.OverrideSystemLanguage(null);
     }
 
     private GameObject corner => MainUIController.instance.settingCanvas!.gameObject;

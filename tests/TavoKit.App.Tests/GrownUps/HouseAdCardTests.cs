@@ -28,7 +28,6 @@ public class HouseAdCardTests : IDisposable
     public void Dispose()
     {
         fixture.Dispose();
-        Application.OverrideSystemLanguage(null);
     }
 
     private void ShowAndTapCard()

@@ -1,5 +1,6 @@
 using TavoKit.App.GrownUps;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests.GrownUps;
 
@@ -46,12 +47,10 @@ public class WindowGrownUpsTests
         var scriptPath = Path.Combine(dir, "corner.txt");
         File.WriteAllText(scriptPath, script);
         var log = Path.Combine(dir, "run.log");
-        var args = new List<string>
-        {
-            "--frames", "200", "--fixed-step", STEP, "--seed", SEED.ToString(System.Globalization.CultureInfo.InvariantCulture), "--lang", language,
-            "--data-dir", Path.Combine(dir, "data"), "--input-script", scriptPath, "--log", log,
-        };
-        foreach (var (frame, name) in shots) args.AddRange(new[] { "--screenshot", $"{frame}:{Path.Combine(dir, name + ".png")}" });
+        var args = new WindowRun()
+            .Frames(200).FixedStep(STEP).Seed(SEED).Lang(language)
+            .DataDir(Path.Combine(dir, "data")).InputScript(scriptPath).Log(log);
+        foreach (var (frame, name) in shots) args.Screenshot(frame, Path.Combine(dir, name + ".png"));
 
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 120);
 

@@ -1,3 +1,5 @@
+using TavoKit.TestSupport;
+
 namespace TavoKit.Engine.Tests;
 
 /// <summary>A fresh engine on a fixed-step clock with the log captured; disposing it restores the console log.</summary>
@@ -18,6 +20,6 @@ public sealed class HeadlessEngine : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 }

@@ -1,3 +1,5 @@
+using TavoKit.TestSupport;
+
 namespace TavoKit.Engine.Tests;
 
 public class HostBridgeTests : IDisposable
@@ -8,8 +10,7 @@ public class HostBridgeTests : IDisposable
 
     public void Dispose()
     {
-        HostBridge.Register(null);
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 
     /// <summary>Records each message with the frame it arrived in, and the frame of its own Update.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 using TavoKit.Tests.Bridge;
 
 namespace TavoKit.Tests.Assemble2D;
@@ -199,9 +200,8 @@ public sealed class AssembleFixture : IDisposable
         AssembleManager.AssembleEnded -= onAssembleEnded;
         AssembleManager.ShowWatchVideoPrompt -= onVideo;
         Part.PartAssembleEnded -= onPartEnded;
-        HostBridge.Register(null);
         engine.Dispose();
         AudioDevice.current = null;
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 }

@@ -1,5 +1,6 @@
 using TavoKit.Audio;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.Tests.Audio;
 
@@ -63,8 +64,7 @@ public sealed class AudioFixture : IDisposable
     {
         engine.Dispose();
         Time.timeScale = 1f;
-        Log.SetSinks(new ConsoleLogSink());
-        Application.OverridePersistentDataPath(null);
+        EngineGlobals.Reset();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

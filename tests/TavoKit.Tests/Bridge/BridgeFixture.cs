@@ -1,4 +1,5 @@
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 
 namespace TavoKit.Tests.Bridge;
 
@@ -29,8 +30,7 @@ public sealed class BridgeFixture : IDisposable
 
     public void Dispose()
     {
-        HostBridge.Register(null);
         engine.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TavoKit.Engine;
 using TavoKit.GameSave;
+using TavoKit.TestSupport;
 
 namespace TavoKit.Tests.GameSave;
 
@@ -30,8 +31,7 @@ public sealed class SaveFolderFixture : IDisposable
     public void Dispose()
     {
         SaveClock.Reset();
-        Log.SetSinks(new ConsoleLogSink());
-        Application.OverridePersistentDataPath(null);
+        EngineGlobals.Reset();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

@@ -1,5 +1,6 @@
 using TavoKit.Engine;
 using TavoKit.Localization;
+using TavoKit.TestSupport;
 using static TavoKit.Localization.LocalizedFont;
 
 namespace TavoKit.Tests.Localization;
@@ -24,9 +25,7 @@ public class LocalizedComponentsTests : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        Application.OverrideStreamingAssetsPath(null);
-        Application.OverrideSystemLanguage(null);
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
         Directory.Delete(streaming, recursive: true);
     }
 

@@ -5,6 +5,7 @@ using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.GameSave;
 using TavoKit.Manager;
+using TavoKit.TestSupport;
 using TavoKit.Tests.Bridge;
 using TavoKit.Tips;
 using TavoKit.UI;
@@ -149,12 +150,8 @@ public sealed class AppWorld : IDisposable
 
     public void Dispose()
     {
-        Application.OverrideStreamingAssetsPath(null);
-        Application.OverrideSystemLanguage(null);
-        HostBridge.Register(null);
         engine.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
-        Application.OverridePersistentDataPath(null);
+        EngineGlobals.Reset();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

@@ -41,8 +41,8 @@ public class CrossPromotionTests : IDisposable
         var apps = new List<string>();
         for (var i = 0; i < 3; i++)
         {
-            server.On($"/img/icon{i}.png", r => LoopbackServer.Send(r, TinyPng.Solid(16, 16, 200, 40, 40)));
-            server.On($"/img/image{i}.png", r => LoopbackServer.Send(r, TinyPng.Solid(32, 24, 40, 40, 200)));
+            server.On($"/img/icon{i}.png", r => LoopbackServer.Send(r, TestPng.Solid(16, 16, 200, 40, 40)));
+            server.On($"/img/image{i}.png", r => LoopbackServer.Send(r, TestPng.Solid(32, 24, 40, 40, 200)));
             apps.Add(App(i, server.Url($"/img/icon{i}.png"), server.Url($"/img/image{i}.png")));
         }
         var config = "{\"apps\":[" + string.Join(",", apps) + "]}";
@@ -212,7 +212,7 @@ public class CrossPromotionTests : IDisposable
     [InlineData("图标.png")]
     public void Hostile_image_names_are_refused_and_never_fetched(string name)
     {
-        server.On("/img/good.png", r => LoopbackServer.Send(r, TinyPng.Solid(4, 4, 1, 2, 3)));
+        server.On("/img/good.png", r => LoopbackServer.Send(r, TestPng.Solid(4, 4, 1, 2, 3)));
         var hostile = server.Url("/img/") + name;
         server.OnText("/android/prime.json", "{\"apps\":[" + App(0, hostile, server.Url("/img/good.png")).Replace("\\", "\\\\").Replace("\t", "\\t") + "]}");
         var manager = Manager(server.Url("/"));
@@ -233,8 +233,8 @@ public class CrossPromotionTests : IDisposable
     {
         var longest = new string('a', 96) + ".png";
         var tooLong = new string('b', 97) + ".png";
-        server.On("/img/" + longest, r => LoopbackServer.Send(r, TinyPng.Solid(2, 2, 9, 9, 9)));
-        server.On("/img/" + tooLong, r => LoopbackServer.Send(r, TinyPng.Solid(2, 2, 9, 9, 9)));
+        server.On("/img/" + longest, r => LoopbackServer.Send(r, TestPng.Solid(2, 2, 9, 9, 9)));
+        server.On("/img/" + tooLong, r => LoopbackServer.Send(r, TestPng.Solid(2, 2, 9, 9, 9)));
         server.OnText("/android/prime.json", "{\"apps\":[" + App(0, server.Url("/img/" + longest), server.Url("/img/" + tooLong)) + "]}");
         Manager(server.Url("/"));
         RunUntil(() => CachedFiles().Contains(longest) && QueueEmpty());
@@ -290,7 +290,7 @@ public class CrossPromotionTests : IDisposable
         var manager = world.AddTavoManager();
         Directory.CreateDirectory(cacheFolder);
         File.WriteAllBytes(Path.Combine(cacheFolder, "broken.png"), new byte[] { 1, 2, 3, 4, 5 });
-        File.WriteAllBytes(Path.Combine(cacheFolder, "huge.png"), TinyPng.ClaimingSize(100_000, 100_000));
+        File.WriteAllBytes(Path.Combine(cacheFolder, "huge.png"), TestPng.ClaimingSize(100_000, 100_000));
         manager.ParseConfig("{\"apps\":[{\"icon_url\":\"http://h/broken.png\",\"image_url\":\"http://h/huge.png\"}]}");
         var results = new List<Sprite?>();
         manager.LoadDiffuseThumb(results.Add);

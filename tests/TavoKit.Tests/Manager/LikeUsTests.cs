@@ -26,8 +26,6 @@ public class LikeUsTests : IDisposable
 
     public void Dispose()
     {
-        Application.OverrideStreamingAssetsPath(null);
-        Application.OverrideSystemLanguage(null);
         world.Dispose();
     }
 

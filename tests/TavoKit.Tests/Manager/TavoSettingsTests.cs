@@ -1,5 +1,6 @@
 using TavoKit.Engine;
 using TavoKit.Manager;
+using TavoKit.TestSupport;
 
 namespace TavoKit.Tests.Manager;
 
@@ -16,7 +17,7 @@ public class TavoSettingsTests : IDisposable
 
     public void Dispose()
     {
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -2,6 +2,7 @@ using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.GameSave;
 using TavoKit.Manager;
+using TavoKit.TestSupport;
 using TavoKit.Tests.Bridge;
 using TavoKit.UI;
 using SaveRecord = TavoKit.GameSave.GameSave;
@@ -156,10 +157,8 @@ public sealed class MiniGameWorld : IDisposable
         GameManager.GameStart -= onStart;
         GameManager.GamePause -= onPause;
         GameManager.GameResume -= onResume;
-        HostBridge.Register(null);
         engine.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
-        Application.OverridePersistentDataPath(null);
+        EngineGlobals.Reset();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

@@ -4,6 +4,7 @@ using TavoKit.GameSave;
 using TavoKit.Manager;
 using TavoKit.Shooting.Character;
 using TavoKit.ShootingRange;
+using TavoKit.TestSupport;
 
 namespace TavoKit.Tests.ShootingRange;
 
@@ -141,8 +142,7 @@ public sealed class RangeWorld : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
-        Application.OverridePersistentDataPath(null);
+        EngineGlobals.Reset();
         if (!ownsFolder) return;
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }

@@ -3,6 +3,7 @@ using TavoKit.Audio;
 using TavoKit.Engine;
 using TavoKit.GameSave;
 using TavoKit.Manager;
+using TavoKit.TestSupport;
 using TavoKit.Tests.Assemble2D;
 
 namespace TavoKit.Tests.SpaceShooter;
@@ -146,6 +147,6 @@ public sealed class ShooterFixture : IDisposable
         engine.Dispose();
         save.Dispose();
         AudioDevice.current = new HeadlessAudioDevice();
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 }

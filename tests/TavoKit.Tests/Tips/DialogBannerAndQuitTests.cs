@@ -21,7 +21,6 @@ public class DialogBannerAndQuitTests : IDisposable
 
     public void Dispose()
     {
-        HostBridge.Register(null);
         ResetQuitRequest();
         fx.Dispose();
     }

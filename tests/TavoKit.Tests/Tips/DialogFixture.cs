@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavoKit.Audio;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 using TavoKit.Tips;
 
 namespace TavoKit.Tests.Tips;
@@ -136,6 +137,6 @@ public sealed class DialogFixture : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 }

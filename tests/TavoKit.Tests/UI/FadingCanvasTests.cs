@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavoKit.Engine;
+using TavoKit.TestSupport;
 using TavoKit.UI;
 
 namespace TavoKit.Tests.UI;
@@ -14,7 +15,7 @@ public class FadingCanvasTests : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 
     private static FadingCanvas NewCanvas(bool active = true)

@@ -15,7 +15,7 @@ public class HttpPostTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class WWWManagerTests : IDisposable
     {
         engine.Dispose();
         server.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
+        EngineGlobals.Reset();
     }
 
     /// <summary>Steps frames, with a short real pause between them so downloads can finish, until the condition holds.</summary>

@@ -2,13 +2,18 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace TavoKit.App.Tests;
+namespace TavoKit.TestSupport;
 
-/// <summary>Writes small RGBA PNGs for the sample scene's textures (made in code so the tests ship no art).</summary>
+/// <summary>
+/// Writes small 8-bit RGBA PNGs for tests, so pictures are made in code and the tests ship no art.
+/// Rows are stored unfiltered; that is all a decoder needs and keeps the writer short.
+/// </summary>
 public static class TestPng
 {
+    private static readonly byte[] signature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
     private static readonly uint[] crcTable = BuildCrcTable();
 
+    /// <summary>A picture whose pixel at (x, y), from the top-left, is what <paramref name="pixel"/> says.</summary>
     public static byte[] Encode(int width, int height, Func<int, int, (byte r, byte g, byte b, byte a)> pixel)
     {
         var raw = new byte[height * (width * 4 + 1)];
@@ -25,11 +30,23 @@ public static class TestPng
                 raw[i++] = a;
             }
         }
+        return Wrap(width, height, raw);
+    }
+
+    /// <summary>A picture of one colour.</summary>
+    public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a = 255) =>
+        Encode(width, height, (_, _) => (r, g, b, a));
+
+    /// <summary>A well-formed file whose header claims <paramref name="width"/> x <paramref name="height"/> over one row of data.</summary>
+    public static byte[] ClaimingSize(int width, int height) => Wrap(width, height, new byte[] { 0, 1, 2, 3, 4 });
+
+    private static byte[] Wrap(int width, int height, byte[] rawRows)
+    {
         using var compressed = new MemoryStream();
-        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw);
+        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(rawRows);
 
         using var png = new MemoryStream();
-        png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        png.Write(signature);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
@@ -50,7 +67,8 @@ public static class TestPng
         output.Write(typeBytes);
         output.Write(data);
         var crc = 0xFFFFFFFFu;
-        foreach (var b in typeBytes.Concat(data)) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (var b in typeBytes) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (var b in data) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         BinaryPrimitives.WriteUInt32BigEndian(buffer, crc ^ 0xFFFFFFFFu);
         output.Write(buffer);
     }
