@@ -14,8 +14,8 @@ namespace TavoKit.Engine;
 /// </summary>
 internal sealed class TriggerContacts : IFrameSystem
 {
-    private const string EnterMethod = "OnTriggerEnter2D";
-    private const string ExitMethod = "OnTriggerExit2D";
+    private const string EnterMethod = BehaviourHooks.TRIGGER_ENTER;
+    private const string ExitMethod = BehaviourHooks.TRIGGER_EXIT;
 
     private static readonly TriggerContacts instance = new();
     private static bool registered;
@@ -201,7 +201,7 @@ internal sealed class TriggerContacts : IFrameSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.isDestroyed) continue;
-            var call = MethodCache.TryFindOneArgument(b.GetType(), method);
+            var call = ReferenceEquals(method, EnterMethod) ? b.hooks.onTriggerEnter2D : b.hooks.onTriggerExit2D;
             if (call is null) continue;
             try { call(b, other); }
             catch (Exception e) { Hook.Report(b, method, e); }
