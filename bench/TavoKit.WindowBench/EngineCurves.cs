@@ -22,6 +22,7 @@ internal static class EngineCurves
         foreach (var n in new[] { 1_000, 10_000, 100_000 }) Row("tweens", n, FrameCost(n, Tweens));
         foreach (var n in new[] { 1_000, 10_000, 100_000 }) Row("routines", n, FrameCost(n, Routines));
         foreach (var n in new[] { 100, 1_000, 5_000 }) Row("trigger colliders", n, FrameCost(n, Colliders));
+        foreach (var n in new[] { 1_000, 4_000 }) CrowdRow(n);
         foreach (var n in new[] { 1_000, 10_000, 50_000 })
         {
             var (build, unload) = BuildAndUnload(n);
@@ -33,6 +34,42 @@ internal static class EngineCurves
 
     private static void Row(string what, int n, double ms) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"| {what} | {n} | {ms:F3} | {ms * 1e6 / n:F0} |"));
+
+    /// <summary>
+    /// A crowd of N moving triggers packed about 32 to a neighbourhood (each a sprite, a trigger and a
+    /// body), from its first frame: over 300 frames the median and the 99th percentile, the bytes its first
+    /// second allocated (the contact lists growing to the crowd) and the bytes per frame after it (none).
+    /// </summary>
+    private static void CrowdRow(int n)
+    {
+        using var host = new EngineHost(new FixedStepClock(1f / 60f));
+        var random = new System.Random(5);
+        var side = MathF.Sqrt(n) * 0.25f;
+        for (var i = 0; i < n; i++)
+        {
+            var go = new GameObject("crowd");
+            go.transform.position = new Vector3((float)random.NextDouble() * side, (float)random.NextDouble() * side, 0f);
+            go.AddComponent<SpriteRenderer>();
+            go.AddComponent<CircleCollider2D>(c => { c.radius = 0.4f; c.isTrigger = true; });
+            go.AddComponent<Rigidbody2D>().velocity = new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * 3f;
+        }
+        var times = new double[300];
+        var watch = new Stopwatch();
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        long afterFirstSecond = 0;
+        for (var i = 0; i < times.Length; i++)
+        {
+            if (i == 60) afterFirstSecond = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            host.Frame();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        var steady = (GC.GetAllocatedBytesForCurrentThread() - afterFirstSecond) / (times.Length - 60);
+        var firstSecondKb = (afterFirstSecond - start) / 1024;
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| crowded triggers (p99 {times[times.Length * 99 / 100]:F1} ms; first second {firstSecondKb} KB, then {steady} B/frame) | {n} | {times[times.Length / 2]:F3} | {times[times.Length / 2] * 1e6 / n:F0} |"));
+    }
 
     private static double FrameCost(int n, Action<int> fill)
     {

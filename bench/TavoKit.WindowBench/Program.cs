@@ -72,7 +72,7 @@ static FrameReport RunBare(int frames)
 static FrameReport RunEngine(int frames)
 {
     using var host = new EngineHost(new FixedStepClock(1f / 60f));
-    var runner = new DesktopRunner(host, new DesktopOptions { maxFrames = frames, fixedStep = true, frameReport = true, title = "TavoKit bench" });
+    var runner = new DesktopRunner(host, new DesktopOptions { maxFrames = frames, fixedStep = true, frameReport = true, frameReportSettleFrames = 0, title = "TavoKit bench" });
     runner.Run(() =>
     {
         var pixels = new byte[64 * 64 * 4];

@@ -27,6 +27,9 @@ public sealed class DesktopOptions
 
     public bool frameReport { get; set; }
 
+    /// <summary>Frames after each scene load that the frame report counts as loading (see <see cref="FrameReport"/>).</summary>
+    public int frameReportSettleFrames { get; set; } = FrameReport.SETTLE_FRAMES_AFTER_LOAD;
+
     public void AddScreenshot(int frame, string path)
     {
         if (!screenshots.TryGetValue(frame, out var list)) screenshots[frame] = list = new List<string>();

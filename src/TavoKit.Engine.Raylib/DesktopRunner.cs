@@ -37,9 +37,10 @@ public sealed class DesktopRunner
     {
         this.host = host;
         this.options = options;
+        report = new FrameReport(options.frameReportSettleFrames);
     }
 
-    public FrameReport report { get; } = new();
+    public FrameReport report { get; }
 
     /// <summary>
     /// Opens the window, calls <paramref name="afterWindowOpened"/> (build the first scene there: textures

@@ -6,15 +6,32 @@ namespace TavoKit.Engine.Raylib;
 /// Frame times and allocations collected over a run: the time of one loop iteration (input, the engine
 /// frame, drawing and presenting; with a frame-rate cap also the wait for the next frame), and the bytes
 /// the main thread allocated in it. Frames split into loading frames — the first frame (shader compiles,
-/// first textures) and every frame up to the last one that loaded a scene — and the steady frames after
-/// them, which is what a player sits in; the figures without a prefix are the steady ones.
+/// first textures), every frame up to the last one that loaded a scene, and the settling frames after
+/// that load — and the steady frames after them, which is what a player sits in; the figures without a
+/// prefix are the steady ones.
 /// </summary>
 public sealed class FrameReport
 {
+    /// <summary>
+    /// The program's settling time after a load: six seconds at 60 frames a second. A scene's one-off work
+    /// comes in its first seconds (measured: the menu's last first-time allocation at 1.4 s, the range's at
+    /// 2.4 s, a model's at 5.3 s when its loading screen has faded and the crumble starts), and counting it
+    /// as steady made the figure shrink with the run's length instead of showing 0.
+    /// </summary>
+    public const int SETTLE_FRAMES_AFTER_LOAD = 360;
+
+    private readonly int settleFrames;
     private double[] milliseconds = new double[4096];
     private long[] allocated = new long[4096];
     private int count;
-    private int steadyFrom = 1;
+    private int steadyFrom;
+
+    /// <param name="settleFrames">Frames after each load that still count as loading.</param>
+    public FrameReport(int settleFrames = 0)
+    {
+        this.settleFrames = settleFrames;
+        steadyFrom = 1 + settleFrames;
+    }
 
     /// <summary>Steady frames.</summary>
     public int frames => Math.Max(0, count - steadyFrom);
@@ -36,7 +53,7 @@ public sealed class FrameReport
         milliseconds[count] = frameMilliseconds;
         allocated[count] = bytesAllocated;
         count++;
-        if (loadedScene) steadyFrom = count;
+        if (loadedScene) steadyFrom = count + settleFrames;
     }
 
     public double median => Percentile(0.5);

@@ -38,7 +38,8 @@ public class WindowProgramTests
         var lines = File.ReadAllLines(log);
         Assert.Contains("sample destroyed", lines);
         Assert.Contains(lines, l => l.StartsWith("first frame after ", StringComparison.Ordinal) && l.EndsWith(" ms", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("frame report: 2 frames, median ", StringComparison.Ordinal));
+        // Three frames are all loading and settling: the first frame and the seconds after it.
+        Assert.Contains(lines, l => l.StartsWith("frame report: 0 frames, median ", StringComparison.Ordinal) && l.Contains("loading: 3 frames", StringComparison.Ordinal));
     }
 
     [WindowFact]

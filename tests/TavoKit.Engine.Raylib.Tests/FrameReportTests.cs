@@ -36,4 +36,33 @@ public class FrameReportTests
         Assert.Equal("frame report: 100 frames, median 50.00 ms, p99 99.00 ms, 0 bytes allocated per frame (steady, from frame 13); "
             + "loading: 12 frames, median 2.00 ms, p99 400.00 ms, 583387 bytes allocated per frame", report.ToString());
     }
+
+    [Fact]
+    public void Settling_frames_after_each_load_count_as_loading()
+    {
+        var report = new FrameReport(settleFrames: 5);
+        report.Add(400.0, 5_000_000);                          // first frame
+        for (var i = 0; i < 5; i++) report.Add(2.0, 64);       // the menu settles: one-off work
+        for (var i = 0; i < 4; i++) report.Add(1.0, 0);        // steady menu
+        report.Add(300.0, 2_000_000, loadedScene: true);       // a model loads
+        for (var i = 0; i < 5; i++) report.Add(3.0, 128);      // it settles
+        for (var i = 1; i <= 10; i++) report.Add(i, 0);        // steady
+
+        Assert.Equal(17, report.firstSteadyFrame);
+        Assert.Equal(10, report.frames);
+        Assert.Equal(0.0, report.meanBytesPerFrame);
+        Assert.Equal(16, report.loadingFrames);
+        Assert.Equal(5.0, report.median);
+    }
+
+    [Fact]
+    public void A_run_shorter_than_the_settling_has_no_steady_frames()
+    {
+        var report = new FrameReport(settleFrames: FrameReport.SETTLE_FRAMES_AFTER_LOAD);
+        for (var i = 0; i < 100; i++) report.Add(1.0, 8);
+
+        Assert.Equal(0, report.frames);
+        Assert.Equal(100, report.loadingFrames);
+        Assert.StartsWith("frame report: 0 frames, median 0.00 ms", report.ToString());
+    }
 }

@@ -8,7 +8,8 @@ namespace TavoKit.Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<(int voice, float scale)> oneShots = new();
+    // Room for a few overlapping one-shots from the start: the first one must not grow the list mid-play.
+    private readonly List<(int voice, float scale)> oneShots = new(4);
     private IAudioDevice? voiceDevice;
     private int voice;
     private bool paused;

@@ -3,7 +3,9 @@ namespace TavoKit.Engine;
 /// <summary>The enabled audio sources, so a mixer change can reach every voice playing through its groups at once.</summary>
 internal static class AudioSourceRegistry
 {
-    private static readonly List<AudioSource> live = new();
+    // Room for a busy scene's sources at once (the shooter's pooled enemies and effects each carry one), so
+    // a new peak of enabled sources in the middle of play does not grow the list.
+    private static readonly List<AudioSource> live = new(128);
 
     public static void Add(AudioSource source)
     {

@@ -3,7 +3,11 @@ using System.Reflection;
 
 namespace TavoKit.Engine;
 
-/// <summary>Which frame hooks a behaviour type overrides, found once per type, so idle hooks cost nothing per frame.</summary>
+/// <summary>
+/// Which frame hooks a behaviour type overrides and its trigger methods, found once per type when its first
+/// copy is made (in a loading frame, or when a pool is filled), so idle hooks cost nothing per frame and a
+/// type's first contact in the middle of play finds its methods ready instead of looking them up then.
+/// </summary>
 internal sealed class BehaviourHooks
 {
     private static readonly ConcurrentDictionary<Type, BehaviourHooks> cache = new();
@@ -12,7 +16,18 @@ internal sealed class BehaviourHooks
     {
         hasUpdate = Overrides(type, "Update");
         hasLateUpdate = Overrides(type, "LateUpdate");
+        onTriggerEnter2D = MethodCache.TryFindOneArgument(type, TRIGGER_ENTER);
+        onTriggerExit2D = MethodCache.TryFindOneArgument(type, TRIGGER_EXIT);
     }
+
+    public const string TRIGGER_ENTER = "OnTriggerEnter2D";
+    public const string TRIGGER_EXIT = "OnTriggerExit2D";
+
+    /// <summary>OnTriggerEnter2D(other), or none.</summary>
+    public Action<object, object?>? onTriggerEnter2D { get; }
+
+    /// <summary>OnTriggerExit2D(other), or none.</summary>
+    public Action<object, object?>? onTriggerExit2D { get; }
 
     public bool hasUpdate { get; }
 

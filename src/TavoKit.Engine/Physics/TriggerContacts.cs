@@ -14,8 +14,8 @@ namespace TavoKit.Engine;
 /// </summary>
 internal sealed class TriggerContacts : IFrameSystem
 {
-    private const string EnterMethod = "OnTriggerEnter2D";
-    private const string ExitMethod = "OnTriggerExit2D";
+    private const string EnterMethod = BehaviourHooks.TRIGGER_ENTER;
+    private const string ExitMethod = BehaviourHooks.TRIGGER_EXIT;
 
     private static readonly TriggerContacts instance = new();
     private static bool registered;
@@ -33,8 +33,8 @@ internal sealed class TriggerContacts : IFrameSystem
     private long[] pairOrder = new long[ROOM];
     private List<Contact> previous = new(ROOM);
     private List<Contact> current = new(ROOM);
-    private HashSet<long> previousKeys = new(ROOM);
-    private HashSet<long> currentKeys = new(ROOM);
+    private HashSet<long> previousKeys = new(ROOM, PairKeyComparer.instance);
+    private HashSet<long> currentKeys = new(ROOM, PairKeyComparer.instance);
 
     private readonly record struct Contact(long key, Collider2D a, Collider2D b);
 
@@ -120,6 +120,7 @@ internal sealed class TriggerContacts : IFrameSystem
             }
         }
         Array.Sort(pairOrder, 0, pairs);
+        EnsureContactRoom(pairs);
         for (var p = 0; p < pairs; p++)
         {
             var a = live[(int)(pairOrder[p] >> 32)];
@@ -129,6 +130,21 @@ internal sealed class TriggerContacts : IFrameSystem
             currentKeys.Add(key);
         }
         Array.Clear(liveBodies, 0, n);
+    }
+
+    /// <summary>
+    /// A crowd larger than any before makes room for twice its contacts in one step, in both frames' lists
+    /// and key sets (they swap every frame), instead of doubling each of them several times over the next
+    /// frames: a crowd that builds up then grows the lists a few times in all, not at every new peak.
+    /// </summary>
+    private void EnsureContactRoom(int pairs)
+    {
+        if (current.Capacity >= pairs) return;
+        var room = Math.Max(pairs * 2, current.Capacity * 2);
+        current.EnsureCapacity(room);
+        previous.EnsureCapacity(room);
+        currentKeys.EnsureCapacity(room);
+        previousKeys.EnsureCapacity(room);
     }
 
     /// <summary>The narrow test of live colliders <paramref name="i"/> and <paramref name="j"/> (i before j).</summary>
@@ -185,7 +201,7 @@ internal sealed class TriggerContacts : IFrameSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.isDestroyed) continue;
-            var call = MethodCache.TryFindOneArgument(b.GetType(), method);
+            var call = ReferenceEquals(method, EnterMethod) ? b.hooks.onTriggerEnter2D : b.hooks.onTriggerExit2D;
             if (call is null) continue;
             try { call(b, other); }
             catch (Exception e) { Hook.Report(b, method, e); }

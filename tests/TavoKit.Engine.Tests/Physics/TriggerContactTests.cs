@@ -105,4 +105,33 @@ public class TriggerContactTests : IDisposable
         }
         Assert.Contains(all, x => x.log.events.Count >= 3);
     }
+
+    // A type of its own: no other test has made one, so its trigger methods are not known before this test.
+    private sealed class FirstContactCounter : Behaviour
+    {
+        public int enters;
+
+        private void OnTriggerEnter2D(Collider2D other) => enters++;
+
+        private void OnTriggerExit2D(Collider2D other) => enters--;
+    }
+
+    [Fact]
+    public void A_types_first_contact_in_the_middle_of_play_allocates_nothing()
+    {
+        var shot = new GameObject("Shot");
+        shot.transform.position = new Vector3(-3f, 0f, 0f);
+        shot.AddComponent<CircleCollider2D>().isTrigger = true;
+        shot.AddComponent<Rigidbody2D>().velocity = new Vector2(30f, 0f);
+        var counter = shot.AddComponent<FirstContactCounter>();
+        new GameObject("Target").AddComponent<CircleCollider2D>();
+        host.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20 && counter.enters == 0; i++) host.Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, counter.enters);
+        Assert.Equal(0, allocated);
+    }
 }
