@@ -7,8 +7,9 @@
 # When DISPLAY already answers it is kept. Otherwise a virtual X server (Xvfb, 1920x1080x24) is started on
 # a free display number, DISPLAY is exported, and the server is stopped when the sourcing shell exits.
 # As root, missing packages (the virtual X server and the window's GL/X/ALSA libraries) are installed first.
-# Where there is no sound card, ALSA's default device is pointed at the null device so the game's audio
-# device opens and discards what it plays.
+# Where there is no sound card, a private sound server plays into a null sink in real time (PULSE_SERVER
+# is exported), and ALSA's default device is pointed at the null device as a fallback, so the game's
+# audio device opens and discards what it plays.
 #
 # On success TAVOKIT_DISPLAY_READY=1 is exported; otherwise it is left unset and one line says why window
 # tests will be skipped. Safe under `set -euo pipefail` in the caller and when sourced more than once;
@@ -39,6 +40,11 @@ _tavokit_display_cleanup() {
         kill "$_TAVOKIT_XVFB_PID" 2>/dev/null || true
         wait "$_TAVOKIT_XVFB_PID" 2>/dev/null || true
         _TAVOKIT_XVFB_PID=""
+    fi
+    if [[ -n "${_TAVOKIT_PULSE_PID:-}" ]]; then
+        kill "$_TAVOKIT_PULSE_PID" 2>/dev/null || true
+        wait "$_TAVOKIT_PULSE_PID" 2>/dev/null || true
+        _TAVOKIT_PULSE_PID=""
     fi
     if [[ -n "${_TAVOKIT_DISPLAY_TMP:-}" ]]; then
         rm -rf "$_TAVOKIT_DISPLAY_TMP"
@@ -109,11 +115,49 @@ _tavokit_start_xvfb() {
     return 1
 }
 
+# Starts a private sound server with only a null sink when the machine has no sound card and no server
+# was chosen already: it takes samples at the pace of a real card, so the game's mixer thread sleeps
+# between buffers. (ALSA's null device takes them as fast as they come, and the mixer thread then spins:
+# 600 frames of the robot cost 2.8 s of system time on it, 0.7 s here.) The game's sound library tries
+# this server before ALSA.
+_tavokit_paced_audio() {
+    [[ -n "${PULSE_SERVER:-}" ]] && return 0
+    compgen -G "/dev/snd/pcmC*" >/dev/null 2>&1 && return 0
+    command -v pulseaudio >/dev/null 2>&1 || return 0
+    _tavokit_display_tmp || return 0
+    local dir="$_TAVOKIT_DISPLAY_TMP/pulse" tries
+    mkdir -p "$dir/runtime" "$dir/home"
+    local launcher=()
+    if command -v setpriv >/dev/null 2>&1; then
+        launcher=(setpriv --pdeathsig TERM)
+    fi
+    HOME="$dir/home" XDG_RUNTIME_DIR="$dir/runtime" XDG_CONFIG_HOME="$dir/home" \
+        "${launcher[@]}" pulseaudio --daemonize=no --exit-idle-time=-1 --use-pid-file=no --disallow-exit -n \
+        --load="module-null-sink sink_name=tavokit_null" \
+        --load="module-native-protocol-unix socket=$dir/native auth-anonymous=1" \
+        </dev/null >"$dir/pulse.log" 2>&1 &
+    _TAVOKIT_PULSE_PID=$!
+    _tavokit_display_register_cleanup
+    for ((tries = 0; tries < 50; tries++)); do
+        if [[ -S "$dir/native" ]]; then
+            export PULSE_SERVER="unix:$dir/native"
+            return 0
+        fi
+        kill -0 "$_TAVOKIT_PULSE_PID" 2>/dev/null || break
+        sleep 0.1
+    done
+    # No server: the ALSA null device below still lets the sound device open.
+    kill "$_TAVOKIT_PULSE_PID" 2>/dev/null || true
+    _TAVOKIT_PULSE_PID=""
+    return 0
+}
+
 # Points ALSA's default device at the null device when the machine has no sound card and nobody chose an
 # ALSA configuration already. The system configuration is read first so only the default PCM changes.
 # The null device takes samples as fast as they come: sounds end at once instead of in real time, and the
-# mixer thread keeps one core busy while the device is open. Fine for tests that only need it to open.
+# mixer thread keeps one core busy while the device is open; the paced server above is preferred.
 _tavokit_null_audio() {
+    _tavokit_paced_audio
     [[ -n "${ALSA_CONFIG_PATH:-}" ]] && return 0
     compgen -G "/dev/snd/pcmC*" >/dev/null 2>&1 && return 0
     _tavokit_display_tmp || return 0

@@ -34,11 +34,13 @@ TAVOKIT_RUNTIME_PACKAGES=(
     "libasound2:libasound.so.2"
 )
 
-# Package -> a program it ships; only needed where no real display exists (tests, CI).
+# Package -> a program it ships; only needed where no real display exists (tests, CI). The sound server
+# plays into a null sink in real time where there is no sound card (see scripts/display.sh).
 TAVOKIT_VIRTUAL_DISPLAY_PACKAGES=(
     "xvfb:/usr/bin/Xvfb"
     "x11-utils:/usr/bin/xdpyinfo"
     "xdotool:/usr/bin/xdotool"
+    "pulseaudio:/usr/bin/pulseaudio"
 )
 
 # True when a library (a file name, or a path under the multiarch library folder) is present.
