@@ -12,14 +12,16 @@ internal sealed class FrameProbe
     private readonly List<double> milliseconds = new();
     private readonly List<long> bytes = new();
     private double pixels;
+    private double clearedPixels;
 
     public int count => milliseconds.Count;
 
-    public void Add(double ms, long allocated, double pixelsDrawn)
+    public void Add(double ms, long allocated, double pixelsDrawn, double pixelsCleared = 0)
     {
         milliseconds.Add(ms);
         bytes.Add(allocated);
         pixels += pixelsDrawn;
+        clearedPixels += pixelsCleared;
     }
 
     public void AddAll(FrameProbe other)
@@ -27,6 +29,7 @@ internal sealed class FrameProbe
         milliseconds.AddRange(other.milliseconds);
         bytes.AddRange(other.bytes);
         pixels += other.pixels;
+        clearedPixels += other.clearedPixels;
     }
 
     public double median => Percentile(0.5);
@@ -37,6 +40,9 @@ internal sealed class FrameProbe
 
     /// <summary>Screens of pixels per frame at the given window size.</summary>
     public double Screens(int width, int height) => count == 0 ? 0 : pixels / count / ((double)width * height);
+
+    /// <summary>Of those, the screens that clears covered per frame.</summary>
+    public double ClearedScreens(int width, int height) => count == 0 ? 0 : clearedPixels / count / ((double)width * height);
 
     public double Percentile(double p)
     {
@@ -67,7 +73,7 @@ internal sealed class FrameProbeBehaviour : Behaviour
         frame++;
         onFrame?.Invoke(frame);
         if (frame > settleFrames && probe.count < measuredFrames)
-            probe.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAt, PixelTally.lastFrame);
+            probe.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedAt, PixelTally.lastFrame, PixelTally.lastFrameCleared);
         allocatedAt = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
     }

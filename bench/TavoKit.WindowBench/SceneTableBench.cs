@@ -13,12 +13,15 @@ using RaylibApi = Raylib_cs.Raylib;
 
 /// <summary>
 /// Every shipped scene against a bare raylib program, in one process: for each scene a run of the game's
-/// own window, then a bare window that clears and draws as many full screens of blended texture as the
-/// scene covered, round after round, so both see the same machine state. Prints the table of medians,
+/// own window, then a bare window that clears where the scene cleared and draws as many more full screens
+/// of blended, bilinear-filtered texture as the scene drew (a scene whose opaque backdrop fills the view
+/// skips its clear, so the bare side does too), round after round, so both see the same machine state. Prints the table of medians,
 /// p99s, the ratio to the bare program and the steady bytes per frame. A first round of every scene is
 /// run and not counted.
 ///   dotnet run -c Release --project bench/TavoKit.WindowBench -- table [frames] [rounds] [scene ...]
 /// Scene names after the rounds (the start of a label: menu, Robot, range, shooter) measure only those.
+/// The virtual screen must not reset when its last client goes (Xvfb -noreset, as scripts/display.sh
+/// starts it): the table opens two windows per scene and round, and a resetting server refuses the 16th.
 /// </summary>
 internal static class SceneTableBench
 {
@@ -51,7 +54,7 @@ internal static class SceneTableBench
                 ours[scene.label].AddAll(probe);
                 var s = Math.Max(1.0, probe.Screens(W, H));
                 screens[scene.label] = s;
-                bare[scene.label].AddAll(RunBare(s, frames));
+                bare[scene.label].AddAll(RunBare(s, probe.ClearedScreens(W, H), frames));
                 Console.Error.WriteLine($"round {round} {scene.label}: {probe} ({s:F2} screens)");
             }
         }
@@ -128,24 +131,30 @@ internal static class SceneTableBench
         return probe;
     }
 
-    /// <summary>A bare raylib window: a clear and then <paramref name="screens"/> − 1 screens of blended texture per frame.</summary>
-    internal static FrameProbe RunBare(double screens, int frames)
+    /// <summary>
+    /// A bare raylib window that covers <paramref name="screens"/> per frame: a clear when the scene's
+    /// clears covered at least half a screen (<paramref name="clearedScreens"/>), the rest in screens of
+    /// blended texture, filtered bilinearly as the game's pictures are.
+    /// </summary>
+    internal static FrameProbe RunBare(double screens, double clearedScreens, int frames)
     {
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibApi.InitWindow(W, H, "TavoKit bare");
         RaylibApi.SetTargetFPS(0);
         var image = RaylibApi.GenImageGradientLinear(512, 288, 45, new Raylib_cs.Color(143, 211, 244, 200), new Raylib_cs.Color(155, 197, 61, 255));
         var texture = RaylibApi.LoadTextureFromImage(image);
+        RaylibApi.SetTextureFilter(texture, TextureFilter.Bilinear);
         RaylibApi.UnloadImage(image);
         var probe = new FrameProbe();
         var watch = new Stopwatch();
-        var layers = screens - 1.0;
+        var clears = clearedScreens >= 0.5;
+        var layers = clears ? screens - 1.0 : screens;
         for (var frame = 0; frame < frames + 10; frame++)
         {
             watch.Restart();
             var before = GC.GetAllocatedBytesForCurrentThread();
             RaylibApi.BeginDrawing();
-            RaylibApi.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
+            if (clears) RaylibApi.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
             var left = layers;
             while (left > 0.0)
             {

@@ -105,7 +105,7 @@ public sealed unsafe class SceneRenderer : IFrameSystem
             var c = camera.backgroundColor;
             Rlgl.ClearColor(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
             Rlgl.ClearScreenBuffers();
-            if (PixelTally.enabled) PixelTally.AddRect(x, y, x + w, y + h, width, height);
+            if (PixelTally.enabled) PixelTally.AddClear(x, y, x + w, y + h, width, height);
         }
 
         Rlgl.MatrixMode(MatrixMode.Projection);
