@@ -43,15 +43,16 @@ version="$(dotnet msbuild src/TavoKit.App/TavoKit.App.csproj -getProperty:Versio
 [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+ ]] || { echo "release: no version in Directory.Build.props (got '$version')" >&2; exit 1; }
 echo "release: TavoKit $version into $out"
 
-# Self-contained, ReadyToRun (pre-compiled code: the first frame comes sooner) as one composite image of
-# the game and the runtime's libraries (code shared between them is pre-compiled too, which halves what is
-# compiled at start-up), not trimmed (the engine finds hooks, messages, delayed calls and JSON fields by
-# reflection over the game's own types).
+# Self-contained, trimmed and ReadyToRun (pre-compiled code: the first frame comes sooner) as one composite
+# image of the game and the runtime's libraries (code shared between them is pre-compiled too, which halves
+# what is compiled at start-up). Trimming drops the parts of the .NET libraries the game never reaches; the
+# game's own assemblies are kept whole (TavoKit.App.csproj), as the engine finds hooks, messages, delayed
+# calls and JSON fields by reflection over the game's types. A trim warning fails the build.
 # Each system builds in its own folder, so the four builds run side by side.
 publish() {
     local rid="$1"
     dotnet publish src/TavoKit.App/TavoKit.App.csproj -c Release -r "$rid" --self-contained \
-        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none \
+        -p:PublishTrimmed=true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none \
         --artifacts-path "$work/artifacts/$rid" -o "$work/publish/$rid" --nologo -v quiet >"$work/publish-$rid.log" 2>&1
 }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using TavoKit.App.GrownUps;
 using TavoKit.App.Host;
@@ -169,6 +170,12 @@ public static class DesktopProgram
         return scenes.FindIndex(s => s.name == wanted);
     }
 
+    // A scene assembly is loaded from disk as it was built, never trimmed, so its own types keep their
+    // constructors. It is meant for the test scenes run against the build output; in a trimmed package the
+    // runtime may lack a framework member such an assembly uses beyond what the game uses.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Test scenes loaded from disk; see the comment above.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The loaded assembly was never trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The loaded assembly was never trimmed.")]
     private static bool AddScenesFrom(string path, List<SceneEntry> scenes)
     {
         try

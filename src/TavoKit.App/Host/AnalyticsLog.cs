@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using TavoKit.Engine;
@@ -14,7 +16,7 @@ public sealed class AnalyticsLog
 {
     public const string FILE_NAME = "analytics.log";
 
-    private static readonly JsonSerializerOptions json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly Func<DateTimeOffset> now;
 
@@ -39,5 +41,34 @@ public sealed class AnalyticsLog
     }
 
     private static string Line(DateTimeOffset time, string method, object?[] args) =>
-        time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + "\t" + method + "\t" + JsonSerializer.Serialize(args, json);
+        time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + "\t" + method + "\t" + Arguments(args);
+
+    // Written by hand, not by the serializer: its reflection over whatever the arguments are is switched
+    // off in the trimmed build. The calls pass text and numbers; anything else is written as its text.
+    private static string Arguments(object?[] args)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, json))
+        {
+            writer.WriteStartArray();
+            foreach (var arg in args) Write(writer, arg);
+            writer.WriteEndArray();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void Write(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null: writer.WriteNullValue(); break;
+            case string text: writer.WriteStringValue(text); break;
+            case bool flag: writer.WriteBooleanValue(flag); break;
+            case int whole: writer.WriteNumberValue(whole); break;
+            case long whole: writer.WriteNumberValue(whole); break;
+            case float number: writer.WriteNumberValue(number); break;
+            case double number: writer.WriteNumberValue(number); break;
+            default: writer.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
 }

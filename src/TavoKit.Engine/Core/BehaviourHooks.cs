@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TavoKit.Engine;
@@ -12,7 +13,7 @@ internal sealed class BehaviourHooks
 {
     private static readonly ConcurrentDictionary<Type, BehaviourHooks> cache = new();
 
-    private BehaviourHooks(Type type)
+    private BehaviourHooks([DynamicallyAccessedMembers(MethodCache.CalledByName)] Type type)
     {
         hasUpdate = Overrides(type, "Update");
         hasLateUpdate = Overrides(type, "LateUpdate");
@@ -33,9 +34,10 @@ internal sealed class BehaviourHooks
 
     public bool hasLateUpdate { get; }
 
-    public static BehaviourHooks For(Type type) => cache.GetOrAdd(type, t => new BehaviourHooks(t));
+    public static BehaviourHooks For([DynamicallyAccessedMembers(MethodCache.CalledByName)] Type type) =>
+        cache.TryGetValue(type, out var known) ? known : cache.GetOrAdd(type, new BehaviourHooks(type));
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(MethodCache.CalledByName)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);

@@ -1,6 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TavoKit.Engine;
 
 /// <summary>Something attached to a game object. Lives and dies with it.</summary>
+/// <remarks>
+/// Hooks, messages, delayed calls and tween callbacks are found by name on the component's own type, and
+/// <see cref="GameObject.AddComponent(Type)"/> makes one from its type alone: this keeps every component
+/// type's methods and constructors through trimming, for the names that only data files spell.
+/// </remarks>
+[DynamicallyAccessedMembers(MethodCache.CalledByName | GameObject.MadeFromType)]
 public abstract class Component : EngineObject
 {
     private GameObject? owner;

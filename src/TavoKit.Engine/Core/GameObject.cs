@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TavoKit.Engine;
 
 /// <summary>A scene object: a name, a tag, an active flag, a transform and components in the order added.</summary>
@@ -55,7 +57,11 @@ public sealed class GameObject : EngineObject
         return (T)World.AddComponent(this, component, c => configure((T)c));
     }
 
-    public Component AddComponent(Type type)
+    /// <summary>What <see cref="AddComponent(Type)"/> needs of a type: its constructor without arguments, private or not.</summary>
+    internal const DynamicallyAccessedMemberTypes MadeFromType =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
+    public Component AddComponent([DynamicallyAccessedMembers(MadeFromType)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete component type", nameof(type));

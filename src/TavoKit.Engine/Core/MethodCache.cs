@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TavoKit.Engine;
@@ -11,14 +12,23 @@ public static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    /// <summary>What a type must keep through trimming for its methods to be called by name.</summary>
+    public const DynamicallyAccessedMemberTypes CalledByName =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    // The annotation does not follow BaseType, though every base the walks reach below object is a component
+    // type (Component's own annotation keeps each one's methods) or EngineObject.
+    private const string BaseWalk = "Every base reached is a component type, whose methods Component's annotation keeps, or EngineObject.";
+
     private static readonly ConcurrentDictionary<(Type, string), Action<object>?> noArgument = new();
     private static readonly ConcurrentDictionary<(Type, string), Action<object, object?>?> oneArgument = new();
     private static readonly ConcurrentDictionary<(Type, string, string), bool> reported = new();
 
     /// <summary>A call of a parameterless method, or null (logged once) when the type has none by that name.</summary>
-    public static Action<object>? FindNoArgument(Type type, string method, string context)
+    public static Action<object>? FindNoArgument([DynamicallyAccessedMembers(CalledByName)] Type type, string method, string context)
     {
-        var found = noArgument.GetOrAdd((type, method), static key => BuildNoArgument(key.Item1, key.Item2));
+        if (!noArgument.TryGetValue((type, method), out var found))
+            found = noArgument.GetOrAdd((type, method), BuildNoArgument(type, method));
         if (found is null) ReportMissing(type, method, context);
         return found;
     }
@@ -27,10 +37,10 @@ public static class MethodCache
     /// A call of a method taking one argument (converted to the parameter's type) or none (the argument is
     /// dropped); null when the type has neither. Nothing is logged: callers decide.
     /// </summary>
-    public static Action<object, object?>? TryFindOneArgument(Type type, string method) =>
-        oneArgument.GetOrAdd((type, method), static key => BuildOneArgument(key.Item1, key.Item2));
+    public static Action<object, object?>? TryFindOneArgument([DynamicallyAccessedMembers(CalledByName)] Type type, string method) =>
+        oneArgument.TryGetValue((type, method), out var found) ? found : oneArgument.GetOrAdd((type, method), BuildOneArgument(type, method));
 
-    public static Action<object, object?>? FindOneArgument(Type type, string method, string context)
+    public static Action<object, object?>? FindOneArgument([DynamicallyAccessedMembers(CalledByName)] Type type, string method, string context)
     {
         var found = TryFindOneArgument(type, method);
         if (found is null) ReportMissing(type, method, context);
@@ -61,7 +71,8 @@ public static class MethodCache
         Log.Error($"[{type.Name}.{context}] There is no method '{method}' to call.");
     }
 
-    private static Action<object>? BuildNoArgument(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BaseWalk)]
+    private static Action<object>? BuildNoArgument([DynamicallyAccessedMembers(CalledByName)] Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
@@ -74,7 +85,9 @@ public static class MethodCache
         return null;
     }
 
-    private static Action<object, object?>? BuildOneArgument(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BaseWalk)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = BaseWalk)]
+    private static Action<object, object?>? BuildOneArgument([DynamicallyAccessedMembers(CalledByName)] Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {

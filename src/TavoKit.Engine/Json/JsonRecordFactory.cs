@@ -1,8 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TavoKit.Engine;
 
 /// <summary>Makes fresh records through their parameterless constructor, private ones included.</summary>
 internal static class JsonRecordFactory
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = JsonTypeShape.RecordsKept)]
     public static object Create(Type type)
     {
         try

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TavoKit.Engine;
@@ -11,6 +12,14 @@ namespace TavoKit.Engine;
 internal sealed class JsonTypeShape
 {
     private const string EngineObjectTypeName = "TavoKit.Engine.EngineObject";
+
+    /// <summary>
+    /// Why the record reflection is safe in a trimmed build, though nested records are reached through
+    /// field types, which no annotation can follow.
+    /// </summary>
+    internal const string RecordsKept =
+        "Records are the game's own types, kept whole by the trimmed build (TavoKit.App.csproj roots the game's assemblies), "
+        + "or List<T> and the vectors, whose constructors and fields the game's code itself uses.";
 
     private static readonly ConcurrentDictionary<Type, JsonTypeShape> cache = new();
 
@@ -88,6 +97,7 @@ internal sealed class JsonTypeShape
     /// collection, a delegate, an engine object or one of the runtime's own value types (dates, decimals,
     /// pointers). System.Numerics vectors count as records: their public fields are X, Y, Z, W.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RecordsKept)]
     private static bool IsPlainRecord(Type type)
     {
         if (type.IsPrimitive || type.IsPointer || type.IsByRef || type.IsInterface || type.IsAbstract) return false;
@@ -110,6 +120,7 @@ internal sealed class JsonTypeShape
     }
 
     /// <summary>Base-class fields come first; within a class, declaration order. Read-only fields are left out.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RecordsKept)]
     private static FieldInfo[] CollectFields(Type type)
     {
         if (Of(type).Kind != JsonSlotKind.Record) return Array.Empty<FieldInfo>();
