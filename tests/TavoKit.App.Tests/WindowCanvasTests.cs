@@ -1,5 +1,4 @@
 using System.Globalization;
-using TavoKit.Engine;
 
 namespace TavoKit.App.Tests;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace TavoKit.App.Tests;
 
 /// <summary>Meshes show the faces turned to the camera, lit, whether mirrored, batched or drawn alone.</summary>

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using TavoKit.Engine;
 
 namespace TavoKit.App.Tests;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using TavoKit.Engine;
 
 namespace TavoKit.Engine.Tests.Core;
 

@@ -7,7 +7,6 @@ using TavoKit.GameSave;
 using TavoKit.Manager;
 using TavoKit.Tests.Bridge;
 using TavoKit.Tips;
-using TavoKit.UI;
 
 namespace TavoKit.Tests.Manager;
 
