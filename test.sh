@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Restores, builds and runs every test project, then prints one summary line summed over all of them:
+# Restores, checks the code's layout (scripts/check-format.sh), builds with the analyzers on and runs every
+# test project, then prints one summary line summed over all of them:
 #   tests: N passed, N failed, N skipped
 # Window tests need a display: one is started under Xvfb when none is set (installing it as root when
 # missing). Exits non-zero when anything failed or nothing ran.
@@ -16,6 +17,8 @@ tavokit_ensure_release_tools 1 0 || true
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 dotnet restore TavoKit.sln --nologo -v quiet
+# The layout first: a file that differs from .editorconfig fails the run before anything is built.
+scripts/check-format.sh
 dotnet build TavoKit.sln --nologo -v quiet --no-restore -c Release
 
 results_dir="$(mktemp -d)"

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Running;
 
+namespace TavoKit.Benchmarks;
+
 public static class Program
 {
     public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

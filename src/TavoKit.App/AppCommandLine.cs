@@ -191,7 +191,7 @@ public static class AppCommandLine
     {
         foreach (var flag in flags)
             if (word == flag.name) return (flag, null);
-        var cut = word.IndexOfAny(new[] { '=', ':' });
+        var cut = word.AsSpan().IndexOfAny('=', ':');
         if (cut <= 0) return (null, null);
         var name = word[..cut];
         foreach (var flag in flags)

@@ -9,6 +9,8 @@ namespace TavoKit.Engine.Raylib;
 /// is decoded by the one who draws it; one the worker is busy with is waited for (sooner than starting
 /// again). Decoding touches no graphics state, so it may run while the window opens or a frame draws.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable",
+    Justification = "The event is only ever waited on with Wait, which never makes the kernel handle Dispose would free.")]
 internal sealed class BackgroundDecode
 {
     private const int QUEUED = 0;

@@ -23,7 +23,7 @@ public static partial class DisplayProbe
         {
             var handle = XOpenDisplay(IntPtr.Zero);
             if (handle == IntPtr.Zero) return $"cannot open display {display}";
-            XCloseDisplay(handle);
+            _ = XCloseDisplay(handle);
             return null;
         }
         catch (DllNotFoundException)

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace TavoKit.Engine.Raylib;

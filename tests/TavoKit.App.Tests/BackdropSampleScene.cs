@@ -57,16 +57,16 @@ public sealed class BackdropSampleScene : ISceneProvider
     {
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var i = (y * width + x) * 4;
-            var left = x < width / 2;
-            var band = y < height / 4;
-            pixels[i] = band ? (byte)255 : (byte)0;
-            pixels[i + 1] = band || !left ? (byte)255 : (byte)0;
-            pixels[i + 2] = band || left ? (byte)255 : (byte)0;
-            pixels[i + 3] = 255;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * width + x) * 4;
+                var left = x < width / 2;
+                var band = y < height / 4;
+                pixels[i] = band ? (byte)255 : (byte)0;
+                pixels[i + 1] = band || !left ? (byte)255 : (byte)0;
+                pixels[i + 2] = band || left ? (byte)255 : (byte)0;
+                pixels[i + 3] = 255;
+            }
         return pixels;
     }
 

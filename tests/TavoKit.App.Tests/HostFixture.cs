@@ -11,6 +11,7 @@ namespace TavoKit.App.Tests;
 /// </summary>
 public sealed class HostFixture : IDisposable
 {
+    /// <param name="adsOn">Whether the house ads are on.</param>
     /// <param name="grownUpsCheck">The grown-ups' check the host asks; by default the game's own screen.</param>
     public HostFixture(bool adsOn = true, Action<Action>? grownUpsCheck = null)
     {

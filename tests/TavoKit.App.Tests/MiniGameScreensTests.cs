@@ -1,6 +1,5 @@
 using TavoKit.App.MiniGames;
 using TavoKit.Engine;
-using TavoKit.Manager;
 
 namespace TavoKit.App.Tests;
 

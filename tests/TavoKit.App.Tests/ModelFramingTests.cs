@@ -1,5 +1,4 @@
 using System.Numerics;
-using TavoKit.App.Host;
 using TavoKit.App.Models;
 using TavoKit.Assemble2D;
 using TavoKit.Assemble2D.SceneManagement;

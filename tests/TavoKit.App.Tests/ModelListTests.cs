@@ -1,5 +1,4 @@
 using TavoKit.App.Menu;
-using TavoKit.Assemble2D;
 using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Engine;
 using TavoKit.GameSave;

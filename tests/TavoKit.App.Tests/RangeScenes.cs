@@ -1,7 +1,6 @@
 using System.Globalization;
 using TavoKit.App.ShootingRange;
 using TavoKit.Engine;
-using TavoKit.GameSave;
 using TavoKit.Manager;
 using TavoKit.ShootingRange;
 

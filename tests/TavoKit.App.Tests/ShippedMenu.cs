@@ -17,6 +17,8 @@ public sealed class ShippedMenu : IDisposable
     public readonly CaptureLogSink log = new();
     public readonly EngineHost engine;
 
+    /// <param name="width">The screen's width in pixels.</param>
+    /// <param name="height">The screen's height in pixels.</param>
     /// <param name="dataFolder">Keep the save there (and leave it behind); a private folder when not given.</param>
     public ShippedMenu(int width = 1280, int height = 720, string? dataFolder = null)
     {

@@ -1,4 +1,3 @@
-using TavoKit.Engine;
 using TavoKit.Tips;
 
 namespace TavoKit.App.Tests;

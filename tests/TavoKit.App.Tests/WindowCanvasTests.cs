@@ -1,4 +1,3 @@
-using TavoKit.Engine;
 using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;

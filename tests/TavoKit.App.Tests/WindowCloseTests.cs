@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 
@@ -132,7 +133,7 @@ public sealed class WindowCloseTests : IDisposable
     private static IEnumerable<ulong> WindowsOf(int pid)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "search", "--pid", pid.ToString() }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "search", "--pid", pid.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
         using var search = Process.Start(info)!;
         var text = search.StandardOutput.ReadToEnd();
         search.WaitForExit();

@@ -1,5 +1,3 @@
-using System.Numerics;
-using TavoKit.Engine;
 using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;

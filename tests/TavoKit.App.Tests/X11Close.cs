@@ -19,7 +19,7 @@ internal static class X11Close
             var message = new XClientMessageEvent
             {
                 type = ClientMessage,
-                window = (IntPtr)(long)window,
+                window = new IntPtr((long)window),
                 message_type = XInternAtom(display, "WM_PROTOCOLS", false),
                 format = 32,
                 l0 = XInternAtom(display, "WM_DELETE_WINDOW", false),
@@ -47,10 +47,10 @@ internal static class X11Close
         public IntPtr l0, l1, l2, l3, l4;
     }
 
-    [DllImport("libX11.so.6")]
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern IntPtr XOpenDisplay(string? name);
 
-    [DllImport("libX11.so.6")]
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
 
     [DllImport("libX11.so.6")]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TavoKit.Engine;
 
 namespace TavoKit.Engine.Raylib.Tests;
 

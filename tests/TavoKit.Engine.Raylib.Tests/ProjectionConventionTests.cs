@@ -1,5 +1,4 @@
 using System.Numerics;
-using TavoKit.Engine;
 using Raymath = Raylib_cs.Raymath;
 
 namespace TavoKit.Engine.Raylib.Tests;

@@ -6,6 +6,11 @@ namespace TavoKit.App.Framework;
 /// <summary>The game's slider: a rounded sky track, a deeper sky fill and a round sunshine knob.</summary>
 internal static class FriendlySlider
 {
+    /// <param name="parent">The transform the slider is made under.</param>
+    /// <param name="name">The slider object's name.</param>
+    /// <param name="centre">Where the slider's centre sits in its parent.</param>
+    /// <param name="size">The track's size.</param>
+    /// <param name="knobSize">The round knob's size.</param>
     /// <param name="configure">sets the slider's fields (range, whole numbers) before it wakes.</param>
     public static Slider Create(Transform parent, string name, Vector2 centre, Vector2 size, Vector2 knobSize, Action<Slider>? configure = null)
     {

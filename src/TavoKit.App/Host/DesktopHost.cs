@@ -26,6 +26,9 @@ public sealed class DesktopHost : IHostObject, IDisposable
     private HouseAdsOverlay? overlay;
     private bool installed;
 
+    /// <param name="ads">The house ads this host shows and feeds its clock and input.</param>
+    /// <param name="starter">Starts the program that opens an address; by default the system's own.</param>
+    /// <param name="analytics">Where analytics, scores and leaderboard calls are written; by default "analytics.log".</param>
     /// <param name="grownUpsCheck">Asks a grown-up before its action runs; by default the game's own check screen.</param>
     public DesktopHost(HouseAds ads, IProcessStarter? starter = null, AnalyticsLog? analytics = null, Action<Action>? grownUpsCheck = null)
     {

@@ -4,6 +4,11 @@ namespace TavoKit.App.Host;
 /// One thing the house ads promote: one of the game's own models (its card picture) or one of its mini games
 /// (an icon of the game's own UI art on a coloured disc). Nothing shown is ever downloaded.
 /// </summary>
+/// <param name="id">The promotion's short name ("dino").</param>
+/// <param name="picture">The picture shown: a model's card picture or a mini game's icon.</param>
+/// <param name="isModel">Whether it promotes one of the models (otherwise a mini game).</param>
+/// <param name="headline">The headline in English.</param>
+/// <param name="headlineChinese">The headline in Chinese.</param>
 /// <param name="sceneName">The scene a tap on the ad opens, through its loader in the scene library (its lock included).</param>
 public sealed record HousePromo(string id, string picture, bool isModel, string headline, string headlineChinese, string sceneName)
 {

@@ -1,4 +1,3 @@
-using TavoKit.Engine;
 using TavoKit.Utils;
 
 namespace TavoKit.App.Menu;

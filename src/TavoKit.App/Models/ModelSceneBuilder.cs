@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Security.Cryptography;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
-using TavoKit.GameSave;
 
 namespace TavoKit.App.Models;
 

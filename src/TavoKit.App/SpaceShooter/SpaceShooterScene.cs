@@ -1,7 +1,6 @@
 using System.Numerics;
 using TavoKit.App.MiniGames;
 using TavoKit.Engine;
-using TavoKit.GameSave;
 
 namespace TavoKit.App.SpaceShooter;
 

@@ -2,7 +2,7 @@ namespace TavoKit.Engine;
 
 /// <summary>
 /// Base of everything the engine owns: game objects and their components. An object exists until the
-/// end of the frame in which it was destroyed; from then on <see cref="IsAlive"/> answers false.
+/// end of the frame in which it was destroyed; from then on <see cref="EngineObjectExtensions.IsAlive"/> answers false.
 /// </summary>
 public abstract class EngineObject
 {

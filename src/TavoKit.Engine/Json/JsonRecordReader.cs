@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 
 namespace TavoKit.Engine;
@@ -60,10 +61,10 @@ internal static class JsonRecordReader
         try
         {
             if (type == typeof(ulong) && value.TryGetUInt64(out var big)) return big;
-            if (value.TryGetInt64(out var whole)) return Convert.ChangeType(whole, type);
+            if (value.TryGetInt64(out var whole)) return Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
             var number = value.GetDouble();
             if (System.Math.Floor(number) == number && System.Math.Abs(number) < 9.2e18)
-                return Convert.ChangeType((long)number, type);
+                return Convert.ChangeType((long)number, type, CultureInfo.InvariantCulture);
         }
         catch (OverflowException)
         {

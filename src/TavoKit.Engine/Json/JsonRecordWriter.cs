@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 
 namespace TavoKit.Engine;
@@ -51,7 +52,7 @@ internal sealed class JsonRecordWriter
                 WriteInteger(value!);
                 break;
             case JsonSlotKind.Enum:
-                WriteInteger(Convert.ChangeType(value!, Enum.GetUnderlyingType(shape.Type)));
+                WriteInteger(Convert.ChangeType(value!, Enum.GetUnderlyingType(shape.Type), CultureInfo.InvariantCulture));
                 break;
             case JsonSlotKind.Single:
                 WriteFloatText(JsonNumberText.Format((float)value!));
@@ -72,7 +73,7 @@ internal sealed class JsonRecordWriter
     private void WriteInteger(object value)
     {
         if (value is ulong big) writer.WriteNumberValue(big);
-        else writer.WriteNumberValue(Convert.ToInt64(value));
+        else writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
     }
 
     private void WriteFloatText(string text)

@@ -5,7 +5,7 @@ namespace TavoKit.Engine;
 /// <summary>
 /// An HTTP(S) GET that never blocks a frame. <see cref="Get"/> returns at once; the request runs on the
 /// thread pool and its result is moved into this object on the main thread when the engine polls it. Yield
-/// it from a routine, or check <see cref="isDone"/>. Results are readable once done: <see cref="error"/> is
+/// it from a routine, or check <see cref="AsyncOperation.isDone"/>. Results are readable once done: <see cref="error"/> is
 /// null on success, otherwise says what went wrong (connection failure, an HTTP status of 400 or more such
 /// as "HTTP/1.1 404 Not Found", a time-out, a body over 32 MiB, a bad or non-HTTP address, a redirect that
 /// <see cref="WebRedirects"/> does not follow).

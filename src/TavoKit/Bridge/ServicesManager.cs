@@ -1,4 +1,3 @@
-using TavoKit.Engine;
 using TavoKit.Localization;
 using TavoKit.Manager;
 using TavoKit.Tips;

@@ -21,7 +21,7 @@ public class CameraShake : Singleton<CameraShake>
     /// <summary>Current intensity, in world units for the position jitter.</summary>
     public float shakeIntensity = 0.02f;
 
-    private float _initShakeIntensity;
+    private float initShakeIntensity;
     // Seeded from the game's random source, so a run with a fixed seed shakes the same way every time.
     public readonly System.Random Random = new(GameRandom.Range(int.MinValue, int.MaxValue));
     public bool isShaking;
@@ -29,7 +29,7 @@ public class CameraShake : Singleton<CameraShake>
     protected override void Awake()
     {
         base.Awake();
-        _initShakeIntensity = shakeIntensity;
+        initShakeIntensity = shakeIntensity;
         isShaking = false;
     }
 
@@ -57,7 +57,7 @@ public class CameraShake : Singleton<CameraShake>
             yield return null;
         }
         isShaking = false;
-        shakeIntensity = _initShakeIntensity;
+        shakeIntensity = initShakeIntensity;
     }
 
     public float RandomRange(float min, float max) => min + (max - min) * (float)Random.NextDouble();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using TavoKit.Engine;
 
@@ -10,13 +11,13 @@ namespace TavoKit.GameSave;
 /// </summary>
 public class JsonSaver : IDataSaver
 {
-    public static string s_Filename = "tavokit.sav";
+    public const string s_Filename = "tavokit.sav";
 
     internal const string TEMP_SUFFIX = ".tmp";
 
     protected static readonly UTF8Encoding utf8NoMark = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static string GetSaveFilename() => string.Format("{0}/{1}", Application.persistentDataPath, s_Filename);
+    public static string GetSaveFilename() => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Application.persistentDataPath, s_Filename);
 
     /// <summary>Where a save is written before it replaces the save file.</summary>
     public static string GetTempFilename() => GetSaveFilename() + TEMP_SUFFIX;

@@ -4,13 +4,14 @@ namespace TavoKit.GameSave;
 
 /// <summary>
 /// Where the save record takes "today" from. The game uses the local clock and the current culture; tests
-/// swap both so the short-date text is known in advance.
+/// swap both so the short-date text is known in advance. The two are internal so no caller outside the
+/// game's assembly and its tests can move the game's clock; <see cref="Reset"/> is for everyone.
 /// </summary>
 public static class SaveClock
 {
-    public static Func<DateTime> now = () => DateTime.Now;
+    internal static Func<DateTime> now = () => DateTime.Now;
 
-    public static CultureInfo culture = CultureInfo.CurrentCulture;
+    internal static CultureInfo culture = CultureInfo.CurrentCulture;
 
     /// <summary>The local date as the culture's short-date text, the form the save record compares.</summary>
     public static string TodayText() => now().ToString("d", culture);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TavoKit.Engine;
 
@@ -30,7 +31,7 @@ public class TargetManager : Behaviour
 
     public void OnUpdate(object value)
     {
-        var angle = value is float f ? f : Convert.ToSingle(value);
+        var angle = value is float f ? f : Convert.ToSingle(value, CultureInfo.InvariantCulture);
         transform.localRotation = QuaternionUtil.Euler(angle, -180f, 0f);
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TavoKit.Engine;
 using TavoKit.Manager;
 

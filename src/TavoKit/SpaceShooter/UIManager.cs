@@ -1,3 +1,4 @@
+using System.Globalization;
 using TavoKit.Audio;
 using TavoKit.Engine;
 using TavoKit.Manager;
@@ -26,7 +27,7 @@ public class UIManager : Singleton<UIManager>
     public void Score()
     {
         score++;
-        if (scoreText != null) scoreText.text = score.ToString();
+        if (scoreText != null) scoreText.text = score.ToString(CultureInfo.InvariantCulture);
     }
 
     public void PauseGame()

@@ -8,7 +8,8 @@ namespace TavoKit.Utils;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    protected static T? m_Instance;
+    /// <summary>The recorded instance; only this class records or clears it.</summary>
+    protected static T? m_Instance { get; private set; }
 
     /// <summary>A recorded instance exists and has not been destroyed.</summary>
     public static bool IsInstanceExists => m_Instance.IsAlive();

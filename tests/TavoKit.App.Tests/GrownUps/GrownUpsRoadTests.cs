@@ -37,8 +37,8 @@ public class GrownUpsRoadTests : IDisposable
     {
         var data = new TheoryData<string, string>();
         foreach (var road in new[] { "privacy", "web site", "cross-promotion", "rate" })
-        foreach (var outcome in new[] { "wrong", "close", "escape", "right" })
-            data.Add(road, outcome);
+            foreach (var outcome in new[] { "wrong", "close", "escape", "right" })
+                data.Add(road, outcome);
         return data;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TavoKit.TestSupport;
 
 namespace TavoKit.Engine.Tests;
@@ -122,13 +123,13 @@ public class HostBridgeTests : IDisposable
 
         var sender = new Thread(() =>
         {
-            for (var i = 0; i < 200; i++) HostBridge.PostMessage("receiver", "OnHostMessage", i.ToString());
+            for (var i = 0; i < 200; i++) HostBridge.PostMessage("receiver", "OnHostMessage", i.ToString(CultureInfo.InvariantCulture));
         });
         sender.Start();
         sender.Join();
         engine.Frame();
 
-        Assert.Equal(Enumerable.Range(0, 200).Select(i => i.ToString()), receiver.received.Select(r => r.message));
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => i.ToString(CultureInfo.InvariantCulture)), receiver.received.Select(r => r.message));
         Assert.All(threads, t => Assert.Equal(mainThread, t));
     }
 

@@ -1,5 +1,3 @@
-using TavoKit.Engine;
-
 namespace TavoKit.Engine.Tests.Core;
 
 /// <summary>Writes every hook it receives, with the frame, into a shared journal.</summary>

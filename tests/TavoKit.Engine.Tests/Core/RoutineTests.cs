@@ -1,5 +1,5 @@
 using System.Collections;
-using TavoKit.Engine;
+using System.Globalization;
 
 namespace TavoKit.Engine.Tests.Core;
 
@@ -84,7 +84,7 @@ public class RoutineTests
         {
             "0:until:begin", "0:op:begin", "0:outer:begin", "0:inner:begin", "2:inner:resumed", "2:outer:resumed",
             "4:until:resumed", "4:op:resumed",
-        }, runner.journal.OrderBy(l => int.Parse(l.Split(':')[0])).ThenBy(l => runner.journal.IndexOf(l)));
+        }, runner.journal.OrderBy(l => int.Parse(l.Split(':')[0], CultureInfo.InvariantCulture)).ThenBy(l => runner.journal.IndexOf(l)));
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using TavoKit.Engine;
-
 namespace TavoKit.Engine.Tests.Core;
 
 public class SceneTests

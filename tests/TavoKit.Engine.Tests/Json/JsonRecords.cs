@@ -39,7 +39,10 @@ public class Outer
 
 public class WithSkipped
 {
+    // A public static the writer must leave out, as open to change as the game's own.
+#pragma warning disable CA2211
     public static int shared = 5;
+#pragma warning restore CA2211
     public int kept = 1;
     [NonSerialized] public int hidden = 2;
     public Dictionary<string, int> table = new() { ["x"] = 1 };
@@ -68,7 +71,7 @@ public class HookedChild : ISerializationHooks
 
 public class HookedParent : ISerializationHooks
 {
-    public static List<string> Calls = new();
+    public static readonly List<string> Calls = new();
     public int value;
     public HookedChild child = new(Calls);
 

@@ -1,5 +1,3 @@
-using TavoKit.Engine;
-
 namespace TavoKit.Engine.Tests;
 
 public class SeededSequenceTests

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using TavoKit.TestSupport;
 
@@ -47,7 +48,7 @@ public sealed class WebDownloadRedirectTests : IDisposable
     [InlineData("no address", "", "a redirect (302) without an address")]
     public void A_redirect_that_is_not_followed_is_a_failure_with_its_reason(string _, string target, string reason)
     {
-        Redirect("/away", target.Replace("{port}", server.Port.ToString()));
+        Redirect("/away", target.Replace("{port}", server.Port.ToString(CultureInfo.InvariantCulture)));
         server.OnText("/new", "should not be fetched");
 
         using var download = Download("/away");

@@ -26,8 +26,8 @@ public class MeshChunksTests
     {
         var corners = new List<Vector3>();
         foreach (var chunk in chunks)
-        foreach (var index in chunk.triangles)
-            corners.Add(mesh.vertices[chunk.sourceVertices[index]]);
+            foreach (var index in chunk.triangles)
+                corners.Add(mesh.vertices[chunk.sourceVertices[index]]);
         return corners;
     }
 

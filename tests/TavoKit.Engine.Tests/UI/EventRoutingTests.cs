@@ -1,5 +1,4 @@
 using System.Numerics;
-using TavoKit.Engine;
 
 namespace TavoKit.Engine.Tests.UI;
 
@@ -53,17 +52,17 @@ public class EventRoutingTests
         Log.AddSink(capture);
         try
         {
-        var canvas = UiKit.NewCanvas();
-        var log = new List<string>();
-        var image = UiKit.ImageBox("Button", canvas.transform, 0, 0, 100, 100);
-        image.gameObject.AddComponent<ThrowingClickHandler>();
-        image.gameObject.AddComponent<ClickRecorder>(r => { r.log = log; r.label = "after"; });
-        host.Frame();
+            var canvas = UiKit.NewCanvas();
+            var log = new List<string>();
+            var image = UiKit.ImageBox("Button", canvas.transform, 0, 0, 100, 100);
+            image.gameObject.AddComponent<ThrowingClickHandler>();
+            image.gameObject.AddComponent<ClickRecorder>(r => { r.log = log; r.label = "after"; });
+            host.Frame();
 
-        UiKit.Click(host, 50, 50);
+            UiKit.Click(host, 50, 50);
 
-        Assert.Equal(new[] { "after:Click" }, log);
-        Assert.Contains(capture.LinesAt(LogLevel.Error), l => l.Contains("[ThrowingClickHandler.OnPointerClick] InvalidOperationException: boom"));
+            Assert.Equal(new[] { "after:Click" }, log);
+            Assert.Contains(capture.LinesAt(LogLevel.Error), l => l.Contains("[ThrowingClickHandler.OnPointerClick] InvalidOperationException: boom"));
         }
         finally
         {

@@ -1,5 +1,3 @@
-using TavoKit.Engine;
-
 namespace TavoKit.Engine.Tests.UI;
 
 /// <summary>Headless measurer: ASCII 0.55 × size, CJK 1.0 × size. At size 20: 11 px per Latin char, 20 per hanzi.</summary>

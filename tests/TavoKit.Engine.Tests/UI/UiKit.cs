@@ -1,5 +1,4 @@
 using System.Numerics;
-using TavoKit.Engine;
 
 namespace TavoKit.Engine.Tests.UI;
 
@@ -55,7 +54,7 @@ internal static class UiKit
 }
 
 /// <summary>Writes every pointer event it gets as "object:Event" into a shared log.</summary>
-internal class EventRecorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
+internal sealed class EventRecorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public List<string> log = new();

@@ -23,6 +23,8 @@ public sealed class PartListKit
         return clip;
     }
 
+    /// <param name="kit">The fixture whose engine and model builder the list uses.</param>
+    /// <param name="buttonTemplate">The list's button; a plain one when not given.</param>
     /// <param name="onAssemblyCanvas">Put the list on an inactive fading canvas with an intro instead of starting the list inactive.</param>
     public PartListKit(AssembleFixture kit, Template? buttonTemplate = null, bool onAssemblyCanvas = false)
     {

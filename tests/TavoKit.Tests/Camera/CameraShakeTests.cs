@@ -1,4 +1,3 @@
-using System.Numerics;
 using TavoKit.Camera;
 using TavoKit.Engine;
 

@@ -1,5 +1,4 @@
 using TavoKit.Engine;
-using TavoKit.GameSave;
 using SaveRecord = TavoKit.GameSave.GameSave;
 
 namespace TavoKit.Tests.GameSave;

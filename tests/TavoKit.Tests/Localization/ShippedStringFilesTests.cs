@@ -1,3 +1,4 @@
+using System.Globalization;
 using TavoKit.Engine;
 using TavoKit.Localization;
 
@@ -40,6 +41,6 @@ public class ShippedStringFilesTests
     {
         var rate = Read(fileName).Single(i => i.key == "RATETEXT").value;
         Assert.Contains("{0}", rate);
-        Assert.Contains("12", string.Format(rate, 12));
+        Assert.Contains("12", string.Format(CultureInfo.InvariantCulture, rate, 12));
     }
 }

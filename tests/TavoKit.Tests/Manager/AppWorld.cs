@@ -8,7 +8,6 @@ using TavoKit.Manager;
 using TavoKit.TestSupport;
 using TavoKit.Tests.Bridge;
 using TavoKit.Tips;
-using TavoKit.UI;
 
 namespace TavoKit.Tests.Manager;
 

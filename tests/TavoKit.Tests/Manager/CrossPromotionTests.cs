@@ -2,7 +2,6 @@ using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.Manager;
 using TavoKit.TestSupport;
-using TavoKit.Tests.Utils;
 using TavoKit.Utils;
 
 namespace TavoKit.Tests.Manager;

@@ -2,7 +2,6 @@ using System.Globalization;
 using TavoKit.Engine;
 using TavoKit.Localization;
 using TavoKit.Manager;
-using TavoKit.Tests.Bridge;
 
 namespace TavoKit.Tests.Manager;
 

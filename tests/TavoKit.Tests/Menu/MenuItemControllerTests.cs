@@ -2,7 +2,6 @@ using System.Numerics;
 using TavoKit.Assemble2D;
 using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Audio;
-using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.Tests.Manager;
 

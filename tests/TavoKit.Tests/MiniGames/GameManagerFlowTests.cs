@@ -1,3 +1,4 @@
+using System.Globalization;
 using TavoKit.Engine;
 using TavoKit.Manager;
 using TavoKit.UI;
@@ -144,14 +145,14 @@ public class GameManagerFlowTests : IDisposable
         Assert.Equal(!win, game.losingCanvas!.activeSelf);
         if (win)
         {
-            Assert.Equal(score.ToString("F0"), game.winningScoreText!.text);
-            Assert.Equal(best.ToString("F0"), game.winningBestScoreText!.text);
+            Assert.Equal(score.ToString("F0", CultureInfo.InvariantCulture), game.winningScoreText!.text);
+            Assert.Equal(best.ToString("F0", CultureInfo.InvariantCulture), game.winningBestScoreText!.text);
             Assert.Equal(marker, game.newRecordObject!.activeSelf);
             Assert.False(game.nativeAdReserveObject!.activeSelf);
         }
         else
         {
-            Assert.Equal(score.ToString("F0"), game.losingScoreText!.text);
+            Assert.Equal(score.ToString("F0", CultureInfo.InvariantCulture), game.losingScoreText!.text);
         }
     }
 

@@ -1,5 +1,4 @@
 using TavoKit.Assemble2D.SceneManagement;
-using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.GameSave;
 using TavoKit.Tests.Manager;

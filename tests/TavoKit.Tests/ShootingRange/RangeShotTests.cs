@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TavoKit.Engine;
 using TavoKit.Shooting.Character;
@@ -79,7 +80,7 @@ public class RangeShotTests : IDisposable
 
         Assert.Equal(2.1f, world.flow.gameScore, 3);
         Assert.Equal(new[] { "+1", "+0", "+1" }, shown);
-        Assert.Equal(ShootingRangeManager.Shown(world.flow.gameScore), shown.Sum(t => int.Parse(t[1..])));
+        Assert.Equal(ShootingRangeManager.Shown(world.flow.gameScore), shown.Sum(t => int.Parse(t[1..], CultureInfo.InvariantCulture)));
     }
 
     [Theory]

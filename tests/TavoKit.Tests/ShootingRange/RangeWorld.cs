@@ -53,7 +53,7 @@ public sealed class RangeWorld : IDisposable
 
     public PlayerDataManager data => PlayerDataManager.instance;
 
-    /// <summary>Builds the flow and the range; <paramref name="paths"/> lists each path's points.</summary>
+    /// <summary>Builds the flow and the range; <paramref name="pathPoints"/> lists each path's points.</summary>
     public RangeWorld Open(Vector3[][] pathPoints, bool withPlayer = true)
     {
         engine.Build(() =>

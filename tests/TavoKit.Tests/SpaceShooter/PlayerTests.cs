@@ -1,6 +1,5 @@
 using System.Numerics;
 using TavoKit.Engine;
-using TavoKit.UI;
 
 namespace TavoKit.Tests.SpaceShooter;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using TavoKit.Engine;
@@ -31,7 +32,7 @@ public class HttpPostTests : IDisposable
         Assert.Equal("POST", seen.Method);
         Assert.Equal(Encoding.ASCII.GetBytes(form), seen.Body);
         Assert.Equal("application/x-www-form-urlencoded", seen.Headers["Content-Type"]);
-        Assert.Equal(form.Length.ToString(), seen.Headers["Content-Length"]);
+        Assert.Equal(form.Length.ToString(CultureInfo.InvariantCulture), seen.Headers["Content-Length"]);
         Assert.Equal("Mozilla/4.0 (compatible; MSIE 7.0; Windows NT 5.2; .NET CLR 1.1.4322; .NET CLR 2.0.50727)", seen.Headers["User-Agent"]);
         Assert.Equal("*/*", seen.Headers["Accept"]);
         Assert.Equal(HttpVersion.Version11, seen.Protocol); // plain HTTP keeps the default version
@@ -111,7 +112,7 @@ public class HttpPostTests : IDisposable
     public void Any_failure_is_logged_and_answers_none(string address)
     {
         server.OnText("/error", "broken", 500);
-        var url = address.Replace("{port}", server.Port.ToString());
+        var url = address.Replace("{port}", server.Port.ToString(CultureInfo.InvariantCulture));
 
         var answer = TavoUtils.HttpPost(url, "a=1");
 
