@@ -319,7 +319,8 @@ def build(model):
 def main():
     models = drawn_models()
     for model in sys.argv[1:] or models:
-        if model not in models:
+        # A new model has its recipe before its model file: naming it writes the file.
+        if model not in models and not os.path.exists(os.path.join(HERE, f"{model}_recipe.py")):
             sys.exit(f"unknown model '{model}'; known: {', '.join(models)}")
         build(model)
 
