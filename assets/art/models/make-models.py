@@ -9,7 +9,8 @@ so the part's position in the data file is the canvas centre relative to the mid
 assembled model, in world units (100 px) with y up.
 
 The models are the game's model files (src/TavoKit.App/Data/Models/*.json) that have a recipe here; a
-model whose parts are drawn by hand has no recipe and is left alone. What the menu says about a model
+model whose parts are drawn by hand has no recipe and is left alone, and a new model's recipe named on
+the command line writes its file for the first time. What the menu says about a model
 (its "menu" member: theme, title key, unlock rule, order) lives in its model file only, and is kept as
 it is when the file is written again.
 
