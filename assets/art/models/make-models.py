@@ -221,13 +221,16 @@ def card_svg(model, recipe, parts, union):
 """
 
 
-def keep_menu(model, data):
-    """The data with the existing model file's "menu" member (the menu's own say) kept after "card"."""
+def keep_menu(model, data, first_menu=None):
+    """The data with the existing model file's "menu" member (the menu's own say) kept after "card";
+    a file written for the first time takes the recipe's, when it has one."""
     path = os.path.join(DATA, f"{model}.json")
-    if not os.path.exists(path):
-        return data
-    with open(path, encoding="utf-8") as f:
-        menu = json.load(f).get("menu")
+    menu = None
+    if os.path.exists(path):
+        with open(path, encoding="utf-8") as f:
+            menu = json.load(f).get("menu")
+    if menu is None:
+        menu = first_menu
     if menu is None:
         return data
     kept = {}
@@ -307,7 +310,7 @@ def build(model):
     # The finished model's happy move (a wave, a stomp, a bounce...); without one the game makes it hop.
     if "celebration" in meta:
         data["celebration"] = meta["celebration"]
-    data = keep_menu(model, data)
+    data = keep_menu(model, data, meta.get("menu"))
     data["steps"] = steps
     data["parts"] = records
     write_if_changed(os.path.join(DATA, f"{model}.json"), to_json(data) + "\n")
