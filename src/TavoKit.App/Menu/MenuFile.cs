@@ -1,3 +1,5 @@
+using System.Globalization;
+using TavoKit.App.Framework;
 using TavoKit.Engine;
 
 namespace TavoKit.App.Menu;
@@ -34,5 +36,14 @@ public static class MenuFile
         data.comingSoon = (data.comingSoon ?? Array.Empty<ComingSoonCard?>()).Where(c => c is not null && c.sceneName.Length > 0).ToArray();
         data.miniGames = (data.miniGames ?? Array.Empty<MiniGameCard?>()).Where(g => g is not null && g.sceneName.Length > 0).ToArray();
         return data;
+    }
+
+    /// <summary>A mini game entry's "#RRGGBB" colour; another text gives a plain white panel (logged).</summary>
+    public static Color Colour(MiniGameCard game)
+    {
+        var text = game.colour.TrimStart('#');
+        if (text.Length == 6 && int.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgb)) return FrameworkUi.Hex(rgb);
+        Log.Error($"[MenuFile] mini game '{game.sceneName}': colour '{game.colour}' is not #RRGGBB; it is white.");
+        return FrameworkUi.Hex(0xFFFFFF);
     }
 }
