@@ -70,11 +70,13 @@ public class ModelListingTests : IDisposable
     private static string Loader(SceneLoader l) =>
         $"{l.sceneName}|{l.activeType}|{l.activeKey}|{l.activeValue}|{l.showLoadingScreen}|{l.showAdsRate}|{l.inactiveTargetScene}|{l.inactivePromptText}|{l.inactivePromptConfirm}|{l.inactivePromptCancel}";
 
+    /// <summary>Today's scenes keep their indices, cards (in order) and locks; a model added since may only come after them.</summary>
     private static void AssertTodaysMenu()
     {
-        Assert.Equal(todaysBuildList, GameScenes.buildList.Select(s => s.name));
-        Assert.Equal(todaysCards, ModelCatalog.entries.Select(Card));
-        Assert.Equal(todaysLoaders, MenuLibrary.Create().Select(Loader).Order(StringComparer.Ordinal));
+        Assert.Equal(todaysBuildList, GameScenes.buildList.Take(todaysBuildList.Length).Select(s => s.name));
+        var today = todaysLoaders.Select(l => l[..l.IndexOf('|')]).ToHashSet();
+        Assert.Equal(todaysCards, ModelCatalog.entries.Where(e => today.Contains(e.sceneName)).Select(Card));
+        Assert.Equal(todaysLoaders, MenuLibrary.Create().Where(l => today.Contains(l.sceneName)).Select(Loader).Order(StringComparer.Ordinal));
     }
 
     public static TheoryData<string> Editions => new() { "as shipped", "without the menu members", "without menu or card" };
