@@ -6,14 +6,37 @@ using TavoKit.Engine;
 
 namespace TavoKit.App;
 
-/// <summary>The build list: index 0 is the start and menu scene, then the model scenes and the mini games. Add every shipped scene here.</summary>
+/// <summary>
+/// The build list: index 0 is the start and menu scene, then the model scenes with a build order, the mini
+/// games, and the models added without one. The model scenes come from their files (see <see cref="ModelScenes"/>);
+/// add every other shipped scene here.
+/// </summary>
 public static class GameScenes
 {
     public const string StartSceneName = MenuScene.NAME;
 
-    public static IReadOnlyList<SceneEntry> buildList { get; } =
-        new[] { new SceneEntry(StartSceneName, MenuScene.Build) }.Concat(ModelScenes.entries)
-            .Append(ShootingRangeScene.entry).Append(SpaceShooterScene.entry).ToArray();
+    /// <summary>Made again only when the model folder is changed (tests), so a run sees one list.</summary>
+    public static IReadOnlyList<SceneEntry> buildList
+    {
+        get
+        {
+            var models = ModelShelf.listings;
+            lock (gate)
+            {
+                if (!ReferenceEquals(builtFrom, models))
+                {
+                    made = new[] { new SceneEntry(StartSceneName, MenuScene.Build) }.Concat(ModelScenes.orderedEntries)
+                        .Append(ShootingRangeScene.entry).Append(SpaceShooterScene.entry).Concat(ModelScenes.addedEntries).ToArray();
+                    builtFrom = models;
+                }
+                return made;
+            }
+        }
+    }
+
+    private static readonly object gate = new();
+    private static IReadOnlyList<ModelListing>? builtFrom;
+    private static SceneEntry[] made = Array.Empty<SceneEntry>();
 
     /// <summary>
     /// The build list for a run that starts in <paramref name="startIndex"/>: a shipped scene other than the

@@ -8,12 +8,20 @@ writes assets/art/models/<model>/<file>.svg. The centre of that canvas is the sp
 so the part's position in the data file is the canvas centre relative to the middle of the
 assembled model, in world units (100 px) with y up.
 
+The models are the game's model files (src/TavoKit.App/Data/Models/*.json) that have a recipe here; a
+model whose parts are drawn by hand has no recipe and is left alone, and a new model's recipe named on
+the command line writes its file for the first time. What the menu says about a model
+(its "menu" member: theme, title key, unlock rule, order) lives in its model file only, and is kept as
+it is when the file is written again.
+
 Then run assets/art/export.sh models to turn the SVGs into PNGs.
 Files are rewritten only when their bytes change, so a rerun without edits changes nothing.
 Usage: make-models.py [MODEL...]
 """
 
+import glob
 import importlib
+import json
 import math
 import os
 import re
@@ -32,8 +40,25 @@ sys.path.insert(0, HERE)
 
 from shapes import Ids  # noqa: E402
 
-MODELS = ["robot", "dino", "car", "trex", "fire_engine", "rocket", "triceratops", "pterosaur",
-          "digger", "train", "saucer", "roundbot"]
+
+
+def model_files():
+    """The game's model files as (name, path), in build-list order: ordered models first, then by file name."""
+    found = []
+    for path in sorted(glob.glob(os.path.join(DATA, "*.json"))):
+        with open(path, encoding="utf-8") as f:
+            data = json.load(f)
+        name = data.get("name") or os.path.splitext(os.path.basename(path))[0]
+        order = (data.get("menu") or {}).get("buildOrder", 0)
+        found.append((order if order > 0 else float("inf"), name, path))
+    return [(name, path) for _, name, path in sorted(found, key=lambda m: (m[0], os.path.basename(m[2])))]
+
+
+def drawn_models():
+    """The models of the game's files that have a recipe here, in build-list order."""
+    return [name for name, _ in model_files() if os.path.exists(os.path.join(HERE, f"{name}_recipe.py"))]
+
+
 MARGIN = 4          # free px around each part
 PPU = 100           # sprite pixels per world unit
 ASPECT = 16 / 9
@@ -196,6 +221,27 @@ def card_svg(model, recipe, parts, union):
 """
 
 
+def keep_menu(model, data, first_menu=None):
+    """The data with the existing model file's "menu" member (the menu's own say) kept after "card";
+    a file written for the first time takes the recipe's, when it has one."""
+    path = os.path.join(DATA, f"{model}.json")
+    menu = None
+    if os.path.exists(path):
+        with open(path, encoding="utf-8") as f:
+            menu = json.load(f).get("menu")
+    if menu is None:
+        menu = first_menu
+    if menu is None:
+        return data
+    kept = {}
+    for key, value in data.items():
+        if key != "menu":
+            kept[key] = value
+        if key == "card":
+            kept["menu"] = menu
+    return kept
+
+
 def build(model):
     recipe = importlib.import_module(f"{model}_recipe")
     out_dir = os.path.join(HERE, model)
@@ -264,6 +310,7 @@ def build(model):
     # The finished model's happy move (a wave, a stomp, a bounce...); without one the game makes it hop.
     if "celebration" in meta:
         data["celebration"] = meta["celebration"]
+    data = keep_menu(model, data, meta.get("menu"))
     data["steps"] = steps
     data["parts"] = records
     write_if_changed(os.path.join(DATA, f"{model}.json"), to_json(data) + "\n")
@@ -274,9 +321,11 @@ def build(model):
 
 
 def main():
-    for model in sys.argv[1:] or MODELS:
-        if model not in MODELS:
-            sys.exit(f"unknown model '{model}'; known: {', '.join(MODELS)}")
+    models = drawn_models()
+    for model in sys.argv[1:] or models:
+        # A new model has its recipe before its model file: naming it writes the file.
+        if model not in models and not os.path.exists(os.path.join(HERE, f"{model}_recipe.py")):
+            sys.exit(f"unknown model '{model}'; known: {', '.join(models)}")
         build(model)
 
 

@@ -1,14 +1,17 @@
 using TavoKit.Assemble2D.SceneManagement;
+using TavoKit.Engine;
 
 namespace TavoKit.App.Menu;
 
 /// <summary>
-/// The openable scenes and their unlock rules. Each theme has a free model to start with; the others open
-/// by building a named model first, by building a number of models in all, or after a short video; a
-/// "coming soon" card stands for a theme's next model; both mini games are free.
+/// The openable scenes and their unlock rules, one loader for each card of the model list and each mini
+/// game, from the rule each one's data gives (see <see cref="UnlockRule"/>). Each theme has a free model to
+/// start with; the others open by building a named model first, by building a number of models in all, or
+/// after a short video; a "coming soon" card stands for a theme's next model; both mini games are free.
 /// </summary>
 public static class MenuLibrary
 {
+    // The shipped scenes the code and its tests point at by name (the featured dinosaur, the roads).
     public const string ROBOT = "Robot";
     public const string ROCKET = "Rocket";
     public const string DINO = "Kleff-Dino";
@@ -32,68 +35,94 @@ public static class MenuLibrary
     public const string ROCKET_DONE_KEY = "ROCKET_ASSEMBLED";
     public const string FIRE_ENGINE_DONE_KEY = "FIRE_ENGINE_ASSEMBLED";
 
-    public const string CAR_VIDEO_KEY = "CAR_VIDEO_WATCHED";
-    public const string SAUCER_VIDEO_KEY = "SAUCER_VIDEO_WATCHED";
-    public const string PTEROSAUR_VIDEO_KEY = "PTEROSAUR_VIDEO_WATCHED";
-
     /// <summary>About one load in three is preceded by an interstitial, when one is ready.</summary>
     public const int ADS_RATE = 3;
 
-    /// <summary>The T. rex is free, and an interstitial (when one is ready) comes before every load of it.</summary>
-    public const int EVERY_LOAD = 1;
+    /// <summary>A "video" rule without a key records the watching under the model's title key and this.</summary>
+    public const string VIDEO_KEY_SUFFIX = "_VIDEO_WATCHED";
 
-    /// <summary>How many models must be built, in all, before these open.</summary>
-    public const int ROCKET_AFTER_MODELS = 1;
-    public const int TRICERATOPS_AFTER_MODELS = 3;
-    public const int STEAM_TRAIN_AFTER_MODELS = 5;
+    public static List<SceneLoader> Create() => Create(ModelCatalog.entries, MenuFile.data.miniGames);
 
-    public static List<SceneLoader> Create() => new()
+    /// <summary>The loaders of <paramref name="models"/>' cards, in their order, then of <paramref name="games"/>.</summary>
+    public static List<SceneLoader> Create(IReadOnlyList<ModelCatalogEntry> models, IEnumerable<MiniGameCard?> games)
     {
-        Free(ROBOT),
-        BuiltFirst(DINO, ROBOT_DONE_KEY, ROBOT, "UNLOCK_FINISH_ROBOT", "UNLOCK_GO_ROBOT"),
-        Video(CAR, CAR_VIDEO_KEY),
-        AfterModels(ROCKET, ROCKET_AFTER_MODELS, ROBOT),
-        Video(SAUCER, SAUCER_VIDEO_KEY),
-        BuiltFirst(ROUND_BOT, ROBOT_DONE_KEY, ROBOT, "UNLOCK_FINISH_ROBOT", "UNLOCK_GO_ROBOT"),
-        Free(TREX, EVERY_LOAD),
-        AfterModels(TRICERATOPS, TRICERATOPS_AFTER_MODELS, TREX),
-        Video(PTEROSAUR, PTEROSAUR_VIDEO_KEY),
-        ComingSoon(DINO_EGG, TREX),
-        Free(FIRE_ENGINE),
-        BuiltFirst(DIGGER, FIRE_ENGINE_DONE_KEY, FIRE_ENGINE, "UNLOCK_FINISH_FIRE_ENGINE", "UNLOCK_GO_FIRE_ENGINE"),
-        AfterModels(STEAM_TRAIN, STEAM_TRAIN_AFTER_MODELS, FIRE_ENGINE),
-        Free(SHOOTING_RANGE),
-        Free(SPACE_SHOOTER),
-    };
+        var loaders = new List<SceneLoader>(models.Count + 2);
+        foreach (var model in models)
+            loaders.Add(Loader(model, Rule(model.unlock, model.sceneName), models));
+        foreach (var game in games)
+        {
+            if (game is null) continue;
+            var rule = Rule(game.unlock, game.sceneName);
+            loaders.Add(Loader(new ModelCatalogEntry(game.sceneName, string.Empty, game.titleKey, ModelTheme.Space), rule, models));
+        }
+        return loaders;
+    }
 
-    private static SceneLoader Free(string scene, int adsRate = ADS_RATE) => new()
+    private static UnlockRule Rule(string text, string sceneName)
+    {
+        if (UnlockRule.Parse(text) is { } rule) return rule;
+        Log.Error($"[MenuLibrary] '{sceneName}': unlock rule '{text}' is not one of free, video, video:KEY, after:COMPLETION_KEY, stars:N, soon; it is free.");
+        return UnlockRule.free;
+    }
+
+    private static SceneLoader Loader(ModelCatalogEntry card, UnlockRule rule, IReadOnlyList<ModelCatalogEntry> models)
+    {
+        var adsRate = card.adsRate > 0 ? card.adsRate : ADS_RATE;
+        switch (rule.kind)
+        {
+            case UnlockKind.Video:
+                return Video(card.sceneName, rule.key.Length > 0 ? rule.key : card.nameKey + VIDEO_KEY_SUFFIX, adsRate);
+            case UnlockKind.After:
+                var first = models.FirstOrDefault(m => m.doneKey == rule.key);
+                if (first is null)
+                    Log.Error($"[MenuLibrary] '{card.sceneName}': no model has the completion key '{rule.key}' it waits for.");
+                var firstName = first?.nameKey ?? rule.key;
+                return BuiltFirst(card.sceneName, rule.key, first?.sceneName ?? string.Empty, "UNLOCK_FINISH_" + firstName, "UNLOCK_GO_" + firstName, adsRate);
+            case UnlockKind.Stars:
+                return AfterModels(card.sceneName, rule.count, Meanwhile(card, models), adsRate);
+            case UnlockKind.Soon:
+                return ComingSoon(card.sceneName, Meanwhile(card, models));
+            default:
+                return Free(card.sceneName, adsRate);
+        }
+    }
+
+    /// <summary>Where a locked card's prompt sends the child meanwhile: the first free model of its theme, else the first free model.</summary>
+    private static string Meanwhile(ModelCatalogEntry card, IReadOnlyList<ModelCatalogEntry> models)
+    {
+        static bool Free(ModelCatalogEntry m) => m.buildable && UnlockRule.Parse(m.unlock) is { kind: UnlockKind.Free };
+        var open = models.FirstOrDefault(m => m.theme == card.theme && Free(m)) ?? models.FirstOrDefault(Free);
+        return open?.sceneName ?? string.Empty;
+    }
+
+    private static SceneLoader Free(string scene, int adsRate) => new()
     {
         sceneName = scene, activeType = ActiveType.FREE, showLoadingScreen = true, showAdsRate = adsRate,
     };
 
     /// <summary>Opens once <paramref name="doneKey"/>'s model is built; the prompt's confirm goes to that model.</summary>
-    private static SceneLoader BuiltFirst(string scene, string doneKey, string first, string promptKey, string confirmKey) => new()
+    private static SceneLoader BuiltFirst(string scene, string doneKey, string first, string promptKey, string confirmKey, int adsRate) => new()
     {
         sceneName = scene,
         activeType = ActiveType.USER_PREF,
         activeKey = doneKey,
         activeValue = 1f,
         showLoadingScreen = true,
-        showAdsRate = ADS_RATE,
+        showAdsRate = adsRate,
         inactiveTargetScene = first,
         inactivePromptText = promptKey,
         inactivePromptConfirm = confirmKey,
         inactivePromptCancel = "CANCEL",
     };
 
-    private static SceneLoader Video(string scene, string videoKey) => new()
+    private static SceneLoader Video(string scene, string videoKey, int adsRate) => new()
     {
         sceneName = scene,
         activeType = ActiveType.WATCH_VIDEO,
         activeKey = videoKey,
         activeValue = 1f,
         showLoadingScreen = true,
-        showAdsRate = ADS_RATE,
+        showAdsRate = adsRate,
         inactivePromptText = "UNLOCK_WATCH_VIDEO",
         inactivePromptConfirm = "VIDEO_CONFIRM",
         inactivePromptCancel = "VIDEO_CANCEL",
@@ -103,13 +132,13 @@ public static class MenuLibrary
     /// Opens once <paramref name="models"/> models have been built in all (the save's progress text holds
     /// one mark per built model, see <see cref="ModelProgress"/>); the prompt's confirm goes to a free model.
     /// </summary>
-    private static SceneLoader AfterModels(string scene, int models, string meanwhile) => new()
+    private static SceneLoader AfterModels(string scene, int models, string meanwhile, int adsRate) => new()
     {
         sceneName = scene,
         activeType = ActiveType.MAIN_PROGRESS,
         activeValue = models,
         showLoadingScreen = true,
-        showAdsRate = ADS_RATE,
+        showAdsRate = adsRate,
         inactiveTargetScene = meanwhile,
         inactivePromptText = "UNLOCK_BUILD_MORE",
         inactivePromptConfirm = "UNLOCK_GO_BUILD",

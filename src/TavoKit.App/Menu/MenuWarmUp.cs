@@ -6,6 +6,7 @@ internal static class MenuWarmUp
     public static void Run()
     {
         _ = MenuManagers.shippedSettings;
-        foreach (var entry in ModelCatalog.entries) ModelCardBuilder.CompletionKey(entry.folder);
+        _ = MenuFile.data;
+        _ = ModelCatalog.entries;
     }
 }

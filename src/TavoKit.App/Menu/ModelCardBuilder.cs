@@ -29,7 +29,7 @@ internal static class ModelCardBuilder
 
         var nameHeight = withName ? size.Y * 0.18f : 0f;
         var pictureSize = new Vector2(size.X - 36f, size.Y - 36f - nameHeight);
-        var picture = MenuUi.Picture(go.transform, "Picture", $"Sprites/models/{model.folder}/card.png", new Vector2(0f, nameHeight * 0.5f), pictureSize);
+        var picture = MenuUi.Picture(go.transform, "Picture", model.picture, new Vector2(0f, nameHeight * 0.5f), pictureSize);
         if (comingSoon) picture.color = soonTint;
         // A card still to come that has no name of its own says "coming soon" once, on its ribbon.
         if (withName && !(comingSoon && model.nameKey == COMING_SOON_KEY))
@@ -45,7 +45,7 @@ internal static class ModelCardBuilder
         star.SetActive(false);
         go.AddComponent<FinishedMark>(f =>
         {
-            f.prefKey = CompletionKey(model.folder);
+            f.prefKey = model.doneKey.Length > 0 ? model.doneKey : CompletionKey(model.folder);
             f.star = star;
         });
 
@@ -60,7 +60,8 @@ internal static class ModelCardBuilder
     }
 
     /// <summary>
-    /// The key the model's assembly writes 1 under once it is built, from its data file; empty without one.
+    /// The key the model's assembly writes 1 under once it is built, from its data file, for a card that
+    /// does not carry it; empty without one.
     /// Read once per model for the run: the menu is built again on every return to it.
     /// </summary>
     public static string CompletionKey(string modelName)

@@ -67,7 +67,7 @@ public static class ModelListBuilder
         FrameworkUi.Centred(go, new Vector2(x, 0f), size);
         var image = FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, FrameworkUi.cream);
         go.AddComponent<Button>().onClick.AddListener(onClick);
-        MenuUi.Picture(go.transform, "Picture", $"Sprites/models/{first.folder}/card.png", new Vector2(-size.X * 0.5f + 62f, 4f), new Vector2(100f, 76f));
+        MenuUi.Picture(go.transform, "Picture", first.picture, new Vector2(-size.X * 0.5f + 62f, 4f), new Vector2(100f, 76f));
         MenuUi.Localized(go.transform, "Label", ThemeKey(theme), new Vector2(52f, 4f), new Vector2(size.X - 130f, size.Y - 20f), 34, FrameworkUi.ink);
         return image;
     }

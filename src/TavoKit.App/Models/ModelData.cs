@@ -23,6 +23,9 @@ public sealed class ModelData
     /// <summary>Asset path of the model's menu card.</summary>
     public string card = string.Empty;
 
+    /// <summary>Where the menu lists the model and how it opens; none: the defaults (see <see cref="ModelListingDefaults"/>).</summary>
+    public ModelMenu? menu;
+
     /// <summary>The framing of the whole model, where the camera starts and ends.</summary>
     public ModelCamera? wholeCamera;
 

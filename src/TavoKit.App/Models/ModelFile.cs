@@ -12,7 +12,12 @@ namespace TavoKit.App.Models;
 /// </summary>
 public static class ModelFile
 {
-    public static string folder => Path.Combine(AppContext.BaseDirectory, "Data", "Models");
+    private static string? folderOverride;
+
+    public static string folder => folderOverride ?? Path.Combine(AppContext.BaseDirectory, "Data", "Models");
+
+    /// <summary>Points the game at another folder of model files (tests); null restores the shipped one.</summary>
+    public static void SetFolder(string? path) => folderOverride = path is null ? null : Path.GetFullPath(path);
 
     /// <summary>The data file of a model by its file name ("robot").</summary>
     public static string PathOf(string modelName) => Path.Combine(folder, modelName + ".json");
