@@ -36,7 +36,8 @@ public sealed class HouseAdFullScreen
     private readonly Image fill;
     private readonly Image[] rewardStars = new Image[2];
     private float badgeTextWidth;
-    private float rewardedTextWidth;
+    private float rewardedWidth;
+    private float rewardedWidthScale;
     private HouseAdTexts words = HouseAdTexts.english;
     private bool chinese;
     private Font font = Fonts.defaultFont;
@@ -88,7 +89,7 @@ public sealed class HouseAdFullScreen
         badgeLabel.Set(texts.tag, textFont);
         subline.Set(texts.subline, textFont);
         badgeTextWidth = TextLayout.MeasureWidth(texts.tag, textFont, 24);
-        rewardedTextWidth = TextLayout.MeasureWidth(texts.rewarded, textFont, 32);
+        rewardedWidthScale = 0f;
     }
 
     internal void Sync(HouseAds ads, in HouseAdLayout l)
@@ -157,6 +158,15 @@ public sealed class HouseAdFullScreen
         }
     }
 
+    /// <summary>The reward's words as wide as they are drawn at this scale (glyph advances do not scale exactly with the size).</summary>
+    private float RewardedWidth(float s)
+    {
+        if (rewardedWidthScale == s) return rewardedWidth;
+        rewardedWidthScale = s;
+        rewardedWidth = TextLayout.MeasureWidth(words.rewarded, font, Math.Max(1, (int)MathF.Round(32f * s)));
+        return rewardedWidth;
+    }
+
     private void SyncVideo(HouseAds ads, in HouseAdLayout l)
     {
         var s = l.scale;
@@ -175,7 +185,7 @@ public sealed class HouseAdFullScreen
         for (var i = 0; i < rewardStars.Length; i++) HouseAdShapes.Show(rewardStars[i].gameObject, done);
         if (!done) return;
         // Two stars pop on either side of the words.
-        var half = MathF.Min(rewardedTextWidth * s, bar.width) / 2f + 34f * s;
+        var half = MathF.Min(RewardedWidth(s), bar.width) / 2f + 34f * s;
         var pop = (44f + 8f * MathF.Sin(ads.clock * 6f)) * s;
         var turn = MathF.Sin(ads.clock * 3f) * 12f;
         HouseAdShapes.Place(rewardStars[0], HouseAdShapes.Centered(bar.center.X - half, bar.y - 30f * s, pop, pop), l);
