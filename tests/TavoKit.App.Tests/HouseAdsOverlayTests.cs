@@ -124,9 +124,10 @@ public class HouseAdsOverlayTests : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(2520, 1080)]
-    public void Tapping_the_close_button_closes_the_ad_once_reports_it_and_hides_the_overlay(int width, int height)
+    public void Tapping_the_close_button_closes_the_ad_once_with_a_click_reports_it_and_hides_the_overlay(int width, int height)
     {
         Screen.SetSize(width, height);
+        var player = Framework.AudioBuilder.CreatePlayer(Framework.AudioBuilder.CreateMixer());
         ads.ShowInterstitial();
         engine.Frames((int)(HouseAds.CLOSE_DELAY * 60f) + 1);
         var close = OnScreen(overlay.fullScreen.close.rectTransform);
@@ -135,6 +136,8 @@ public class HouseAdsOverlayTests : IDisposable
         Tap(close.center);
 
         Assert.Equal(new[] { DISMISSED }, posts);
+        // The game's click, as every button of the game makes it, once: the second tap found no ad.
+        Assert.Single(player.sfxAudioSourcePool, s => s.isPlaying && ReferenceEquals(s.clip, player.buttonClip));
         Assert.Equal(HouseAdKind.None, ads.fullScreen);
         Assert.False(overlay.fullScreen.root.activeInHierarchy);
     }
@@ -198,5 +201,22 @@ public class HouseAdsOverlayTests : IDisposable
         Assert.False(overlay.fullScreen.root.activeInHierarchy);
         Assert.True(overlay.GetComponent<Canvas>()!.sortingOrder > Framework.DialogBuilder.SORTING_ORDER);
         Assert.Same(overlay.fullScreen.close.button, ads.closeButton);
+    }
+
+    /// <summary>Every piece of every ad up and moving (the video past its reward, so its stars pop too).</summary>
+    [Fact]
+    public void A_steady_frame_with_the_ads_up_allocates_nothing()
+    {
+        ads.ShowBanner();
+        ads.ShowNative(null);
+        ads.ShowRewardedVideo();
+        engine.Frames((int)(HouseAds.VIDEO_LENGTH * 60f) + 60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Frames(120);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ads.rewarded);
+        Assert.True(bytes == 0, $"{bytes} bytes over 120 frames with the ads up");
     }
 }
