@@ -148,7 +148,7 @@ public static class DesktopProgram
         var runner = new DesktopRunner(host, desktop);
         return runner.Run(() =>
         {
-            desktopHost.AttachWindow();
+            desktopHost.AttachWindow(new RaylibClipboard());
             StartupTimeline.Mark("window");
             warmUp.Join();
             StartupTimeline.Mark("warm-up");

@@ -90,6 +90,23 @@ public class DesktopHostCallTests : IDisposable
     }
 
     [Fact]
+    public void Attaching_the_window_gives_the_clipboard_and_the_ads_overlay_and_the_host_takes_the_overlay_away_with_it()
+    {
+        var store = Manager<StoreManager>("StoreManager");
+        var clipboard = new RecordingClipboard();
+
+        fixture.host.AttachWindow(clipboard);
+        store.PasteBoard("TAVO-5678");
+        var overlay = Assert.Single(Canvas.allCanvases, c => c.sortingOrder == HouseAdsOverlay.SORTING_ORDER);
+        fixture.host.Dispose();
+        fixture.engine.Frame();
+
+        Assert.Equal(new[] { "TAVO-5678" }, clipboard.texts);
+        Assert.True(overlay.isDestroyed);
+        Assert.Null(fixture.ads.closeButton);
+    }
+
+    [Fact]
     public void Review_splash_and_game_service_requests_are_logged_and_unknown_calls_warned_about_once()
     {
         var store = Manager<StoreManager>("StoreManager");

@@ -57,17 +57,17 @@ public sealed class DesktopHost : IHostObject, IDisposable
         return this;
     }
 
-    /// <summary>With the window open: the overlay draws the house ads and the clipboard is the window's.</summary>
-    public void AttachWindow()
+    /// <summary>With the window open: the overlay shows the house ads and copies go to the window's clipboard.</summary>
+    public void AttachWindow(IClipboard windowClipboard)
     {
-        clipboard ??= new RaylibClipboard();
-        overlay ??= new HouseAdsOverlay(ads);
-        DrawPasses.Register(overlay);
+        clipboard ??= windowClipboard;
+        if (overlay is null || overlay.isDestroyed) overlay = HouseAdsOverlay.Create(ads);
     }
 
     public void Dispose()
     {
-        if (overlay is not null) DrawPasses.Unregister(overlay);
+        if (overlay is not null && !overlay.isDestroyed) EngineObject.Destroy(overlay.gameObject);
+        overlay = null;
         if (!installed) return;
         installed = false;
         if (ReferenceEquals(HostBridge.current, this)) HostBridge.Register(null);

@@ -133,6 +133,12 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         }
     }
 
+    /// <summary>
+    /// The overlay's close button, once there is one: a tap on the close spot presses it, so the ad closes
+    /// with the click every button of the game makes. Without it the tap closes the ad directly.
+    /// </summary>
+    public Button? closeButton { get; set; }
+
     /// <summary>Seconds from the start, and from the end of the last full-screen ad, before an interstitial is ready.</summary>
     public float interstitialGap { get; set; } = DEFAULT_INTERSTITIAL_GAP;
 
@@ -368,7 +374,8 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         switch (target)
         {
             case Target.Close:
-                TapClose();
+                if (closeButton is { isDestroyed: false } button) button.onClick.Invoke();
+                else TapClose();
                 break;
             case Target.Card:
                 TapCard();

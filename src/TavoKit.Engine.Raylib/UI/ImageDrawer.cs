@@ -35,9 +35,20 @@ internal static class ImageDrawer
                 DrawFilled(image, map, area, texture, src, tint);
                 break;
             default:
-                RaylibApi.DrawTexturePro(texture, src, map.Rect(area.xMin, area.yMin, area.xMax, area.yMax), Vector2.Zero, 0f, tint);
+                if (map.isTurned) DrawTurned(map, area, texture, src, tint);
+                else RaylibApi.DrawTexturePro(texture, src, map.Rect(area.xMin, area.yMin, area.xMax, area.yMax), Vector2.Zero, 0f, tint);
                 break;
         }
+    }
+
+    /// <summary>A stretched sprite its transforms turn (a spinning star), turned about the rectangle's middle.</summary>
+    private static void DrawTurned(in ScreenMapping map, Rect area, Raylib_cs.Texture2D texture, Rectangle src, Raylib_cs.Color tint)
+    {
+        var centre = map.Point(area.center.X, area.center.Y);
+        var width = area.width * map.scaleX;
+        var height = area.height * map.scaleY;
+        var target = new Rectangle(centre.X, centre.Y, width, height);
+        RaylibApi.DrawTexturePro(texture, src, target, new Vector2(width / 2f, height / 2f), map.degrees, tint);
     }
 
     /// <summary>The sprite's rectangle in raylib texture pixels (origin top-left).</summary>
@@ -139,8 +150,10 @@ internal static class ImageDrawer
         var centre = area.center;
         float halfW = area.width / 2f, halfH = area.height / 2f;
 
-        Rlgl.SetTexture(texture.Id);
+        // Texture after Begin: switching rlgl to triangles starts a draw call on its default white texture,
+        // which would fill the sweep's whole rectangle instead of the sprite's shape.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var previous = EdgePoint(start, centre, halfW, halfH);
         for (var i = 1; i <= segments; i++)

@@ -4,7 +4,8 @@ namespace TavoKit.Engine.Raylib;
 
 /// <summary>
 /// Maps a graphic's local rectangle coordinates to raylib's screen (origin top-left, y down). UI world
-/// space is screen pixels with y up, so only the y axis flips; UI rectangles are not rotated.
+/// space is screen pixels with y up, so only the y axis flips. Rectangles are drawn upright unless their
+/// transforms turn them (<see cref="degrees"/>).
 /// </summary>
 internal readonly struct ScreenMapping
 {
@@ -21,6 +22,12 @@ internal readonly struct ScreenMapping
     public float scaleX => MathF.Sqrt(matrix.M11 * matrix.M11 + matrix.M12 * matrix.M12);
 
     public float scaleY => MathF.Sqrt(matrix.M21 * matrix.M21 + matrix.M22 * matrix.M22);
+
+    /// <summary>How far the transforms turn the rectangle on screen, in degrees clockwise (raylib's sense).</summary>
+    public float degrees => -MathF.Atan2(matrix.M12, matrix.M11) * (180f / MathF.PI);
+
+    /// <summary>Whether the transforms turn the rectangle at all.</summary>
+    public bool isTurned => MathF.Abs(matrix.M12) > 1e-6f * MathF.Abs(matrix.M11) + 1e-9f;
 
     public Vector2 Point(float x, float y)
     {

@@ -1,6 +1,6 @@
 using RaylibApi = Raylib_cs.Raylib;
 
-namespace TavoKit.App.Host;
+namespace TavoKit.Engine.Raylib;
 
 /// <summary>The window's clipboard; only usable once the window is open.</summary>
 public sealed class RaylibClipboard : IClipboard
