@@ -36,8 +36,19 @@ internal static class StormBench
         }
         using var process = Process.Start(info)!;
         var errors = 0;
-        process.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("[error]", StringComparison.Ordinal) == true) Interlocked.Increment(ref errors); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data?.StartsWith("[error]", StringComparison.Ordinal) == true) Interlocked.Increment(ref errors); };
+        var last = new Queue<string>();
+        void Line(string? line)
+        {
+            if (line is null) return;
+            lock (last)
+            {
+                if (line.Contains("[error]", StringComparison.OrdinalIgnoreCase)) errors++;
+                last.Enqueue(line);
+                if (last.Count > 20) last.Dequeue();
+            }
+        }
+        process.OutputDataReceived += (_, e) => Line(e.Data);
+        process.ErrorDataReceived += (_, e) => Line(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         Console.WriteLine($"storm: {scene}, {seconds} s of {(fast ? "game time on a fixed step" : "real time")}, seed {seed}");
@@ -52,7 +63,10 @@ internal static class StormBench
             if (Memory(process.Id) is { } m)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {watch.Elapsed.TotalSeconds:F0} | {m.resident:F0} | {m.anonymous:F0} |"));
         }
+        process.WaitForExit();
         Console.WriteLine($"exit {process.ExitCode} after {watch.Elapsed.TotalSeconds:F0} s, {errors} error lines");
+        if (process.ExitCode != 0)
+            lock (last) foreach (var line in last) Console.WriteLine("  " + line);
         try { Directory.Delete(work, recursive: true); }
         catch (IOException) { }
         return process.ExitCode;

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using TavoKit.App.Menu;
-using TavoKit.App.Models;
 using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Engine;
 
@@ -93,7 +92,8 @@ public class ModelListingTests : IDisposable
             {
                 json.Remove("menu");
                 json.Remove("card");
-            },
+            }
+            ,
             _ => null,
         };
         using (new ScratchModelFolder(edit)) AssertTodaysMenu();

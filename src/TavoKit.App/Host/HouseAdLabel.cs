@@ -15,7 +15,12 @@ public sealed class HouseAdLabel
 
     private readonly Vector2 shadowOffset;
 
-    /// <param name="shadowOffset">Design pixels right and down of the text; null: no shadow.</param>
+    /// <param name="name">The text object's name.</param>
+    /// <param name="parent">Where the text hangs.</param>
+    /// <param name="color">The text's colour.</param>
+    /// <param name="alignment">Where the text sits in its box.</param>
+    /// <param name="shadowColor">The shadow's colour; null: no shadow.</param>
+    /// <param name="shadowOffset">Design pixels right and down of the text.</param>
     internal HouseAdLabel(string name, Transform parent, Color color, TextAnchor alignment, Color? shadowColor = null, Vector2? shadowOffset = null)
     {
         if (shadowColor is { } shade) shadow = Make(name + "Shadow", parent, shade, alignment);

@@ -1,4 +1,3 @@
-using TavoKit.App.Framework;
 using TavoKit.Assemble2D;
 using TavoKit.UI;
 
