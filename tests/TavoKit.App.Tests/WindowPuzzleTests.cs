@@ -159,7 +159,6 @@ public class WindowPuzzleTests
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         var logged = File.ReadAllLines(log);
         Assert.DoesNotContain(logged, l => l.StartsWith("[error]", StringComparison.Ordinal));
-        Assert.Contains(logged, l => l.StartsWith("[AssembleManager] step 3 framing ", StringComparison.Ordinal));
         // A wheel's hub is bright yellow in full colour; the waiting look darkens it to a brown.
         static bool Yellow((byte r, byte g, byte b) c) => c.r > 220 && c.g > 170 && c.b < 100;
         static int GreenAround(Screenshot shot, Vector2 at)
@@ -180,6 +179,8 @@ public class WindowPuzzleTests
         Assert.False(Yellow(one.At((int)front.X, (int)front.Y)), $"the front wheel's slot is still empty but shows a wheel: {one.At((int)front.X, (int)front.Y)}");
         Assert.True(GreenAround(one, Tick(1)) > 200, $"no tick on the front wheel's button, which was dragged ({GreenAround(one, Tick(1))} green pixels)");
         Assert.True(GreenAround(one, Tick(0)) == 0, $"a tick on the back wheel's button, which was not dragged ({GreenAround(one, Tick(0))} green pixels)");
+        // The button left without a tick was the back wheel's; it filled the front slot, so the step ended.
+        Assert.Contains(logged, l => l.StartsWith("[AssembleManager] step 3 framing ", StringComparison.Ordinal));
         var next = Screenshot.Load(Shot("next-step"));
         foreach (var wheel in new[] { "BackWheel", "FrontWheel" })
         {
