@@ -20,9 +20,9 @@ internal static partial class UnixStat
     private const int BUFFER_BYTES = 256;
 
     /// <summary>
-    /// 64-bit Linux on x86-64 (after dev, ino and nlink) and FreeBSD; the generic Linux layout (arm64 and the
-    /// newer ports, whose nlink is 4 bytes after mode) and 32-bit Linux; macOS (a 16-bit mode after a 4-byte
-    /// dev) and FreeBSD's 16-bit mode.
+    /// After dev, ino and nlink of 8 bytes each (x86-64 Linux, FreeBSD); after dev and ino, with nlink behind
+    /// it (the generic Linux layout of arm64 and the newer ports, and 32-bit Linux); after a 4-byte dev, 16
+    /// bits wide (macOS); and FreeBSD's 16-bit mode on its own.
     /// </summary>
     internal static readonly StatModeField[] knownFields = { new(24, 4), new(16, 4), new(4, 2), new(24, 2) };
 
