@@ -9,8 +9,9 @@ namespace TavoKit.App.Tests;
 
 /// <summary>
 /// The puzzle in the real window: the car built to the end in a tall window (half a wide screen), where
-/// every slot of every step must still be reachable, with its celebration; and the robot opened from the
-/// model list, whose crumble must come after the loading screen, where the child can see it.
+/// every slot of every step must still be reachable, with its celebration; its wheels put in each other's
+/// slots; and the robot opened from the model list, whose crumble must come after the loading screen,
+/// where the child can see it.
 /// </summary>
 public class WindowPuzzleTests
 {
@@ -99,6 +100,92 @@ public class WindowPuzzleTests
                 if (Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) > 90) changed++;
             }
         Assert.True(changed > 20, $"no confetti or stars over the sky ({changed} samples changed)");
+    }
+
+    /// <summary>
+    /// The car's wheels look alike: the front wheel's button dropped on the back wheel's slot fills that
+    /// slot. It must show in full colour at once and in the steps after, and the tick goes on the button
+    /// that was dragged; the back wheel's button then fills the front slot.
+    /// </summary>
+    [WindowFact]
+    public void A_wheel_dropped_on_the_other_wheels_slot_shows_there_in_full_colour_with_the_tick_on_its_own_button()
+    {
+        const int W = 1280, H = 720;
+        var model = ModelFile.Load(ModelFile.PathOf("car"))!;
+        var framings = new List<(Vector3 position, float size)>();
+        using (var run = new HeadlessModelRun())
+        {
+            Screen.SetSize(W, H);
+            run.Load("Car");
+            for (var s = 0; s < run.manager.steps.Length; s++) framings.Add(run.manager.FittedFraming(s));
+        }
+        ModelPart Part(string name) => model.parts.Single(p => p!.name == name)!;
+        Vector2 Slot(string name, int step)
+        {
+            var (camera, size) = framings[step];
+            var k = H / (2f * size);
+            var p = Part(name);
+            return new(W / 2f + (p.position[0] + p.collider!.offset[0] - camera.X) * k, H / 2f - (p.position[1] + p.collider.offset[1] - camera.Y) * k);
+        }
+        Vector2 Button(int i) => new(W - (AssemblyScreenBuilder.LIST_MARGIN + AssemblyScreenBuilder.LIST_WIDTH / 2f),
+            AssemblyScreenBuilder.LIST_MARGIN + AssemblyScreenBuilder.BUTTON_SPACING + AssemblyScreenBuilder.BUTTON_HEIGHT / 2f
+                + i * (AssemblyScreenBuilder.BUTTON_HEIGHT + AssemblyScreenBuilder.BUTTON_SPACING));
+        // Where a button's tick shows: its top right corner.
+        Vector2 Tick(int i) => Button(i) + new Vector2(60f, -27f);
+        Assert.Equal(new[] { "BackWheel", "FrontWheel" }, model.parts.Where(p => p!.step == 2).Select(p => p!.name));
+        var lines = new List<string>
+        {
+            At(400, "Body", Button(0), Slot("Body", 0)),
+            At(560, "Cabin", Button(0), Slot("Cabin", 1)),
+            At(600, "CargoBox", Button(1), Slot("CargoBox", 1)),
+            At(760, "the front wheel's button onto the back wheel's slot", Button(1), Slot("BackWheel", 2)),
+            At(850, "the back wheel's button onto the front wheel's slot", Button(0), Slot("FrontWheel", 2)),
+        };
+        var dir = AppProcess.NewWorkFolder();
+        var script = Path.Combine(dir, "wheels.txt");
+        File.WriteAllLines(script, lines);
+        var log = Path.Combine(dir, "run.log");
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        var args = new List<string>
+        {
+            "--scene", "Car", "--no-ads", "--windowed", $"{W}x{H}", "--frames", "1005", "--fixed-step", STEP, "--seed", "7",
+            "--input-script", script, "--log", log, "--data-dir", Path.Combine(dir, "data"),
+            "--screenshot", $"835:{Shot("one-wheel")}", "--screenshot", $"1000:{Shot("next-step")}",
+        };
+
+        var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 180);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        var logged = File.ReadAllLines(log);
+        Assert.DoesNotContain(logged, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        // A wheel's hub is bright yellow in full colour; the waiting look darkens it to a brown.
+        static bool Yellow((byte r, byte g, byte b) c) => c.r > 220 && c.g > 170 && c.b < 100;
+        static int GreenAround(Screenshot shot, Vector2 at)
+        {
+            var green = 0;
+            for (var y = (int)at.Y - 15; y <= at.Y + 15; y++)
+                for (var x = (int)at.X - 15; x <= at.X + 15; x++)
+                {
+                    var c = shot.At(x, y);
+                    if (c.g > c.r + 40 && c.g > c.b + 60) green++;
+                }
+            return green;
+        }
+        var one = Screenshot.Load(Shot("one-wheel"));
+        var back = Slot("BackWheel", 2);
+        var front = Slot("FrontWheel", 2);
+        Assert.True(Yellow(one.At((int)back.X, (int)back.Y)), $"the back wheel's slot took a wheel but is not in full colour: {one.At((int)back.X, (int)back.Y)}");
+        Assert.False(Yellow(one.At((int)front.X, (int)front.Y)), $"the front wheel's slot is still empty but shows a wheel: {one.At((int)front.X, (int)front.Y)}");
+        Assert.True(GreenAround(one, Tick(1)) > 200, $"no tick on the front wheel's button, which was dragged ({GreenAround(one, Tick(1))} green pixels)");
+        Assert.True(GreenAround(one, Tick(0)) == 0, $"a tick on the back wheel's button, which was not dragged ({GreenAround(one, Tick(0))} green pixels)");
+        // The button left without a tick was the back wheel's; it filled the front slot, so the step ended.
+        Assert.Contains(logged, l => l.StartsWith("[AssembleManager] step 3 framing ", StringComparison.Ordinal));
+        var next = Screenshot.Load(Shot("next-step"));
+        foreach (var wheel in new[] { "BackWheel", "FrontWheel" })
+        {
+            var at = Slot(wheel, 3);
+            Assert.True(Yellow(next.At((int)at.X, (int)at.Y)), $"{wheel} is not in full colour on step 3: {next.At((int)at.X, (int)at.Y)}");
+        }
     }
 
     [WindowFact]

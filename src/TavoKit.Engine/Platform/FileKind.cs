@@ -1,34 +1,32 @@
-using System.Runtime.InteropServices;
-
 namespace TavoKit.Engine;
 
 /// <summary>
 /// Tells a regular file from a directory, a named pipe, a device or a socket before anything opens it:
 /// opening a named pipe for reading waits for a writer for ever, and a device can give bytes without end.
-/// .NET reports all of these as "Normal" files, so on Linux and macOS the file type comes from stat(2).
+/// .NET 10 reports all of these as "Normal" files and has no call that tells them apart, so on Linux, macOS
+/// and FreeBSD the file type comes from stat(2) (see <see cref="UnixStat"/>).
 /// </summary>
 public static class FileKind
 {
-    private const int S_IFMT = 0xF000;
-    private const int S_IFREG = 0x8000;
-    private const int S_IFDIR = 0x4000;
-
     public static PathKind Of(string path)
     {
         if (string.IsNullOrEmpty(path)) return PathKind.Missing;
         if (Directory.Exists(path)) return PathKind.Directory;
         if (!File.Exists(path)) return PathKind.Missing;
         if (OperatingSystem.IsWindows()) return WindowsKind(path);
-        return UnixMode(path) is { } mode ? KindOfMode(mode) : PathKind.RegularFile;
+        // .NET counts a link to nothing as a file; it cannot be read as one, so it is Special and is moved
+        // aside like a pipe. Where stat cannot be asked, or its answer could not be read, what .NET knows
+        // is all there is: a file that exists and is not a directory.
+        return UnixStat.TryFileType(path, out var type) ? KindOfType(type) : PathKind.RegularFile;
     }
 
     /// <summary>True only for a regular file (following links).</summary>
     public static bool IsRegularFile(string path) => Of(path) == PathKind.RegularFile;
 
-    private static PathKind KindOfMode(int mode) => (mode & S_IFMT) switch
+    private static PathKind KindOfType(int type) => type switch
     {
-        S_IFREG => PathKind.RegularFile,
-        S_IFDIR => PathKind.Directory,
+        UnixStat.S_IFREG => PathKind.RegularFile,
+        UnixStat.S_IFDIR => PathKind.Directory,
         _ => PathKind.Special,
     };
 
@@ -40,40 +38,4 @@ public static class FileKind
             return PathKind.Special;
         return (File.GetAttributes(path) & FileAttributes.Device) != 0 ? PathKind.Special : PathKind.RegularFile;
     }
-
-    /// <summary>st_mode of the path after links, or null where the C library cannot be asked.</summary>
-    private static int? UnixMode(string path)
-    {
-        var buffer = new byte[256]; // larger than struct stat on every supported system
-        try
-        {
-            if (OperatingSystem.IsLinux())
-            {
-                if (LinuxStat(path, buffer) != 0) return null;
-                // x86-64: dev, ino, nlink (8 bytes each) come first; the generic layout (arm64) has no nlink there.
-                var offset = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? 24 : 16;
-                return BitConverter.ToInt32(buffer, offset);
-            }
-            if (OperatingSystem.IsMacOS())
-            {
-                var result = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? MacStatX64(path, buffer) : MacStat(path, buffer);
-                // dev_t (4 bytes), then a 16-bit mode.
-                return result != 0 ? null : BitConverter.ToUInt16(buffer, 4);
-            }
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            // No way to ask: fall back to what .NET knows (files that exist and are not directories).
-        }
-        return null;
-    }
-
-    [DllImport("libc", EntryPoint = "stat", SetLastError = true)]
-    private static extern int LinuxStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);
-
-    [DllImport("libc", EntryPoint = "stat", SetLastError = true)]
-    private static extern int MacStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);
-
-    [DllImport("libc", EntryPoint = "stat$INODE64", SetLastError = true)]
-    private static extern int MacStatX64([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);
 }

@@ -431,7 +431,9 @@ public class AssembleManager : Singleton<AssembleManager>
             if (part is not null)
             {
                 placedAt = part.transform.position;
-                part.SetAssembled();
+                part.SetAssembledBy(targetPart!);
+                // A look-alike's slot is not the dragged part's: its look is reset here, the dragged part's below.
+                if (!ReferenceEquals(part, targetPart)) part.ResetDefaults();
                 if (StepCleared())
                 {
                     if (NoPartsAfter(currentStep)) SaveCompletion();

@@ -15,6 +15,13 @@ public class Part : Behaviour
     /// <summary>Raised with the part id each time any part is put in place.</summary>
     public static event Action<string>? PartAssembleEnded;
 
+    /// <summary>
+    /// Raised with (the dragged part, the slot's part) when a part fills the slot of its look-alike, just
+    /// before that slot's <see cref="PartAssembleEnded"/>: the list's buttons trade parts on it, so the
+    /// tick goes to the button that was dragged and the other one stands for the slot still empty.
+    /// </summary>
+    public static event Action<Part, Part>? PartTakenForLookAlike;
+
     /// <summary>Put in place by the player during this assembly.</summary>
     public bool assembled { get; set; }
 
@@ -84,6 +91,13 @@ public class Part : Behaviour
     {
         assembled = true;
         PartAssembleEnded?.Invoke(partId);
+    }
+
+    /// <summary>Marks the part as in place, filled by <paramref name="dragged"/>: itself, or a look-alike from the list.</summary>
+    public void SetAssembledBy(Part dragged)
+    {
+        if (!ReferenceEquals(dragged, this)) PartTakenForLookAlike?.Invoke(dragged, this);
+        SetAssembled();
     }
 
     public void UpdateMaterial(Material? material)

@@ -27,9 +27,17 @@ public class PartController : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     protected override void Start() => background = GetComponent<Image>();
 
-    protected override void OnEnable() => Part.PartAssembleEnded += OnPartAssembleEnded;
+    protected override void OnEnable()
+    {
+        Part.PartAssembleEnded += OnPartAssembleEnded;
+        Part.PartTakenForLookAlike += OnPartTakenForLookAlike;
+    }
 
-    protected override void OnDisable() => Part.PartAssembleEnded -= OnPartAssembleEnded;
+    protected override void OnDisable()
+    {
+        Part.PartAssembleEnded -= OnPartAssembleEnded;
+        Part.PartTakenForLookAlike -= OnPartTakenForLookAlike;
+    }
 
     public void Setup(Part part)
     {
@@ -65,5 +73,18 @@ public class PartController : Behaviour, IPointerDownHandler, IPointerUpHandler
     public void OnPartAssembleEnded(string partId)
     {
         if (part.IsAlive() && partId == part!.partId) ResetDefaults();
+    }
+
+    /// <summary>
+    /// A part filled its look-alike's slot. The child placed the piece of the button they dragged, so that
+    /// button now stands for the filled slot and the look-alike's button for the slot still empty: the two
+    /// show the same picture, and the next drag of the other button goes to the slot that is left.
+    /// </summary>
+    public void OnPartTakenForLookAlike(Part dragged, Part slot)
+    {
+        if (ReferenceEquals(part, dragged)) part = slot;
+        else if (ReferenceEquals(part, slot)) part = dragged;
+        else return;
+        ResetDefaults();
     }
 }

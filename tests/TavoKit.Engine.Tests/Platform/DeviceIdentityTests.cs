@@ -17,6 +17,18 @@ public class DeviceIdentityTests
         Assert.False(File.Exists(fallback));
     }
 
+    [Fact]
+    public void A_machine_id_gives_the_identifier_version_1_0_0_gave_it()
+    {
+        // Saves are encrypted under this identifier: a change to the salt or the hash would lock every
+        // child out of their saved progress. The game's save format tests use this same value.
+        using var folder = new TempDataFolder();
+
+        var id = DeviceIdentity.Compute("tavokit-fixture-machine-0001", folder.File(DeviceIdentity.FALLBACK_FILE_NAME));
+
+        Assert.Equal("473553808dbbe4942e6be8136afeb23d2e94dc324154722ff3f93ada6dc7ee80", id);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

@@ -28,6 +28,32 @@ public class DropMatchingTests : IDisposable
         Assert.False(other.assembled);
     }
 
+    /// <summary>
+    /// Look-alike parts in two steps (the car's wheels would be, split over steps): the slot of a later step
+    /// matches the dragged part's picture, so only the step check keeps it from being taken.
+    /// </summary>
+    [Theory]
+    [InlineData("Wheel", "Wheel")]
+    [InlineData("FrontWheel", "BackWheel")]
+    public void A_drop_on_a_look_alike_slot_of_another_step_is_refused(string nowName, string laterName)
+    {
+        kit.Build(AssembleFixture.StillSteps(2), new[] { new PartPlan(nowName, 0, -2f, 0f), new PartPlan("Body", 0, 0f, 3f), new PartPlan(laterName, 1, 2f, 0f) });
+        kit.RunToStep(0);
+        var now = kit.manager.steps[0].GetPart(nowName);
+        var later = kit.manager.steps[1].GetPart(laterName);
+        now.pictureKey = later.pictureKey = "wheel";
+        kit.events.Clear();
+
+        kit.DragPart(nowName, new(1200f, 100f), kit.ScreenOf(2f, 0f));
+
+        Assert.False(later.assembled);
+        Assert.False(now.assembled);
+        Assert.Equal(0, kit.manager.currentStep);
+        Assert.Equal(new[] { "play begin", "play error" }, kit.events);
+        Assert.Equal(AssembleState.INACTIVE, kit.StateOf(later));
+        Assert.Equal(AssembleState.WAITASSEMBLE, kit.StateOf(now));
+    }
+
     /// <summary>The robot's legs: the left one dropped on the right slot.</summary>
     [Theory]
     [InlineData("leg", "leg", false, true)]
