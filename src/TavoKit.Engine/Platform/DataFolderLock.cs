@@ -34,7 +34,9 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a note that cannot be written (a full disk) fails here, where it is forgiven,
+            // instead of waiting in a buffer to fail again when the lock is let go at exit.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteOwner(stream);
             return new DataFolderLock(stream);
         }
