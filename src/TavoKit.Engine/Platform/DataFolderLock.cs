@@ -31,6 +31,13 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string folder)
     {
         var path = Path.Combine(folder, FILE_NAME);
+        // A pipe, a device or a folder in the lock's place cannot carry the lock (a pipe cannot even be
+        // emptied); it is left as it is, like a folder the lock file cannot be made in.
+        if (WhyNotAFile(path) is { } why)
+        {
+            Log.Warning($"[DataFolderLock] could not lock {path}: {why}; running without the one-copy check");
+            return new DataFolderLock(null);
+        }
         try
         {
             Directory.CreateDirectory(folder);
@@ -50,6 +57,13 @@ public sealed class DataFolderLock : IDisposable
             return new DataFolderLock(null);
         }
     }
+
+    private static string? WhyNotAFile(string path) => FileKind.Of(path) switch
+    {
+        PathKind.Directory => "it is a folder, not a file",
+        PathKind.Special => "it is not a file (a pipe, a device or a socket)",
+        _ => null,
+    };
 
     private static bool HeldElsewhere(IOException e)
     {
