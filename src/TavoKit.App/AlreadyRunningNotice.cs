@@ -29,7 +29,7 @@ public static class AlreadyRunningNotice
             texts.GetValueOrDefault(HINT_KEY, "Close the other window first."),
         };
         var font = AssetPaths.Resolve(chinese ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
-        MessageWindow.Show("TavoKit", lines, font, maxFrames, screenshots);
+        MessageWindow.Show("TavoKit", lines, font, maxFrames, DesktopProgram.ExitAlreadyRunning, screenshots);
     }
 
     private static Dictionary<string, string> ReadTexts(string fileName)

@@ -17,6 +17,9 @@ namespace TavoKit.Engine.Raylib;
 /// </summary>
 public sealed class DesktopRunner
 {
+    /// <summary>The process's exit code when the window does not open: the program's code for no display.</summary>
+    public const int NoWindowExitCode = 2;
+
     private const int MinWidth = 800;
     private const int MinHeight = 450;
 
@@ -45,7 +48,8 @@ public sealed class DesktopRunner
     /// <summary>
     /// Opens the window, calls <paramref name="afterWindowOpened"/> (build the first scene there: textures
     /// need the window), runs until closed; the exit code: 0, or 128 + the signal's number when a signal
-    /// closed it (130 for SIGINT, 143 for SIGTERM, 129 for SIGHUP), as shells expect.
+    /// closed it (130 for SIGINT, 143 for SIGTERM, 129 for SIGHUP), as shells expect. A window that does not
+    /// open ends the process with the no-display line and <see cref="NoWindowExitCode"/>.
     /// </summary>
     public int Run(Action? afterWindowOpened = null)
     {
@@ -121,7 +125,7 @@ public sealed class DesktopRunner
         RaylibApi.SetConfigFlags(flags);
         // The icon decodes on the thread pool while the window opens.
         var icon = DecodeIcon(options.iconPath);
-        RaylibApi.InitWindow(Math.Max(MinWidth, options.width), Math.Max(MinHeight, options.height), options.title);
+        WindowOpening.Open(Math.Max(MinWidth, options.width), Math.Max(MinHeight, options.height), options.title, WindowOpening.SayAndExit(NoWindowExitCode));
         RaylibApi.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon(icon);
         RaylibApi.SetExitKey(KeyboardKey.Null);

@@ -39,6 +39,12 @@ public static partial class DisplayProbe
     /// <summary>True on the systems whose windows are X11 windows (XWayland included).</summary>
     public static bool UsesX11() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
+    /// <summary>Why a window did not open on a display that answered the check.</summary>
+    public static string WindowNotOpened() =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
+            ? $"the window cannot be opened on display {display}"
+            : "the window cannot be opened";
+
     /// <summary>The one line printed when there is no display.</summary>
     public static string Message(string reason) =>
         $"TavoKit needs a graphical display ({reason}). Run it under Xvfb: xvfb-run -a ./run.sh";

@@ -106,6 +106,8 @@ public sealed class InputScript
             var hash = raw.IndexOf('#');
             var text = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (text.Length == 0) continue;
+            // Number parsing lets trailing NULs through ("5\0" reads as 5); no good line has one.
+            if (text.Contains('\0')) throw new InputScriptException(number, "the line holds a NUL byte");
             var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             ParseLine(number, words, events, drags);
         }
@@ -125,7 +127,8 @@ public sealed class InputScript
     private static void ParseLine(int line, string[] words, List<(int, ScriptedInput)> into, List<ScriptedDrag> drags)
     {
         if (words.Length < 2) throw new InputScriptException(line, "expected '<frame> <action> ...'");
-        if (!int.TryParse(words[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 1 || frame > MAX_FRAME)
+        // Digits only: a frame is a count, so "+5" is as wrong as "-5".
+        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1 || frame > MAX_FRAME)
             throw new InputScriptException(line, $"'{Quote(words[0])}' is not a frame number (1 to {MAX_FRAME})");
         var order = into.Count + drags.Count;
         var action = words[1].ToLowerInvariant();
@@ -155,7 +158,7 @@ public sealed class InputScript
                 Expect(line, words, 7, "drag needs <x1> <y1> <x2> <y2> <frames>");
                 var from = new Vector2(Number(line, words[2]), Number(line, words[3]));
                 var to = new Vector2(Number(line, words[4]), Number(line, words[5]));
-                if (!int.TryParse(words[6], NumberStyles.Integer, CultureInfo.InvariantCulture, out var steps) || steps < 1 || steps > MAX_DRAG_FRAMES)
+                if (!int.TryParse(words[6], NumberStyles.None, CultureInfo.InvariantCulture, out var steps) || steps < 1 || steps > MAX_DRAG_FRAMES)
                     throw new InputScriptException(line, $"'{Quote(words[6])}' is not a number of frames (1 to {MAX_DRAG_FRAMES})");
                 drags.Add(new ScriptedDrag(order, frame, from, to, steps));
                 break;

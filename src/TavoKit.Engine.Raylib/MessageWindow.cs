@@ -18,11 +18,13 @@ public static class MessageWindow
 
     /// <summary>Shows <paramref name="lines"/> drawn in the font file <paramref name="fontPath"/> (none: the built-in font).</summary>
     /// <paramref name="screenshots"/> are saved as the program's --screenshot asks, so the message can be looked at.
-    public static void Show(string title, IReadOnlyList<string> lines, string? fontPath, int maxFrames, IReadOnlyList<(int frame, string path)>? screenshots = null)
+    /// When the window cannot open the process ends with <paramref name="exitCode"/>, the code it would have
+    /// ended with after the message.
+    public static void Show(string title, IReadOnlyList<string> lines, string? fontPath, int maxFrames, int exitCode, IReadOnlyList<(int frame, string path)>? screenshots = null)
     {
         RaylibLogBridge.Install();
         RaylibApi.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        RaylibApi.InitWindow(Width, Height, title);
+        WindowOpening.Open(Width, Height, title, WindowOpening.SayAndExit(exitCode));
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetTargetFPS(30);
         var font = LoadFont(fontPath, lines);

@@ -10,6 +10,9 @@ internal static unsafe partial class RaylibLogBridge
 {
     private const int LineBytes = 1024;
 
+    /// <summary>While the window opens: told why when raylib reports that it will not (see <see cref="WindowOpening"/>).</summary>
+    internal static Action<string>? windowFailed;
+
     internal static void Install()
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -25,9 +28,11 @@ internal static unsafe partial class RaylibLogBridge
             var buffer = stackalloc byte[LineBytes];
             var written = vsnprintf(buffer, LineBytes, format, args);
             var length = Math.Clamp(written, 0, LineBytes - 1);
-            var text = "[raylib] " + Encoding.UTF8.GetString(buffer, length);
+            var message = Encoding.UTF8.GetString(buffer, length);
+            var text = "[raylib] " + message;
             if (level >= (int)TraceLogLevel.Error) Log.Error(text);
             else Log.Warning(text);
+            if (windowFailed is { } failed && WindowOpening.IsFailure(message)) failed(DisplayProbe.WindowNotOpened());
         }
         catch
         {

@@ -13,8 +13,11 @@ public static class AppProcess
 
     public sealed record Result(int exitCode, string stdout, string stderr);
 
-    /// <summary>Runs the program with the sample scenes available; <paramref name="unsetDisplay"/> hides the display.</summary>
-    public static Result Run(IEnumerable<string> args, bool withSampleScenes = true, bool unsetDisplay = false, int timeoutSeconds = 60)
+    /// <summary>
+    /// Runs the program with the sample scenes available; <paramref name="unsetDisplay"/> hides the display,
+    /// <paramref name="display"/> names another one.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool withSampleScenes = true, bool unsetDisplay = false, int timeoutSeconds = 60, string? display = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -38,6 +41,7 @@ public static class AppProcess
             info.ArgumentList.Add("--data-dir");
             info.ArgumentList.Add(Path.Combine(NewWorkFolder(), "data"));
         }
+        if (display is not null) info.Environment["DISPLAY"] = display;
         if (unsetDisplay)
         {
             info.Environment.Remove("DISPLAY");

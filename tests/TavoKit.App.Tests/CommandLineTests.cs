@@ -39,6 +39,8 @@ public class CommandLineTests
     [InlineData("4 key Hyper", 2, "unknown key 'Hyper'")]
     [InlineData("4 jump 1 2", 2, "unknown action 'jump'")]
     [InlineData("4 drag 1 2 3 4 0", 2, "is not a number of frames")]
+    [InlineData("+5 key F11", 2, "'+5' is not a frame number")]
+    [InlineData("5 key F11\0", 2, "the line holds a NUL byte")]
     public void A_bad_input_script_line_is_named_and_exits_2(string badLine, int lineNumber, string why)
     {
         var dir = AppProcess.NewWorkFolder();

@@ -93,6 +93,36 @@ public class ModelFileTests : IDisposable
         Assert.StartsWith("[ModelFile] model 'broken': the file is not a model: ", error);
     }
 
+    /// <summary>A model of <paramref name="steps"/> steps whose parts go to the steps <paramref name="stepOfPart"/> gives.</summary>
+    private static string ModelOf(int steps, int parts, Func<int, int> stepOfPart)
+    {
+        var stepList = string.Join(",", Enumerable.Repeat("{ \"cameraPosition\": [0, 0, -10], \"cameraSize\": 3 }", steps));
+        var partList = string.Join(",", Enumerable.Range(0, parts).Select(i =>
+            $"{{ \"name\": \"P{i}\", \"sprite\": \"Sprites/models/robot/body.png\", \"position\": [0, 0], \"step\": {stepOfPart(i)}, \"collider\": {{ \"offset\": [0, 0], \"size\": [1, 1] }} }}"));
+        return $"{{ \"name\": \"big\", \"wholeCamera\": {{ \"position\": [0, 0, -10], \"size\": 5 }}, \"steps\": [{stepList}], \"parts\": [{partList}] }}";
+    }
+
+    [Theory]
+    [InlineData(5, 100_001, 5, "100001 parts, more than the 1000 a model may have")]
+    [InlineData(5, 1001, 5, "1001 parts, more than the 1000 a model may have")]
+    [InlineData(1001, 1, 1, "1001 steps, more than the 1000 a model may have")]
+    [InlineData(2, 251, 1, "step 0 has more than the 250 parts a step may have")]
+    [InlineData(4, 1000, 4, null)]
+    public void A_model_past_the_bounds_of_parts_and_steps_is_refused_in_one_line_naming_its_file(int steps, int parts, int stepsUsed, string? why)
+    {
+        var model = ModelFile.Parse(ModelOf(steps, parts, i => i % stepsUsed), "huge");
+
+        var refusals = log.LinesAt(LogLevel.Error).Where(l => l.EndsWith("the file is refused.", StringComparison.Ordinal)).ToArray();
+        if (why is null)
+        {
+            Assert.NotNull(model);
+            Assert.Empty(refusals);
+            return;
+        }
+        Assert.Null(model);
+        Assert.Equal(new[] { $"[ModelFile] model 'huge': {why}; the file is refused." }, log.LinesAt(LogLevel.Error));
+    }
+
     [Fact]
     public void A_missing_file_answers_no_model_and_names_it()
     {

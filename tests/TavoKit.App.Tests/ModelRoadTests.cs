@@ -139,6 +139,37 @@ public class ModelRoadTests
         }
     }
 
+    [Theory]
+    [InlineData("abc", "", "abc")]
+    [InlineData("abc", MenuLibrary.ROBOT_DONE_KEY, "abc")]
+    [InlineData("abc", MenuLibrary.ROBOT_DONE_KEY + "," + MenuLibrary.FIRE_ENGINE_DONE_KEY, "abck")]
+    [InlineData("", MenuLibrary.FIRE_ENGINE_DONE_KEY + "," + MenuLibrary.ROBOT_DONE_KEY, "ak")]
+    public void The_progress_text_in_a_save_is_kept_and_only_gains_the_marks_of_models_built_since(string stored, string builtKeys, string expected)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tavokit-progress-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(folder);
+        Application.OverridePersistentDataPath(folder);
+        try
+        {
+            var old = new TavoKit.GameSave.GameSave();
+            old.SaveProgress(stored);
+            foreach (var key in builtKeys.Split(',', StringSplitOptions.RemoveEmptyEntries)) old.GetUserPref(key, 0f).value = 1f;
+            new EncryptedJsonSaver().Save(old);
+            using var engine = new EngineHost(new FixedStepClock(1f / 60f));
+            engine.WithScenes(GameScenes.buildList.ToArray());
+            engine.LoadSceneNow(0);
+            engine.Frames(3);
+
+            Assert.Equal(expected, PlayerDataManager.instance.GetProgress());
+        }
+        finally
+        {
+            Application.OverridePersistentDataPath(null);
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     private static HashSet<string> StringKeys(string file)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "StreamingAssets", file)));

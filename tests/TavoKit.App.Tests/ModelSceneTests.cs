@@ -3,6 +3,7 @@ using TavoKit.App.Models;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
 using TavoKit.GameSave;
+using TavoKit.UI;
 
 namespace TavoKit.App.Tests;
 
@@ -53,6 +54,36 @@ public class ModelSceneTests
         Assert.False(GameObject.Find("BannerArea")?.activeInHierarchy ?? false);
         Assert.NotNull(GameObject.Find("LeaveButton"));
         Assert.Empty(run.log.LinesAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_model_that_cannot_be_built_shows_its_card_under_a_cross_and_goes_back_to_the_menu_by_itself()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tavokit-broken-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(folder);
+        var broken = Path.Combine(folder, "robot.json");
+        File.WriteAllText(broken, "{ \"name\": \"robot\", \"steps\": [ ");
+        try
+        {
+            using var run = new HeadlessModelRun(new SceneEntry("Broken", () => ModelSceneBuilder.Build(broken, "Broken")));
+            run.Load("Broken");
+
+            var notice = GameObject.Find("BrokenModelCanvas")!.transform;
+            var card = notice.Find("Card")!.GetComponent<Image>()!;
+            var cross = notice.Find("Cross")!.GetComponent<Image>()!;
+            Assert.EndsWith("Sprites/models/robot/card.png", card.sprite!.texture.name.Replace('\\', '/'));
+            Assert.EndsWith(BrokenModelNotice.CROSS_SPRITE, cross.sprite!.texture.name.Replace('\\', '/'));
+            Assert.NotNull(GameObject.Find("LeaveButton"));
+
+            run.engine.RunFor(BrokenModelNotice.RETURN_SECONDS - 1f);
+            Assert.Equal("Broken", SceneManager.GetActiveScene().name);
+            run.engine.RunFor(2f);
+            Assert.True(run.engine.RunUntil(() => SceneManager.GetActiveScene().name == Menu.MenuScene.NAME, 600), "it never went back to the menu");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>Every model the menu lists that can be built, with the key its completion is saved under.</summary>

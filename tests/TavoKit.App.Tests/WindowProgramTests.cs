@@ -5,6 +5,20 @@ namespace TavoKit.App.Tests;
 public class WindowProgramTests
 {
     [WindowFact]
+    public void A_window_that_does_not_open_after_the_display_check_passed_says_so_in_one_line_and_exits_2()
+    {
+        using var busy = new OneClientDisplay();
+
+        var result = AppProcess.Run(new[] { "--frames", "5" }, display: busy.display);
+
+        Assert.True(busy.clients >= 2, "the window never asked the display");
+        Assert.True(result.exitCode == 2, result.stderr);
+        Assert.Equal(
+            $"TavoKit needs a graphical display (the window cannot be opened on display {busy.display}). Run it under Xvfb: xvfb-run -a ./run.sh",
+            result.stderr.Split('\n').Single(l => l.StartsWith("TavoKit needs", StringComparison.Ordinal)));
+    }
+
+    [WindowFact]
     public void A_scripted_press_move_release_reaches_the_game_as_one_touch_in_world_units()
     {
         var dir = AppProcess.NewWorkFolder();

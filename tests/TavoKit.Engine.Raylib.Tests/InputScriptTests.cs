@@ -44,6 +44,10 @@ public class InputScriptTests
     [InlineData("1 key 5", "input script line 1: unknown key '5'")]
     [InlineData("1 wheel", "input script line 1: wheel needs an amount")]
     [InlineData("7", "input script line 1: expected '<frame> <action> ...'")]
+    [InlineData("+5 key A", "input script line 1: '+5' is not a frame number (1 to 20000000)")]
+    [InlineData("1 drag 0 0 1 1 +5", "input script line 1: '+5' is not a number of frames (1 to 10000)")]
+    [InlineData("5 key A\0", "input script line 1: the line holds a NUL byte")]
+    [InlineData("5 down 1 2\0", "input script line 1: the line holds a NUL byte")]
     public void A_bad_line_is_reported_with_its_number_and_reason(string line, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(new[] { line }));

@@ -46,6 +46,12 @@ public static class ModelFile
             Log.Error($"[ModelFile] model '{modelName}': the file is not a model: {error ?? "empty"}");
             return null;
         }
+        // Refused before anything goes through its parts: past the bounds that alone takes minutes.
+        if (ModelBounds.WhyTooLarge(model) is { } tooLarge)
+        {
+            Log.Error($"[ModelFile] model '{modelName}': {tooLarge}; the file is refused.");
+            return null;
+        }
         var name = string.IsNullOrEmpty(model.name) ? modelName : model.name;
         ModelMembers.Report(text, what => Log.Error($"[ModelFile] model '{name}': {what}"));
         Check(model, name);

@@ -21,18 +21,22 @@ public static class ModelSceneBuilder
         var model = ModelFile.Load(dataPath);
         if (model is not null && model.sceneName != sceneName)
             Log.Warning($"[ModelSceneBuilder] model '{model.name}' names its scene '{model.sceneName}' but is built as '{sceneName}'.");
-        Build(model);
+        // A model's card lies beside its pictures, in the folder named like its data file.
+        Build(model, $"Sprites/models/{Path.GetFileNameWithoutExtension(dataPath)}/card.png");
     }
 
-    /// <summary>Builds a scene for <paramref name="model"/>; without a model only the camera and the leave control.</summary>
-    public static void Build(ModelData? model)
+    /// <summary>
+    /// Builds a scene for <paramref name="model"/>; without a model the camera, the leave control and the
+    /// picture that says it cannot be built (<paramref name="card"/> dimmed under a cross).
+    /// </summary>
+    public static void Build(ModelData? model, string? card = null)
     {
         StandAloneManagers.Ensure();
         var framing = model?.wholeCamera ?? new ModelCamera();
         BuildCamera(framing);
         if (model is null)
         {
-            AssemblyScreenBuilder.Build();
+            BrokenModelNotice.Build(AssemblyScreenBuilder.Build(), card);
             return;
         }
         var background = BuildBackground(model, framing);

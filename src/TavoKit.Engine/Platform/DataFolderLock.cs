@@ -31,10 +31,19 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string folder)
     {
         var path = Path.Combine(folder, FILE_NAME);
+        // A pipe, a device or a folder in the lock's place cannot carry the lock (a pipe cannot even be
+        // emptied); it is left as it is, like a folder the lock file cannot be made in.
+        if (WhyNotAFile(path) is { } why)
+        {
+            Log.Warning($"[DataFolderLock] could not lock {path}: {why}; running without the one-copy check");
+            return new DataFolderLock(null);
+        }
         try
         {
             Directory.CreateDirectory(folder);
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a note that cannot be written (a full disk) fails here, where it is forgiven,
+            // instead of waiting in a buffer to fail again when the lock is let go at exit.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteOwner(stream);
             return new DataFolderLock(stream);
         }
@@ -48,6 +57,13 @@ public sealed class DataFolderLock : IDisposable
             return new DataFolderLock(null);
         }
     }
+
+    private static string? WhyNotAFile(string path) => FileKind.Of(path) switch
+    {
+        PathKind.Directory => "it is a folder, not a file",
+        PathKind.Special => "it is not a file (a pipe, a device or a socket)",
+        _ => null,
+    };
 
     private static bool HeldElsewhere(IOException e)
     {

@@ -117,7 +117,8 @@ public class AssembleUIController : Behaviour
 
     /// <summary>
     /// Opens the next model through its scene loader, so its lock holds (a locked one shows its unlock
-    /// prompt). A model scene played without the menu's library loads the scene itself. A name that is not a
+    /// prompt), behind the loading screen and without the loader's chance of an advertisement: the child
+    /// has just finished a model and asked for the next one. A model scene played without the menu's library loads the scene itself. A name that is not a
     /// scene of the game is logged and the child goes back to the menu instead of being left stuck.
     /// </summary>
     public void OpenNextModel(string sceneName)
@@ -127,7 +128,7 @@ public class AssembleUIController : Behaviour
             var loader = SceneLibrary.instance.GetScene(sceneName);
             if (loader != null && loader.sceneExists)
             {
-                loader.LoadScene();
+                loader.LoadSceneWithoutAds();
                 return;
             }
         }

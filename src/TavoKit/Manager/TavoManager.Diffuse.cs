@@ -55,7 +55,8 @@ public partial class TavoManager
 
     /// <summary>
     /// Asks the host for the configuration. A fresh copy replaces the cached one and is parsed; when the host
-    /// cannot be reached the cached copy, if any, is parsed instead.
+    /// cannot be reached the cached copy, if any, is parsed instead (a copy an earlier version left outside
+    /// the cache folder is moved in first).
     /// </summary>
     internal void PrepareDiffuse()
     {
@@ -71,6 +72,7 @@ public partial class TavoManager
             Log.Error("[TavoManager.PrepareDiffuse] refused configuration file name [" + configFileName + "]");
             return;
         }
+        OldPromoCache.MoveConfig(configFileName);
         var url = PromoAddress.Join(baseUrl!, PLATFORM_FOLDER + configFileName);
         WWWManager.instance.RequestText(url, (success, body) =>
         {
@@ -130,6 +132,7 @@ public partial class TavoManager
             Log.Error("[TavoManager.CacheImage] refused cache file name [" + name + "], the image is not cached; url is [" + url + "]");
             return;
         }
+        if (!string.IsNullOrEmpty(name)) OldPromoCache.MovePicture(name);
         if (IsFileCached(url) || !WWWManager.IsInstanceExists) return;
         WWWManager.instance.RequestBytes(url!, (success, bytes) =>
         {

@@ -61,8 +61,9 @@ public sealed class WWWManager : Singleton<WWWManager>
         download = null;
         if (!finished.isDone || finished.error != null)
         {
-            Log.Error("[WWWManager.WWWRequest] Error Request, " + request.url + ", " + Log.Format(finished.isDone));
-            Log.Error("[WWWManager.WWWRequest] because: " + LogExcerpt.Of(finished.isDone ? finished.error : "not finished", 200));
+            // One line per failure, reason included: tools count the Error Request lines to count failures.
+            Log.Error("[WWWManager.WWWRequest] Error Request, " + request.url + ", " + Log.Format(finished.isDone)
+                + ", because: " + LogExcerpt.Of(finished.isDone ? finished.error : "not finished", 200));
             Report(request, false, null);
         }
         else

@@ -194,6 +194,31 @@ public class GrownUpsCornerTests : IDisposable
         Assert.Contains(fixture.log.LinesAt(LogLevel.Error), l => l.StartsWith("[ProgressReset] The old save could not be set aside", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_reset_counts_only_what_was_finished_clears_the_progress_text_and_keeps_the_last_few_copies()
+    {
+        var data = PlayerDataManager.instance;
+        Assert.Contains(data.gameSave!.prefDictionary.Values, p => p.value == 0f);
+        Assert.True(ProgressReset.Run(new DateTime(2026, 12, 25, 7, 0, 0)));
+        Assert.Contains("[ProgressReset] 0 finished model(s) and unlock(s) cleared.", fixture.log.Lines);
+
+        data.GetUserPref("ROBOT_ASSEMBLED", 0f).value = 1f;
+        data.GetUserPref("CAR_VIDEO_WATCHED", 0f).value = 1f;
+        data.GetUserPref("TREX_ASSEMBLED", 0f);
+        data.SaveProgress("abc");
+        var stamps = new List<DateTime>();
+        for (var i = 1; i <= ProgressReset.KEPT_COPIES + 2; i++) stamps.Add(new DateTime(2026, 12, 25, 7, 0, 0).AddMinutes(i));
+        stamps.Add(stamps[^1]); // a second reset in the same second
+        foreach (var stamp in stamps) Assert.True(ProgressReset.Run(stamp));
+
+        Assert.Contains("[ProgressReset] 2 finished model(s) and unlock(s) cleared.", fixture.log.Lines);
+        Assert.Equal(string.Empty, data.GetProgress());
+        var saveFile = JsonSaver.GetSaveFilename();
+        var kept = Directory.GetFiles(Path.GetDirectoryName(saveFile)!, Path.GetFileName(saveFile) + ProgressReset.ASIDE_INFIX + "*")
+            .Select(f => Path.GetFileName(f)[(Path.GetFileName(saveFile) + ProgressReset.ASIDE_INFIX).Length..]).Order(StringComparer.Ordinal);
+        Assert.Equal(new[] { "20261225-070400", "20261225-070500", "20261225-070600", "20261225-070700", "20261225-070700-2" }, kept);
+    }
+
     private void Answer(bool yes)
     {
         var dialog = TipsManager.instance.tipsCanvas!;

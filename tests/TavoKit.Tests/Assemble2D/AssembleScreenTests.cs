@@ -4,6 +4,7 @@ using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Audio;
 using TavoKit.Bridge;
 using TavoKit.Engine;
+using TavoKit.Manager;
 using TavoKit.Tips;
 
 namespace TavoKit.Tests.Assemble2D;
@@ -279,6 +280,34 @@ public class AssembleScreenTests : IDisposable
         Assert.Equal("UNLOCK_WATCH_VIDEO", DialogText);
         Assert.Null(GameObject.Find("NextMarker"));
         Assert.NotEqual("Next", ActiveScene);
+    }
+
+    [Fact]
+    public void Next_one_to_an_open_model_whose_loader_always_asks_for_an_interstitial_opens_it_without_one()
+    {
+        var host = kit.UseHost();
+        host.Answer("isInterstitialAdReady", true);
+        var ids = new AdsIds { weight = 1, adsIds = new[] { "i-1" } };
+        kit.AddManager<AdsManager>("AdsManager", a => a.adsConfig = new AdsConfig
+        {
+            version = 1,
+            adsDatas = new[] { new AdsData { key = "net", interstitialAds = ids } },
+        });
+        kit.AddManager<TavoManager>("TavoManager", m => m.settings = new TavoSettings());
+        BuildScene(withDialogs: true, parts: oneStep);
+        // Only the road to the next model is looked at: the chances of an advertisement after a step and of
+        // the rating prompt at the end stay out.
+        kit.manager.randomRange = (_, max) => max - 1;
+        screen.randomRange = (_, max) => max - 1;
+        kit.engine.Build(() => new GameObject("SceneLibrary").AddComponent<SceneLibrary>(l => l.scenes = new List<SceneLoader>
+        {
+            new() { sceneName = "Next", activeType = ActiveType.FREE, showAdsRate = 1 },
+        }));
+
+        FinishAndAcceptTheNextOne();
+
+        Assert.True(kit.engine.RunUntil(() => ActiveScene == "Next", 300), "the next model never opened");
+        Assert.Empty(host.ArgsOf("showInterstitialAd"));
     }
 
     [Fact]

@@ -94,6 +94,48 @@ public class CrossPromotionTests : IDisposable
         Assert.Equal((32f, 24f), (picture!.rect.width, picture.rect.height));
     }
 
+    /// <summary>What an earlier version left behind: the configuration and its pictures straight in the data folder.</summary>
+    private void LeaveAnOldCache()
+    {
+        File.WriteAllText(Path.Combine(world.folder, "prime.json"), ServeThreeApps());
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllBytes(Path.Combine(world.folder, $"icon{i}.png"), TinyPng.Solid(16, 16, 200, 40, 40));
+            File.WriteAllBytes(Path.Combine(world.folder, $"image{i}.png"), TinyPng.Solid(32, 24, 40, 40, 200));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cache_an_earlier_version_left_in_the_data_folder_is_moved_into_the_cache_folder_and_used(bool hostAnswers)
+    {
+        LeaveAnOldCache();
+        var manager = Manager(hostAnswers ? server.Url("/") : $"http://127.0.0.1:{LoopbackServer.FreePort()}/");
+        RunUntil(() => manager.IsDiffuseAvailable() && QueueEmpty());
+        world.engine.Frames(10);
+
+        Assert.Equal(new[] { "icon0.png", "icon1.png", "icon2.png", "image0.png", "image1.png", "image2.png", "prime.json" }, CachedFiles());
+        Assert.Empty(Directory.GetFiles(world.folder));
+        Assert.DoesNotContain(server.Requests, r => r.Path.StartsWith("/img/", StringComparison.Ordinal));
+        Sprite? icon = null;
+        manager.LoadDiffuseThumb(s => icon = s);
+        Assert.NotNull(icon);
+    }
+
+    [Fact]
+    public void Only_pictures_are_taken_from_the_data_folder_by_a_name_the_configuration_gives()
+    {
+        var own = Path.Combine(world.folder, "device-id");
+        File.WriteAllText(own, "kept");
+        var manager = world.AddTavoManager();
+        manager.ParseConfig($"{{\"apps\":[{App(0, server.Url("/device-id"), server.Url("/img/image0.png"))}]}}");
+        world.engine.Frames(10);
+
+        Assert.Equal("kept", File.ReadAllText(own));
+        Assert.DoesNotContain("device-id", CachedFiles());
+    }
+
     [Fact]
     public void OpenDiffuse_opens_the_apps_in_turn_0_1_2_0()
     {

@@ -84,8 +84,8 @@ public class WWWManagerTests : IDisposable
 
         Assert.Equal(Enumerable.Repeat((false, (object?)null), 5), failures);
         var errors = log.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.message).ToArray();
-        // Each failed attempt: the request line, then why it failed.
-        Assert.Equal(Enumerable.Repeat(new[] { "[WWWManager.WWWRequest] Error Request, " + failing + ", True", "[WWWManager.WWWRequest] because: HTTP/1.1 404 Not Found" }, 5).SelectMany(x => x), errors);
+        // Each failed attempt is one line that says why it failed, so counting the lines counts the failures.
+        Assert.Equal(Enumerable.Repeat("[WWWManager.WWWRequest] Error Request, " + failing + ", True, because: HTTP/1.1 404 Not Found", 5), errors);
         Assert.Equal(5, log.Lines.Count(l => l.message == "request url is " + failing));
         Assert.Equal(5, server.Hits("/missing"));
         Assert.Equal(new object?[] { "fine" }, after);

@@ -54,7 +54,15 @@ public class SceneLoader
     private static bool AdsTurnedOff() => AdsManager.IsInstanceExists && AdsManager.instance.adsTurnedOff;
 
     /// <summary>Loads the scene when open (with, by chance, an interstitial first); otherwise offers the unlock.</summary>
-    public void LoadScene()
+    public void LoadScene() => LoadScene(showLoadingScreen, mayShowAds: true);
+
+    /// <summary>
+    /// Loads the scene when open behind the loading screen and never after an advertisement (the road from
+    /// a finished model to the next one); otherwise offers the unlock, as a locked scene always does.
+    /// </summary>
+    public void LoadSceneWithoutAds() => LoadScene(showLoading: true, mayShowAds: false);
+
+    private void LoadScene(bool showLoading, bool mayShowAds)
     {
         if (!IsActive())
         {
@@ -67,8 +75,8 @@ public class SceneLoader
             Log.Error($"[SceneLoader.LoadScene] '{sceneName}' is not a scene of the game; nothing is opened.");
             return;
         }
-        var showAds = showAdsRate > 0 && GameRandom.Range(0, showAdsRate) == 0;
-        if (TavoManager.IsInstanceExists) TavoManager.instance.LoadSceneByName(sceneName, showLoadingScreen, showAds);
+        var showAds = mayShowAds && showAdsRate > 0 && GameRandom.Range(0, showAdsRate) == 0;
+        if (TavoManager.IsInstanceExists) TavoManager.instance.LoadSceneByName(sceneName, showLoading, showAds);
     }
 
     /// <summary>Shows the unlock prompt of the loader's type.</summary>
