@@ -3,7 +3,6 @@ using TavoKit.App.Models;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
 using TavoKit.GameSave;
-using TavoKit.UI;
 
 namespace TavoKit.App.Tests;
 

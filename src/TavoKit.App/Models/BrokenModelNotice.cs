@@ -1,7 +1,6 @@
 using System.Numerics;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
-using TavoKit.UI;
 
 namespace TavoKit.App.Models;
 

@@ -100,8 +100,8 @@ public class CrossPromotionTests : IDisposable
         File.WriteAllText(Path.Combine(world.folder, "prime.json"), ServeThreeApps());
         for (var i = 0; i < 3; i++)
         {
-            File.WriteAllBytes(Path.Combine(world.folder, $"icon{i}.png"), TinyPng.Solid(16, 16, 200, 40, 40));
-            File.WriteAllBytes(Path.Combine(world.folder, $"image{i}.png"), TinyPng.Solid(32, 24, 40, 40, 200));
+            File.WriteAllBytes(Path.Combine(world.folder, $"icon{i}.png"), TestPng.Solid(16, 16, 200, 40, 40));
+            File.WriteAllBytes(Path.Combine(world.folder, $"image{i}.png"), TestPng.Solid(32, 24, 40, 40, 200));
         }
     }
 
