@@ -39,7 +39,7 @@ public static class NumberWords
     private static string? WordFrom(LanguageInfo language, int number)
     {
         var words = ListOf(language);
-        return words.Length == MAX - MIN + 1 && words[number - MIN].Length > 0 ? words[number - MIN] : null;
+        return number - MIN < words.Length && words[number - MIN].Length > 0 ? words[number - MIN] : null;
     }
 
     private static void Check(int number)
