@@ -1,3 +1,4 @@
+using System.Text.Json;
 using TavoKit.Engine;
 
 namespace TavoKit.Localization;
@@ -17,6 +18,10 @@ public static class LanguageRegistry
     public const string LATIN_FONT = "Fonts/Quicksand-Bold.ttf";
     public const string CHINESE_FONT = "Fonts/NotoSansSC-Subset.otf";
 
+    /// <summary>The name of the block at the top of a string file.</summary>
+    private const string BLOCK = "language";
+
+    private static readonly byte[] utf8Mark = { 0xEF, 0xBB, 0xBF };
     private static readonly object gate = new();
     private static string? scannedFolder;
     private static LanguageInfo[] languages = Array.Empty<LanguageInfo>();
@@ -161,14 +166,37 @@ public static class LanguageRegistry
         return block;
     }
 
-    /// <summary>The file's language block, or none when the file cannot be read or names no code.</summary>
+    /// <summary>
+    /// The file's language block, or none when the file cannot be read or names no code. Only the block is
+    /// read (it comes first), so the start of the game does not pay for every language's texts.
+    /// </summary>
     private static LanguageInfo? ReadBlock(string path)
     {
         try
         {
-            var text = File.ReadAllText(path);
-            if (!Json.TryFromJson<LocalizationData>(text, out var data, out _)) return null;
-            return data?.language is { } block && !string.IsNullOrWhiteSpace(block.code) ? block : null;
+            var bytes = File.ReadAllBytes(path);
+            var text = bytes.AsSpan();
+            if (text.StartsWith(utf8Mark)) text = text[utf8Mark.Length..];
+            var reader = new Utf8JsonReader(text, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var isBlock = reader.ValueTextEquals(BLOCK);
+                if (!reader.Read()) return null;
+                if (!isBlock)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                using var block = JsonDocument.ParseValue(ref reader);
+                return Json.TryFromJson<LanguageInfo>(block.RootElement.GetRawText(), out var language, out _)
+                    && language is not null && !string.IsNullOrWhiteSpace(language.code) ? language : null;
+            }
+            return null;
+        }
+        catch (JsonException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
