@@ -73,6 +73,7 @@ public static class DialogBuilder
 
         var messageObject = GameObject.CreateUI("Message", panel.transform);
         FrameworkUi.Centred(messageObject, messageCentre, messageSize);
+        // The message reads as the language's big text: 44 in the Latin face, 48 in the Chinese one.
         var message = FrameworkUi.Label(messageObject, font, language.sizes.big, FrameworkUi.ink, TextAnchor.MiddleCenter);
         message.lineSpacing = 1.1f;
 

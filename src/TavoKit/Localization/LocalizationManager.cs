@@ -152,14 +152,14 @@ public class LocalizationManager : Singleton<LocalizationManager>
             }
         }
 
-        if (used != null && used != wanted.fileName)
+        if (used != null)
         {
             // The fonts and the language-bound pictures follow the texts actually shown.
-            tableLanguage = LanguageRegistry.FindFile(used) ?? LanguageRegistry.english;
+            if (used != wanted.fileName) tableLanguage = LanguageRegistry.FindFile(used) ?? LanguageRegistry.english;
             if (used != fileName)
                 Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " could not be used; the texts of " + used + " are shown instead.");
         }
-        else if (used == null)
+        else
         {
             Log.Error("[LocalizationManager.LoadLocalizedText] no string file could be used; every text shows its key.");
         }
