@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the Chinese font the game ships: a subset of Noto Sans CJK SC Bold (the weight that sits
 # beside the bold rounded Latin face on buttons and titles) that holds
-#   - every character used by the string files src/TavoKit.App/StreamingAssets/localization_*.json,
+#   - every character used by the string files src/TavoKit.App/StreamingAssets/localization_*.json
+#     whose language block names this face (files-for-face.py),
 #   - all printable ASCII, common CJK punctuation and full-width digits,
 #   - the base set in assets/fonts/base-chars.txt (common characters, so most text edits need no rerun).
 # Output: src/TavoKit.App/Assets/Fonts/NotoSansSC-Subset.otf (+ NotoSansSC-Subset.LICENSE.txt).
@@ -56,10 +57,15 @@ grep -v '^#' "$here/base-chars.txt" | tr -d ' \t\r\n' > "$work/chars.txt"
 # Common CJK punctuation, written out so the list reads as what it is.
 printf '%s' '，。！？、：；“”‘’（）《》〈〉「」『』【】…—·～－＋＝％' >> "$work/chars.txt"
 
-# Every string value of every string file present now (none is fine: the base set still builds).
+# Every string value of every string file this face draws (its language block names the face; none is
+# fine: the base set still builds). Files of languages drawn by other faces are left to those faces.
 shopt -s nullglob
-string_files=("$strings_dir"/localization_*.json)
+all_string_files=("$strings_dir"/localization_*.json)
 shopt -u nullglob
+string_files=()
+if [ ${#all_string_files[@]} -gt 0 ]; then
+    mapfile -t string_files < <("$python" "$here/files-for-face.py" NotoSansSC-Subset.otf "${all_string_files[@]}")
+fi
 if [ ${#string_files[@]} -gt 0 ]; then
     "$python" "$here/textchars.py" "${string_files[@]}" >> "$work/chars.txt"
     echo "string files: ${string_files[*]#"$root/"}"

@@ -1,4 +1,3 @@
-using TavoKit.App.Framework;
 using TavoKit.Engine;
 using TavoKit.Engine.Raylib;
 using TavoKit.Localization;
@@ -21,14 +20,14 @@ public static class AlreadyRunningNotice
     public static void Show(bool hasDisplay, int maxFrames, IReadOnlyList<(int frame, string path)> screenshots)
     {
         if (!hasDisplay) return;
-        var chinese = Application.systemLanguage == SystemLanguage.ChineseSimplified;
-        var texts = ReadTexts(chinese ? LocalizationManager.localizationChineseSimplified : LocalizationManager.localizationOthers);
+        var language = LanguageRegistry.inForce;
+        var texts = ReadTexts(language.fileName);
         var lines = new[]
         {
             texts.GetValueOrDefault(TITLE_KEY, "TavoKit is already open."),
             texts.GetValueOrDefault(HINT_KEY, "Close the other window first."),
         };
-        var font = AssetPaths.Resolve(chinese ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
+        var font = AssetPaths.Resolve(language.contentFont);
         MessageWindow.Show("TavoKit", lines, font, maxFrames, DesktopProgram.ExitAlreadyRunning, screenshots);
     }
 

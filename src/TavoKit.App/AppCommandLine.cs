@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using TavoKit.Engine;
+using TavoKit.Localization;
 
 namespace TavoKit.App;
 
@@ -15,7 +16,8 @@ public static class AppCommandLine
     private const string DESCRIPTION = "TavoKit: build toys piece by piece.";
 
     private static readonly CommandLineFlag scene = new("--scene", "NAME|INDEX", "Start in this scene, by name or build index");
-    private static readonly CommandLineFlag lang = new("--lang", "en|zh-CN", "Language instead of the system's");
+    // The codes come from the string files; "CODE" is what --help shows in their place when there are none.
+    private static readonly CommandLineFlag lang = new("--lang", "CODE", "Language instead of the system's");
     private static readonly CommandLineFlag dataDir = new("--data-dir", "DIR", "Keep saves and preferences in DIR");
     private static readonly CommandLineFlag windowed = new("--windowed", "WxH", "Window size (default 1280x720)");
     private static readonly CommandLineFlag fullscreen = new("--fullscreen", null, "Start fullscreen (F11 or Alt+Enter toggles)");
@@ -48,7 +50,7 @@ public static class AppCommandLine
         foreach (var flag in flags)
         {
             if (flag.hidden || flag == versionFlag) continue;
-            rows.Add((flag.usage, flag.description));
+            rows.Add((flag == lang ? LanguageUsage() : flag.usage, flag.description));
         }
         rows.Add(("-?, -h, --help", "Show help and usage information"));
         rows.Add((versionFlag.usage, versionFlag.description));
@@ -102,7 +104,7 @@ public static class AppCommandLine
         var language = Single(given, lang);
         if (language is not null)
         {
-            if (language is not ("en" or "zh-CN")) return Fail(out error, $"--lang: '{language}' is not en or zh-CN");
+            if (LanguageRegistry.Find(language) is null) return Fail(out error, $"--lang: '{language}' is not {Alternatives(LanguageCodes())}");
             options.language = language;
         }
         if (Single(given, windowed) is { } size)
@@ -206,6 +208,16 @@ public static class AppCommandLine
 
     private static bool Switch(Dictionary<CommandLineFlag, List<string>> given, CommandLineFlag flag) =>
         Single(given, flag) is { } value && bool.Parse(value);
+
+    /// <summary>The codes of the languages the string files bring, English and simplified Chinese first.</summary>
+    private static List<string> LanguageCodes() => LanguageRegistry.all.Select(l => l.code).ToList();
+
+    /// <summary>"--lang &lt;en|zh-CN&gt;".</summary>
+    private static string LanguageUsage() => $"{lang.name} <{string.Join("|", LanguageCodes())}>";
+
+    /// <summary>"en or zh-CN"; "en, zh-CN or fr" for three.</summary>
+    private static string Alternatives(List<string> codes) =>
+        codes.Count <= 1 ? string.Concat(codes) : string.Join(", ", codes.Take(codes.Count - 1)) + " or " + codes[^1];
 
     /// <summary>The name the program was started by, as a shell user would type it.</summary>
     private static string ProgramName()

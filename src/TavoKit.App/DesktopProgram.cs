@@ -4,6 +4,7 @@ using TavoKit.App.GrownUps;
 using TavoKit.App.Host;
 using TavoKit.Engine;
 using TavoKit.Engine.Raylib;
+using TavoKit.Localization;
 
 namespace TavoKit.App;
 
@@ -107,8 +108,7 @@ public static class DesktopProgram
             return ExitUsage;
         }
 
-        if (options.language is not null)
-            Application.OverrideSystemLanguage(options.language == "zh-CN" ? SystemLanguage.ChineseSimplified : SystemLanguage.English);
+        if (options.language is not null) GameLanguage.PutInForce(LanguageRegistry.Find(options.language));
         if (options.dataDir is not null) Application.OverridePersistentDataPath(options.dataDir);
         // The grown-ups' stored language stands in for the system's; --lang still wins over it.
         if (options.language is null) GameLanguage.ApplyStored();

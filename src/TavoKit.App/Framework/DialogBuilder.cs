@@ -25,8 +25,6 @@ public static class DialogBuilder
     public static readonly Vector2 buttonSize = new(280f, 96f);
     private const float ICON_SIDE = 60f;
 
-    private const int MESSAGE_SIZE_LATIN = 44;
-    private const int MESSAGE_SIZE_CHINESE = 48;
     private const int LABEL_MAX_SIZE = 38;
     private const int LABEL_MIN_SIZE = 22;
     private static readonly Color backdrop = FrameworkUi.Hex(0x2E3A59, 0.45f);
@@ -43,15 +41,12 @@ public static class DialogBuilder
     }
 
     /// <summary>Chinese letters when the game runs in Chinese (the string table's choice, or the device's).</summary>
-    public static bool UsesChinese() =>
-        LocalizationManager.IsInstanceExists
-            ? LocalizationManager.instance.isChinese
-            : Application.systemLanguage == SystemLanguage.ChineseSimplified;
+    public static bool UsesChinese() => LocalizationManager.CurrentLanguage().code == LanguageRegistry.CHINESE_SIMPLIFIED;
 
     private static TipsCanvas CreateDialog(Transform parent, AudioMixer? mixer)
     {
-        var chinese = UsesChinese();
-        var font = Fonts.Load(chinese ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
+        var language = LocalizationManager.CurrentLanguage();
+        var font = LanguageFonts.Content(language);
 
         var go = FrameworkUi.ScaledCanvas("TipsCanvas", SORTING_ORDER, parent);
         go.AddComponent<AudioSource>(s =>
@@ -78,7 +73,8 @@ public static class DialogBuilder
 
         var messageObject = GameObject.CreateUI("Message", panel.transform);
         FrameworkUi.Centred(messageObject, messageCentre, messageSize);
-        var message = FrameworkUi.Label(messageObject, font, chinese ? MESSAGE_SIZE_CHINESE : MESSAGE_SIZE_LATIN, FrameworkUi.ink, TextAnchor.MiddleCenter);
+        // The message reads as the language's big text: 44 in the Latin face, 48 in the Chinese one.
+        var message = FrameworkUi.Label(messageObject, font, language.sizes.big, FrameworkUi.ink, TextAnchor.MiddleCenter);
         message.lineSpacing = 1.1f;
 
         var skip = GameObject.CreateUI("SkipArea", panel.transform);

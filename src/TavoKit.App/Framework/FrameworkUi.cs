@@ -6,8 +6,9 @@ namespace TavoKit.App.Framework;
 /// <summary>Small helpers the framework builders share: the palette, the two fonts and rectangle placement.</summary>
 internal static class FrameworkUi
 {
-    public const string LATIN_FONT = "Fonts/Quicksand-Bold.ttf";
-    public const string CHINESE_FONT = "Fonts/NotoSansSC-Subset.otf";
+    // The faces English and simplified Chinese have always had; other languages name theirs in their string files.
+    public const string LATIN_FONT = TavoKit.Localization.LanguageRegistry.LATIN_FONT;
+    public const string CHINESE_FONT = TavoKit.Localization.LanguageRegistry.CHINESE_FONT;
     public const string PANEL_SPRITE = "Sprites/ui/panel.png";
     public const string BUTTON_SPRITE = "Sprites/ui/button.png";
 

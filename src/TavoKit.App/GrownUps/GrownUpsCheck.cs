@@ -73,8 +73,8 @@ public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
         }
         current = GrownUpsQuestion.Draw(random);
         onPassed = passed;
-        var chinese = DialogBuilder.UsesChinese();
-        var font = Fonts.Load(chinese ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
+        var language = LocalizationManager.CurrentLanguage();
+        var font = LanguageFonts.Content(language);
         if (title != null)
         {
             title.font = font;
@@ -83,7 +83,7 @@ public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
         if (question != null)
         {
             question.font = font;
-            question.text = current.Wording(LocalizationManager.Localized(QUESTION_KEY), chinese);
+            question.text = current.Wording(LocalizationManager.Localized(QUESTION_KEY), language);
         }
         for (var i = 0; i < answerLabels.Length && i < current.answers.Count; i++)
             answerLabels[i].text = current.answers[i].ToString(System.Globalization.CultureInfo.InvariantCulture);

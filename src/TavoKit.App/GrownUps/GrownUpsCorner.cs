@@ -21,8 +21,11 @@ public sealed class GrownUpsCorner : Behaviour
     public Toggle? muteToggle;
     public Toggle? adsToggle;
 
-    /// <summary>The system, English and Chinese buttons' backgrounds, in <see cref="LanguageChoice"/> order.</summary>
+    /// <summary>The language buttons' backgrounds: the system's first, then the languages of <see cref="languages"/>.</summary>
     public Image[] languageButtons = Array.Empty<Image>();
+
+    /// <summary>The language of each button after the system's one, in the registry's order.</summary>
+    public LanguageInfo[] languages = Array.Empty<LanguageInfo>();
 
     public Text? privacyLine;
 
@@ -38,8 +41,9 @@ public sealed class GrownUpsCorner : Behaviour
     {
         muteToggle?.SetIsOnWithoutNotify(MuteAll.isOn);
         adsToggle?.SetIsOnWithoutNotify(AdsRunning());
-        var language = GameLanguage.stored;
-        for (var i = 0; i < languageButtons.Length; i++) languageButtons[i].color = i == (int)language ? chosen : notChosen;
+        var stored = GameLanguage.storedLanguage;
+        var chosenIndex = stored is null ? 0 : Array.IndexOf(languages, stored) + 1;
+        for (var i = 0; i < languageButtons.Length; i++) languageButtons[i].color = i == chosenIndex ? chosen : notChosen;
         if (privacyLine != null)
         {
             privacyLine.font = MenuFont();
@@ -63,6 +67,14 @@ public sealed class GrownUpsCorner : Behaviour
     public void ChooseLanguage(LanguageChoice choice)
     {
         GameLanguage.Choose(choice);
+        Refresh();
+        Click(FORWARD_PITCH);
+    }
+
+    /// <summary>Null: the system's language.</summary>
+    public void ChooseLanguage(LanguageInfo? language)
+    {
+        GameLanguage.Choose(language);
         Refresh();
         Click(FORWARD_PITCH);
     }
@@ -103,7 +115,7 @@ public sealed class GrownUpsCorner : Behaviour
 
     private static bool AdsRunning() => Ads() is { } ads ? ads.enabled : Preferences.GetInt(HouseAdsSwitch.PREFERENCE_KEY, 0) != 1;
 
-    private static Font MenuFont() => Fonts.Load(DialogBuilder.UsesChinese() ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
+    private static Font MenuFont() => LanguageFonts.Content();
 
     private static void Click(float pitch)
     {

@@ -40,4 +40,7 @@ public sealed class GrownUpsQuestion
 
     /// <summary>The question in the string table's wording; "{0}" stands for the number in words.</summary>
     public string Wording(string template, bool chinese) => template.Replace("{0}", NumberWords.In(target, chinese), StringComparison.Ordinal);
+
+    public string Wording(string template, TavoKit.Localization.LanguageInfo language) =>
+        template.Replace("{0}", NumberWords.In(target, language), StringComparison.Ordinal);
 }

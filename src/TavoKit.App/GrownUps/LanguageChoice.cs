@@ -1,6 +1,10 @@
 namespace TavoKit.App.GrownUps;
 
-/// <summary>The language a grown-up chose in the corner: the system's, or one of the game's two.</summary>
+/// <summary>
+/// The system's language or one of the two the game first spoke, for the callers that name them; every
+/// language of <see cref="TavoKit.Localization.LanguageRegistry"/> is chosen by its code through
+/// <see cref="GameLanguage.Choose(TavoKit.Localization.LanguageInfo?)"/>.
+/// </summary>
 public enum LanguageChoice
 {
     System,

@@ -1,3 +1,4 @@
+using TavoKit.Localization;
 using System.Numerics;
 using TavoKit.Engine;
 
@@ -39,7 +40,10 @@ public sealed class HouseAdFullScreen
     private float rewardedWidth;
     private float rewardedWidthScale;
     private HouseAdTexts words = HouseAdTexts.english;
-    private bool chinese;
+    private LanguageInfo language = LanguageRegistry.english;
+    // The headline of the promotion shown, looked up once per promotion and language, not every frame.
+    private HousePromo? headlinePromo;
+    private string headlineWords = string.Empty;
     private Font font = Fonts.defaultFont;
 
     internal HouseAdFullScreen(Transform parent, HouseAds ads)
@@ -81,10 +85,11 @@ public sealed class HouseAdFullScreen
 
     public HouseAdLabel badgeText => badgeLabel;
 
-    internal void SetTexts(HouseAdTexts texts, bool isChinese, Font textFont)
+    internal void SetTexts(HouseAdTexts texts, Font textFont)
     {
         words = texts;
-        chinese = isChinese;
+        language = texts.language;
+        headlinePromo = null;
         font = textFont;
         badgeLabel.Set(texts.tag, textFont);
         subline.Set(texts.subline, textFont);
@@ -113,7 +118,12 @@ public sealed class HouseAdFullScreen
         }
         SyncSparkles(area, t, s, interstitial ? 4 : 6, l);
 
-        headline.Set(ads.promo.HeadlineIn(chinese), font);
+        if (!ReferenceEquals(headlinePromo, ads.promo))
+        {
+            headlinePromo = ads.promo;
+            headlineWords = headlinePromo.HeadlineIn(language);
+        }
+        headline.Set(headlineWords, font);
         var textWidth = l.panel.width - 60f * s;
         if (interstitial) headline.PlaceCentred(l.panel.center.X, area.yMax + 52f * s, 54f * s, textWidth, l);
         else headline.PlaceCentred(l.panel.center.X, area.yMax + 44f * s, 46f * s, textWidth, l);

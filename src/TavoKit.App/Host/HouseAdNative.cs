@@ -1,3 +1,4 @@
+using TavoKit.Localization;
 using TavoKit.Engine;
 
 namespace TavoKit.App.Host;
@@ -16,7 +17,10 @@ public sealed class HouseAdNative
     private readonly Image pill;
     private readonly HouseAdLabel pillLabel;
     private float pillTextWidth;
-    private bool chinese;
+    private LanguageInfo language = LanguageRegistry.english;
+    // The headline of the promotion shown, looked up once per promotion and language, not every frame.
+    private HousePromo? headlinePromo;
+    private string headlineWords = string.Empty;
     private Font font = Fonts.defaultFont;
 
     internal HouseAdNative(Transform parent)
@@ -36,9 +40,10 @@ public sealed class HouseAdNative
 
     public HouseAdLabel headlineText => headline;
 
-    internal void SetTexts(HouseAdTexts words, bool isChinese, Font textFont)
+    internal void SetTexts(HouseAdTexts words, Font textFont)
     {
-        chinese = isChinese;
+        language = words.language;
+        headlinePromo = null;
         font = textFont;
         pillLabel.Set(words.nativeTag, textFont);
         pillTextWidth = TextLayout.MeasureWidth(words.nativeTag, textFont, 20);
@@ -55,7 +60,12 @@ public sealed class HouseAdNative
         HouseAdShapes.PlaceRounded(panel, n, radius, l);
         card.Show(ads.nativePromo, l.nativeCard, MathF.Sin(t * 2f) * 2f, 1f, l);
 
-        headline.Set(ads.nativePromo.HeadlineIn(chinese), font);
+        if (!ReferenceEquals(headlinePromo, ads.nativePromo))
+        {
+            headlinePromo = ads.nativePromo;
+            headlineWords = headlinePromo.HeadlineIn(language);
+        }
+        headline.Set(headlineWords, font);
         var below = l.nativeCard.yMax;
         headline.PlaceCentred(n.center.X, below + (n.yMax - below) / 2f, MathF.Min(30f * s, (n.yMax - below) * 0.6f), n.width - 24f * s, l);
 

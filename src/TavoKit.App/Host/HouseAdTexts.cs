@@ -1,36 +1,41 @@
+using TavoKit.Localization;
+
 namespace TavoKit.App.Host;
 
 /// <summary>
-/// The fixed words of the house ads in one language. The Chinese texts use only characters of the game's
-/// Chinese string file, which its Chinese font subset covers.
+/// The fixed words of the house ads in one language, from its string file (the keys HOUSE_AD_*), so the
+/// font test that checks every string file covers them.
 /// </summary>
 public sealed class HouseAdTexts
 {
-    public static readonly HouseAdTexts english = new(
-        banner: "More fun inside: build the dinosaur!",
-        tag: "In this game",
-        subline: "Go and have a look!",
-        watching: "Your reward is coming...",
-        rewarded: "Well done! Reward earned!",
-        nativeTag: "Try this!");
+    public const string BANNER_KEY = "HOUSE_AD_BANNER";
+    public const string TAG_KEY = "HOUSE_AD_TAG";
+    public const string SUBLINE_KEY = "HOUSE_AD_SUBLINE";
+    public const string WATCHING_KEY = "HOUSE_AD_WATCHING";
+    public const string REWARDED_KEY = "HOUSE_AD_REWARDED";
+    public const string NATIVE_TAG_KEY = "HOUSE_AD_NATIVE_TAG";
 
-    public static readonly HouseAdTexts chinese = new(
-        banner: "更多好玩的，来拼恐龙吧！",
-        tag: "就在这个游戏里",
-        subline: "快去看看吧！",
-        watching: "奖励快到了！",
-        rewarded: "得到奖励啦！",
-        nativeTag: "试试这个！");
+    public static HouseAdTexts english => For(LanguageRegistry.english);
 
-    private HouseAdTexts(string banner, string tag, string subline, string watching, string rewarded, string nativeTag)
+    public static HouseAdTexts chinese => For(LanguageRegistry.chineseSimplified);
+
+    /// <summary>In the language the game shows.</summary>
+    public static HouseAdTexts current => For(LocalizationManager.CurrentLanguage());
+
+    public static HouseAdTexts For(LanguageInfo language) => new(language);
+
+    private HouseAdTexts(LanguageInfo language)
     {
-        this.banner = banner;
-        this.tag = tag;
-        this.subline = subline;
-        this.watching = watching;
-        this.rewarded = rewarded;
-        this.nativeTag = nativeTag;
+        this.language = language;
+        banner = StringTable.Text(language, BANNER_KEY);
+        tag = StringTable.Text(language, TAG_KEY);
+        subline = StringTable.Text(language, SUBLINE_KEY);
+        watching = StringTable.Text(language, WATCHING_KEY);
+        rewarded = StringTable.Text(language, REWARDED_KEY);
+        nativeTag = StringTable.Text(language, NATIVE_TAG_KEY);
     }
+
+    public LanguageInfo language { get; }
 
     /// <summary>The banner's line.</summary>
     public string banner { get; }
@@ -49,8 +54,21 @@ public sealed class HouseAdTexts
 
     public string nativeTag { get; }
 
-    /// <summary>Every text, headlines included: what the overlay renders once.</summary>
+    /// <summary>Every text, the headlines in English or Chinese: what the overlay renders once.</summary>
     public IEnumerable<string> All(bool isChinese)
+    {
+        foreach (var text in Own()) yield return text;
+        foreach (var promo in HousePromo.all) yield return promo.HeadlineIn(isChinese);
+    }
+
+    /// <summary>Every text, the headlines in this language.</summary>
+    public IEnumerable<string> All()
+    {
+        foreach (var text in Own()) yield return text;
+        foreach (var promo in HousePromo.all) yield return promo.HeadlineIn(language);
+    }
+
+    private IEnumerable<string> Own()
     {
         yield return banner;
         yield return tag;
@@ -58,6 +76,5 @@ public sealed class HouseAdTexts
         yield return watching;
         yield return rewarded;
         yield return nativeTag;
-        foreach (var promo in HousePromo.all) yield return promo.HeadlineIn(isChinese);
     }
 }

@@ -1,4 +1,3 @@
-using TavoKit.App.Framework;
 using TavoKit.Engine;
 
 namespace TavoKit.App.Host;
@@ -79,14 +78,13 @@ public sealed class HouseAdsOverlay : Behaviour
         if (ads.isModal) fullScreenPart.Sync(ads, l);
     }
 
-    /// <summary>As the game's string tables decide: simplified Chinese, English for everything else.</summary>
+    /// <summary>In the language the game shows, in that language's own face.</summary>
     private void SetTexts()
     {
-        var chinese = Application.systemLanguage == SystemLanguage.ChineseSimplified;
-        var texts = chinese ? HouseAdTexts.chinese : HouseAdTexts.english;
-        var font = Fonts.Load(chinese ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
+        var texts = HouseAdTexts.current;
+        var font = Fonts.Load(texts.language.contentFont);
         bannerPart.SetTexts(texts, font);
-        nativePart.SetTexts(texts, chinese, font);
-        fullScreenPart.SetTexts(texts, chinese, font);
+        nativePart.SetTexts(texts, font);
+        fullScreenPart.SetTexts(texts, font);
     }
 }

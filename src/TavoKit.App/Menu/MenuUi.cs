@@ -12,7 +12,7 @@ internal static class MenuUi
     public const string BACKGROUND = "Sprites/models/dino/background.png";
 
     /// <summary>The font of the game's language; texts that stay Latin (the title) ask for it directly.</summary>
-    public static Font TextFont() => Fonts.Load(DialogBuilder.UsesChinese() ? FrameworkUi.CHINESE_FONT : FrameworkUi.LATIN_FONT);
+    public static Font TextFont() => LanguageFonts.Content();
 
     /// <summary>A text that shows the string table's text for <paramref name="key"/> once it has loaded.</summary>
     public static Text Localized(Transform parent, string name, string key, Vector2 centre, Vector2 size, int fontSize, Color color)

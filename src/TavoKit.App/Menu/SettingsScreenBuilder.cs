@@ -4,6 +4,7 @@ using TavoKit.App.GrownUps;
 using TavoKit.Assemble2D;
 using TavoKit.Audio;
 using TavoKit.Engine;
+using TavoKit.Localization;
 using TavoKit.UI;
 
 namespace TavoKit.App.Menu;
@@ -30,13 +31,19 @@ internal static class SettingsScreenBuilder
     public static readonly Vector2 backCentre = new(0f, -270f);
     public static readonly Vector2 switchSize = new(380f, 80f);
 
-    private static readonly string[] languageKeys = { "LANGUAGE_SYSTEM", "LANGUAGE_ENGLISH", CHINESE_NAME };
-
-    /// <summary>The Chinese choice is always named in Chinese, whatever the language of the screen.</summary>
-    public const string CHINESE_NAME = "简体中文";
+    /// <summary>Three buttons fill the row at full width; more share it.</summary>
+    public const float LANGUAGE_ROW = 3 * LANGUAGE_SPACING;
+    private const float LANGUAGE_GAP = 12f;
+    public const string SYSTEM_LANGUAGE_KEY = "LANGUAGE_SYSTEM";
 
     /// <summary>The centre of the language button for <paramref name="choice"/>, from the panel's centre.</summary>
-    public static Vector2 LanguageCentre(LanguageChoice choice) => new(languageTitleCentre.X + ((int)choice - 1) * LANGUAGE_SPACING, LANGUAGE_Y);
+    public static Vector2 LanguageCentre(LanguageChoice choice) => LanguageCentre((int)choice, 1 + LanguageRegistry.all.Count);
+
+    /// <summary>The centre of language button <paramref name="index"/> of <paramref name="count"/> (the system's first).</summary>
+    public static Vector2 LanguageCentre(int index, int count) =>
+        new(languageTitleCentre.X + (index - (count - 1) * 0.5f) * LanguageSpacing(count), LANGUAGE_Y);
+
+    private static float LanguageSpacing(int count) => Math.Min(LANGUAGE_SPACING, LANGUAGE_ROW / Math.Max(1, count));
 
     public static FadingCanvas Create(Func<MainUIController> controller)
     {
@@ -60,12 +67,19 @@ internal static class SettingsScreenBuilder
         var ads = Switch(panel.transform, "Ads", "ADS", adsCentre);
 
         MenuUi.Localized(panel.transform, "LanguageTitle", "LANGUAGE", languageTitleCentre, new Vector2(500f, 50f), 32, FrameworkUi.ink);
-        var languageButtons = new Image[languageKeys.Length];
-        var languageChoices = new Button[languageKeys.Length];
-        for (var i = 0; i < languageKeys.Length; i++)
+        var languages = LanguageRegistry.all.ToArray();
+        var count = languages.Length + 1;
+        var buttonSize = new Vector2(Math.Min(languageSize.X, LanguageSpacing(count) - LANGUAGE_GAP), languageSize.Y);
+        var languageButtons = new Image[count];
+        var languageChoices = new Button[count];
+        languageChoices[0] = Choice(panel.transform, "Language" + LanguageChoice.System, LanguageCentre(0, count), buttonSize, out languageButtons[0]);
+        MenuUi.Localized(languageChoices[0].transform, "Label", SYSTEM_LANGUAGE_KEY, new Vector2(0f, 3f), buttonSize - new Vector2(20f, 14f), 30, FrameworkUi.ink);
+        for (var i = 0; i < languages.Length; i++)
         {
-            var choice = (LanguageChoice)i;
-            languageChoices[i] = Choice(panel.transform, "Language" + choice, languageKeys[i], LanguageCentre(choice), choice == LanguageChoice.Chinese, out languageButtons[i]);
+            // Each language is named in its own words and letters, whatever the language of the screen.
+            var language = languages[i];
+            languageChoices[i + 1] = Choice(panel.transform, "Language" + ObjectName(language), LanguageCentre(i + 1, count), buttonSize, out languageButtons[i + 1]);
+            MenuUi.Literal(languageChoices[i + 1].transform, "Label", language.name, new Vector2(0f, 3f), buttonSize - new Vector2(20f, 14f), 30, FrameworkUi.ink, LanguageFonts.Content(language));
         }
 
         GrownUpsCorner? corner = null;
@@ -87,14 +101,16 @@ internal static class SettingsScreenBuilder
             c.muteToggle = mute;
             c.adsToggle = ads;
             c.languageButtons = languageButtons;
+            c.languages = languages;
             c.privacyLine = privacy;
         });
         mute.onValueChanged.AddListener(corner.OnMuteChanged);
         ads.onValueChanged.AddListener(corner.OnAdsChanged);
-        for (var i = 0; i < languageChoices.Length; i++)
+        languageChoices[0].onClick.AddListener(() => corner.ChooseLanguage((LanguageInfo?)null));
+        for (var i = 0; i < languages.Length; i++)
         {
-            var choice = (LanguageChoice)i;
-            languageChoices[i].onClick.AddListener(() => corner.ChooseLanguage(choice));
+            var language = languages[i];
+            languageChoices[i + 1].onClick.AddListener(() => corner.ChooseLanguage(language));
         }
         return go.AddComponent<FadingCanvas>();
     }
@@ -123,15 +139,15 @@ internal static class SettingsScreenBuilder
         return toggle;
     }
 
-    /// <summary>One language button; the Chinese one always writes its name in Chinese letters.</summary>
-    private static Button Choice(Transform parent, string name, string labelKey, Vector2 centre, bool chineseName, out Image background)
+    /// <summary>One language button, without its label.</summary>
+    private static Button Choice(Transform parent, string name, Vector2 centre, Vector2 size, out Image background)
     {
         var go = GameObject.CreateUI(name, parent);
-        FrameworkUi.Centred(go, centre, languageSize);
+        FrameworkUi.Centred(go, centre, size);
         background = FrameworkUi.SlicedImage(go, FrameworkUi.BUTTON_SPRITE, FrameworkUi.buttonBorder, GrownUpsCorner.notChosen);
-        var button = go.AddComponent<Button>();
-        if (chineseName) MenuUi.Literal(go.transform, "Label", CHINESE_NAME, new Vector2(0f, 3f), languageSize - new Vector2(20f, 14f), 30, FrameworkUi.ink, Fonts.Load(FrameworkUi.CHINESE_FONT));
-        else MenuUi.Localized(go.transform, "Label", labelKey, new Vector2(0f, 3f), languageSize - new Vector2(20f, 14f), 30, FrameworkUi.ink);
-        return button;
+        return go.AddComponent<Button>();
     }
+
+    /// <summary>"English" → LanguageEnglish: the language's English name without its spaces.</summary>
+    public static string ObjectName(LanguageInfo language) => language.englishName.Replace(" ", string.Empty, StringComparison.Ordinal);
 }

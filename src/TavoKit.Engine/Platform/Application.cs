@@ -11,6 +11,7 @@ public static class Application
     private static string? persistentResolved;
     private static SystemLanguage? languageOverride;
     private static SystemLanguage? languageDetected;
+    private static string? languageCode;
     private static string? deviceId;
     private static string? streamingOverride;
 
@@ -94,10 +95,39 @@ public static class Application
         }
     }
 
-    /// <summary>Makes <see cref="systemLanguage"/> answer <paramref name="lang"/>; null goes back to detection.</summary>
+    /// <summary>
+    /// Makes <see cref="systemLanguage"/> answer <paramref name="lang"/>; null goes back to detection. A
+    /// language chosen by its code is forgotten, so this alone decides the game's language again.
+    /// </summary>
     public static void OverrideSystemLanguage(SystemLanguage? lang)
     {
-        lock (gate) languageOverride = lang;
+        lock (gate)
+        {
+            languageOverride = lang;
+            languageCode = null;
+        }
+    }
+
+    /// <summary>The game's own code of the language a player chose (--lang, the grown-ups' corner); null when the system decides.</summary>
+    public static string? chosenLanguageCode
+    {
+        get
+        {
+            lock (gate) return languageCode;
+        }
+    }
+
+    /// <summary>
+    /// Chooses the game's language by its code; <see cref="systemLanguage"/> answers <paramref name="standsFor"/>
+    /// from then on, for the readers that only know the system's languages. A null code goes back to detection.
+    /// </summary>
+    public static void ChooseLanguage(string? code, SystemLanguage? standsFor)
+    {
+        lock (gate)
+        {
+            languageCode = string.IsNullOrWhiteSpace(code) ? null : code;
+            languageOverride = languageCode is null ? null : standsFor;
+        }
     }
 
     /// <summary>Stable per machine; see <see cref="DeviceIdentity"/>.</summary>

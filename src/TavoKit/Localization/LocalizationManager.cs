@@ -6,8 +6,8 @@ using static TavoKit.Localization.LocalizedFont;
 namespace TavoKit.Localization;
 
 /// <summary>
-/// Loads the string table of the device language once at start (simplified Chinese, or English for every
-/// other language) and answers key → text; also hands out each language's fonts and sizes.
+/// Loads the string table of the game's language once at start (the one a player chose, else the one
+/// nearest the device's, else English) and answers key → text; also hands out each language's fonts and sizes.
 /// </summary>
 public class LocalizationManager : Singleton<LocalizationManager>
 {
@@ -15,18 +15,51 @@ public class LocalizationManager : Singleton<LocalizationManager>
     public const string localizationOthers = "localization_enUS.json";
     private const int DEFAULT_FONT_SIZE = 30;
 
+    /// <summary>Simplified Chinese whatever the player or the device chose (kept for the callers that set it).</summary>
     public bool forceChinese;
-    public LocalizationConfig cnConfig = new();
-    public LocalizationConfig enConfig = new();
+
+    private readonly Dictionary<string, LocalizationConfig> configs = new(StringComparer.Ordinal);
+
+    /// <summary>The fonts and sizes of simplified Chinese.</summary>
+    public LocalizationConfig cnConfig
+    {
+        get => ConfigOf(LanguageRegistry.CHINESE_SIMPLIFIED);
+        set => configs[LanguageRegistry.CHINESE_SIMPLIFIED] = value;
+    }
+
+    /// <summary>The fonts and sizes of English.</summary>
+    public LocalizationConfig enConfig
+    {
+        get => ConfigOf(LanguageRegistry.ENGLISH);
+        set => configs[LanguageRegistry.ENGLISH] = value;
+    }
 
     private Dictionary<string, string> localizedText = new();
 
     public bool isReady { get; private set; }
 
-    // Set only when the chosen language's file could not be used and the other language's texts are shown.
-    private bool? tableIsChinese;
+    // Set only when the wanted language's file could not be used and another language's texts are shown.
+    private LanguageInfo? tableLanguage;
 
-    public bool isChinese => tableIsChinese ?? (forceChinese || Application.systemLanguage == SystemLanguage.ChineseSimplified);
+    /// <summary>The language whose texts are shown; the fonts and the language-bound pictures follow it.</summary>
+    public LanguageInfo language => tableLanguage ?? wantedLanguage;
+
+    private LanguageInfo wantedLanguage => forceChinese ? LanguageRegistry.chineseSimplified : LanguageRegistry.inForce;
+
+    public bool isChinese => language.code == LanguageRegistry.CHINESE_SIMPLIFIED;
+
+    /// <summary>The language shown: the manager's when there is one, else the one in force.</summary>
+    public static LanguageInfo CurrentLanguage() => IsInstanceExists ? instance.language : LanguageRegistry.inForce;
+
+    /// <summary>The fonts and sizes of the language with <paramref name="code"/>, made empty the first time it is asked for.</summary>
+    public LocalizationConfig ConfigOf(string code)
+    {
+        if (!configs.TryGetValue(code, out var config)) configs[code] = config = new LocalizationConfig();
+        return config;
+    }
+
+    /// <summary>Gives a language its fonts and sizes.</summary>
+    public void SetConfig(string code, LocalizationConfig config) => configs[code] = config;
 
     protected override void Awake()
     {
@@ -34,8 +67,7 @@ public class LocalizationManager : Singleton<LocalizationManager>
         // A copy built by a return to the menu is on its way out; the first manager already has the table.
         if (!ReferenceEquals(m_Instance, this)) return;
         DontDestroyOnLoad(gameObject);
-        var fileName = isChinese ? localizationChineseSimplified : localizationOthers;
-        StartCoroutine(LoadLocalizedText(fileName));
+        StartCoroutine(LoadLocalizedText(wantedLanguage.fileName));
     }
 
     public bool IsReady() => isReady;
@@ -44,7 +76,7 @@ public class LocalizationManager : Singleton<LocalizationManager>
     /// Reads the table of the language now in force (a grown-up chose another one); texts read it again
     /// from then on. A table beside the program is read at once.
     /// </summary>
-    public void ReloadLanguage() => StartCoroutine(LoadLocalizedText(isChinese ? localizationChineseSimplified : localizationOthers));
+    public void ReloadLanguage() => StartCoroutine(LoadLocalizedText(wantedLanguage.fileName));
 
     public bool IsChinese() => isChinese;
 
@@ -66,7 +98,7 @@ public class LocalizationManager : Singleton<LocalizationManager>
     {
         LocalizedFontType.CN => cnConfig,
         LocalizedFontType.EN => enConfig,
-        _ => isChinese ? cnConfig : enConfig,
+        _ => ConfigOf(language.code),
     };
 
     public Font? GetLocalizedFont(TextType textType, LocalizedFontType fontType)
@@ -87,16 +119,17 @@ public class LocalizationManager : Singleton<LocalizationManager>
 
     /// <summary>
     /// Reads the string table. A file that is missing, empty or not a string table is logged, and the other
-    /// language's file is read instead; when neither can be read the table stays empty, so every text shows
-    /// its key. Either way the manager ends ready: the menu waits for it, and a child must never be left
-    /// in front of a blank screen.
+    /// languages' files are read instead (English first); when none can be read the table stays empty, so
+    /// every text shows its key. Either way the manager ends ready: the menu waits for it, and a child must
+    /// never be left in front of a blank screen.
     /// </summary>
     public IEnumerator LoadLocalizedText(string fileName)
     {
         localizedText = new Dictionary<string, string>();
-        var other = fileName == localizationOthers ? localizationChineseSimplified : localizationOthers;
+        tableLanguage = null;
+        var wanted = wantedLanguage;
         string? used = null;
-        foreach (var name in new[] { fileName, other })
+        foreach (var name in FallbackOrder(fileName))
         {
             var path = Path.Combine(Application.streamingAssetsPath, name);
             string? json;
@@ -119,18 +152,28 @@ public class LocalizationManager : Singleton<LocalizationManager>
             }
         }
 
-        if (used == other)
+        if (used != null)
         {
             // The fonts and the language-bound pictures follow the texts actually shown.
-            tableIsChinese = other == localizationChineseSimplified;
-            Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " could not be used; the texts of " + other + " are shown instead.");
+            if (used != wanted.fileName) tableLanguage = LanguageRegistry.FindFile(used) ?? LanguageRegistry.english;
+            if (used != fileName)
+                Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " could not be used; the texts of " + used + " are shown instead.");
         }
-        else if (used == null)
+        else
         {
             Log.Error("[LocalizationManager.LoadLocalizedText] no string file could be used; every text shows its key.");
         }
         Log.Info("Localized data loaded, dictionary contains: " + localizedText.Count + " entries");
         isReady = true;
+    }
+
+    /// <summary>The asked-for file, then the other languages' files: English, simplified Chinese, the rest by code.</summary>
+    private static List<string> FallbackOrder(string fileName)
+    {
+        var order = new List<string> { fileName };
+        foreach (var other in LanguageRegistry.all)
+            if (!order.Contains(other.fileName)) order.Add(other.fileName);
+        return order;
     }
 
     /// <summary>Fills the table from one file's text; false (with the reason logged) when it holds no texts.</summary>
