@@ -14,6 +14,12 @@ public static class Preferences
 {
     public const string FILE_NAME = "preferences.json";
 
+    /// <summary>
+    /// The game keeps a handful of short settings here (volumes, language, window place: under 2 KB); 1 MB
+    /// is hundreds of times that. A larger file is set aside unread: reading a 100 MB one took 500 MB.
+    /// </summary>
+    internal const long MAX_FILE_BYTES = 1024 * 1024;
+
     /// <summary>Seconds of real time an unsaved change may wait before the engine writes it.</summary>
     public const double SAVE_DELAY = 0.5;
 
@@ -192,6 +198,12 @@ public static class Preferences
                     // save can write a real file in its place.
                     cannotKeep = !SetAside(path, "not a regular file");
                     return NewStore();
+            }
+            var length = new FileInfo(path).Length;
+            if (length > MAX_FILE_BYTES)
+            {
+                SetAside(path, $"{length} bytes, past the {MAX_FILE_BYTES} a real preferences file can reach; not read");
+                return NewStore();
             }
             bytes = File.ReadAllBytes(path);
         }

@@ -17,6 +17,9 @@ public class GameSave : ISerializationHooks
     public List<ItemSave> itemList = new();
     [NonSerialized] public OrderedDictionary<string, ItemSave> itemDictionary = new();
 
+    /// <summary>One line per entry the last read dropped, for the saver to log beside the file's name.</summary>
+    [NonSerialized] public List<string> droppedOnRead = new();
+
     public string GetProgress() => progress;
 
     public void SaveProgress(string progress)
@@ -69,29 +72,48 @@ public class GameSave : ISerializationHooks
 
     /// <summary>
     /// Replaces the maps with what was read and empties the lists (a text holding null lists reads as empty). A key listed twice throws, so a damaged
-    /// text fails to load instead of silently losing one of the entries.
+    /// text fails to load instead of silently losing one of the entries. An entry the game could never have
+    /// written (no key, or a preference that is not a finite number) is dropped and named, so the rest of
+    /// the child's progress still loads and the game's own default takes that entry's place.
     /// </summary>
     public void LevelDataDeserialize()
     {
-        logDictionary = ToMap(logList, l => l.key);
+        droppedOnRead = new List<string>();
+        logDictionary = ToMap(logList, nameof(logList), l => l.key, null);
         logList = new List<UserLog>();
-        prefDictionary = ToMap(prefList, p => p.key);
+        prefDictionary = ToMap(prefList, nameof(prefList), p => p.key, p => float.IsFinite(p.value) ? null : NonFiniteText(p.value));
         prefList = new List<UserPref>();
-        itemDictionary = ToMap(itemList, i => i.id);
+        itemDictionary = ToMap(itemList, nameof(itemList), i => i.id, null);
         itemList = new List<ItemSave>();
     }
 
-    private static OrderedDictionary<string, T> ToMap<T>(List<T>? list, Func<T, string> keyOf)
+    private OrderedDictionary<string, T> ToMap<T>(List<T>? list, string listName, Func<T, string> keyOf, Func<T, string?>? faultOf)
     {
         var map = new OrderedDictionary<string, T>();
         if (list == null) return map;
-        foreach (var entry in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            if (entry == null) throw new FormatException($"save text: an empty {typeof(T).Name} entry");
-            var key = keyOf(entry) ?? throw new FormatException($"save text: a {typeof(T).Name} without a key");
-            if (!map.TryAdd(key, entry))
+            var entry = list[i];
+            // The reader turns a null entry and a null key alike into an empty key; the game never asks for one.
+            var key = entry == null ? null : keyOf(entry);
+            if (string.IsNullOrEmpty(key))
+            {
+                droppedOnRead.Add($"{listName}[{i}] has no key; dropped");
+                continue;
+            }
+            var fault = faultOf?.Invoke(entry!);
+            if (fault != null)
+            {
+                droppedOnRead.Add($"{listName} \"{LogExcerpt.Of(key, 80)}\" holds {fault}; dropped, the game's default applies");
+                continue;
+            }
+            if (!map.TryAdd(key, entry!))
                 throw new FormatException($"save text: the key \"{key}\" is listed twice in the {typeof(T).Name} list");
         }
         return map;
     }
+
+    // Past float's range the reader already made the number infinite: 1e39 and 1e400 read as Infinity.
+    private static string NonFiniteText(float value) =>
+        float.IsNaN(value) ? "NaN" : "a number past the range of a float (" + (value > 0 ? "Infinity" : "-Infinity") + ")";
 }

@@ -15,6 +15,13 @@ public class JsonSaver : IDataSaver
 
     internal const string TEMP_SUFFIX = ".tmp";
 
+    /// <summary>
+    /// A save holds a few dozen short entries (every model's marks, flags and counters: under 10 KB; 1.0.0's
+    /// fixture with four preferences is 448 bytes); 1 MB is a hundred times the most a real one reaches. A larger file is
+    /// set aside unread: reading a 100 MB one took 900 MB of memory.
+    /// </summary>
+    internal const long MAX_FILE_BYTES = 1024 * 1024;
+
     protected static readonly UTF8Encoding utf8NoMark = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static string GetSaveFilename() => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Application.persistentDataPath, s_Filename);
@@ -57,6 +64,9 @@ public class JsonSaver : IDataSaver
             case PathKind.Directory: throw new InvalidDataException("the save file's place is taken by a folder");
             case PathKind.Special: throw new InvalidDataException("the save file's place is taken by something that is not a file");
         }
+        var length = new FileInfo(path).Length;
+        if (length > MAX_FILE_BYTES)
+            throw new InvalidDataException($"the save file is {length} bytes, past the {MAX_FILE_BYTES} a real save can reach; it is not read");
         Log.Info("loadFilename path is " + path + ", exists");
         string text;
         using (var reader = GetReadStream())
@@ -64,6 +74,8 @@ public class JsonSaver : IDataSaver
             text = reader.ReadToEnd();
         }
         Json.FromJsonOverwrite(text, save);
+        foreach (var dropped in save.droppedOnRead)
+            Log.Warning("[PlayerDataManager.LoadData] " + Path.GetFileName(path) + ": " + dropped);
         return true;
     }
 
