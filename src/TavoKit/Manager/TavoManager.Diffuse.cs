@@ -6,8 +6,9 @@ using TavoKit.Utils;
 namespace TavoKit.Manager;
 
 /// <summary>
-/// Cross-promotion: a small list of the maker's other apps fetched from a static web host, kept with each
-/// app's icon and picture in the promotion cache folder, and offered one app at a time in rotation.
+/// Cross-promotion: a small list of the maker's other apps fetched from a static web host, kept with the
+/// icons and pictures of the apps next in turn in the promotion cache folder, and offered one app at a
+/// time in rotation.
 /// </summary>
 public partial class TavoManager
 {
@@ -15,6 +16,32 @@ public partial class TavoManager
 
     /// <summary>Decoded pictures larger than this on either side are refused (a tiny download can claim a huge picture).</summary>
     internal const int MAX_IMAGE_SIDE = 4096;
+
+    /// <summary>
+    /// The maker lists a dozen or so apps; the first 50 are taken and the rest left unread, so a list of
+    /// thousands cannot start thousands of downloads.
+    /// </summary>
+    internal const int MAX_APPS = 50;
+
+    /// <summary>
+    /// Pictures are fetched for the app on offer and the next ones in the rotation only, so the next offer
+    /// is ready (offline too) without downloading the whole list up front.
+    /// </summary>
+    internal const int APPS_FETCHED_AHEAD = 3;
+
+    /// <summary>A picture that fails twice waits for the next configuration; five tries only lengthen an outage's log.</summary>
+    internal const int PICTURE_ATTEMPTS = 2;
+
+    /// <summary>
+    /// A real configuration is a few kilobytes; 8 MB is a thousand times that (a list of 20,000 apps is
+    /// 3 MB, and is read and cut to its first apps). A longer answer is not parsed (as a wrong one, it
+    /// leaves the cached copy in place).
+    /// </summary>
+    internal const int MAX_CONFIG_CHARS = 8 * 1024 * 1024;
+
+    // The apps whose pictures were asked for since the configuration was last parsed: each app is asked
+    // for once, however often the rotation passes it.
+    private readonly HashSet<int> appsFetched = new();
 
     /// <summary>Name of the cross-promotion configuration on the host and in the cache.</summary>
     public string configFileName = "prime.json";
@@ -51,6 +78,7 @@ public partial class TavoManager
             ServicesManager.instance.OpenURL(url!);
         diffuseAppIndex++;
         if (diffuseAppIndex >= apps.Length) diffuseAppIndex = 0;
+        FetchPicturesAhead();
     }
 
     /// <summary>
@@ -99,21 +127,41 @@ public partial class TavoManager
             Log.Error("[TavoManager.ParseConfig] config json is empty.");
             return false;
         }
+        if (json.Length > MAX_CONFIG_CHARS)
+        {
+            Log.Error("[TavoManager.ParseConfig] config json is longer than " + MAX_CONFIG_CHARS + " characters, not read: " + LogExcerpt.WithLength(json));
+            return false;
+        }
         if (!Json.TryFromJson<DiffuseData>(json, out var data, out _) || data?.apps == null)
         {
             // Never the whole body: it may be huge, or hold line breaks that would forge log lines.
             Log.Error("[TavoManager.ParseConfig] parse json string error, json body is " + LogExcerpt.WithLength(json));
             return false;
         }
-        diffuseData = data;
-        foreach (var app in data.apps)
+        if (data.apps.Length > MAX_APPS)
         {
-            if (app == null) continue;
+            Log.Error("[TavoManager.ParseConfig] the configuration lists " + data.apps.Length + " apps; only the first " + MAX_APPS + " are offered");
+            data.apps = data.apps[..MAX_APPS];
+        }
+        diffuseData = data;
+        diffuseAppIndex = 0;
+        appsFetched.Clear();
+        FetchPicturesAhead();
+        return true;
+    }
+
+    /// <summary>Asks for the pictures of the app on offer and of the next ones, each app once.</summary>
+    private void FetchPicturesAhead()
+    {
+        if (!IsDiffuseAvailable()) return;
+        var apps = diffuseData!.apps!;
+        for (var ahead = 0; ahead < APPS_FETCHED_AHEAD && ahead < apps.Length; ahead++)
+        {
+            var index = (diffuseAppIndex + ahead) % apps.Length;
+            if (!appsFetched.Add(index) || apps[index] is not { } app) continue;
             CacheImage(app.icon_url);
             CacheImage(app.image_url);
         }
-        diffuseAppIndex = 0;
-        return true;
     }
 
     /// <summary>Downloads an image into the cache unless it is there already; a cached image is never fetched again.</summary>
@@ -139,7 +187,7 @@ public partial class TavoManager
             if (!success || bytes is not byte[] body) return;
             var path = Path.Combine(PromoCacheName.Folder(), name);
             TryWrite(path, () => FileStreamHelper.WriteBytes(path, body));
-        });
+        }, PICTURE_ATTEMPTS);
     }
 
     /// <summary>Whether a file named after the address's last segment is in the cache folder.</summary>

@@ -5,12 +5,19 @@ namespace TavoKit.Utils;
 
 /// <summary>
 /// Runs web downloads one at a time from a queue and hands each result, as text or bytes, to its callback.
-/// A request is tried up to five times, one attempt after another; each failed attempt calls back
-/// (false, null) and the request keeps its place at the head until its attempts are used up.
+/// A request is tried up to five times (or as few as its caller asks), one attempt after another; each
+/// failed attempt calls back (false, null) and the request keeps its place at the head until its attempts
+/// are used up.
 /// </summary>
 public sealed class WWWManager : Singleton<WWWManager>
 {
     private const int ATTEMPTS = 5;
+
+    /// <summary>
+    /// The game queues a configuration and a few apps' pictures at a time; a queue this long means a
+    /// caller gone wrong, and taking more would only lengthen a storm of requests and error lines.
+    /// </summary>
+    internal const int MAX_QUEUED = 64;
 
     private readonly List<WWWRequest> requests = new();
     private bool requesting;
@@ -26,9 +33,18 @@ public sealed class WWWManager : Singleton<WWWManager>
     /// <summary>Queues a download whose callback gets the response as a byte array.</summary>
     public void RequestBytes(string url, Action<bool, object?>? callback) => AddRequest(url, callback, WWWRequestType.Bytes);
 
-    internal void AddRequest(string url, Action<bool, object?>? callback, WWWRequestType type)
+    /// <summary>Queues a download tried at most <paramref name="attempts"/> times (1 to 5) whose callback gets the bytes.</summary>
+    public void RequestBytes(string url, Action<bool, object?>? callback, int attempts) =>
+        AddRequest(url, callback, WWWRequestType.Bytes, attempts);
+
+    internal void AddRequest(string url, Action<bool, object?>? callback, WWWRequestType type, int attempts = ATTEMPTS)
     {
-        requests.Add(new WWWRequest { url = url, type = type, requestTime = ATTEMPTS, callback = callback });
+        if (requests.Count >= MAX_QUEUED)
+        {
+            Log.Error("[WWWManager.AddRequest] " + MAX_QUEUED + " requests are queued already, refused: " + LogExcerpt.Of(url, 200));
+            return;
+        }
+        requests.Add(new WWWRequest { url = url, type = type, requestTime = System.Math.Clamp(attempts, 1, ATTEMPTS), callback = callback });
     }
 
     /// <summary>Requests still queued, the one being tried included.</summary>

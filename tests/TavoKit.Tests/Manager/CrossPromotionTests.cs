@@ -338,4 +338,70 @@ public class CrossPromotionTests : IDisposable
         manager.LoadDiffuseImage(results.Add);
         Assert.Equal(new Sprite?[] { null, null }, results);
     }
+
+    [Fact]
+    public void A_list_of_20000_apps_offers_the_first_50_and_fetches_only_the_next_pictures_each_tried_twice()
+    {
+        // Every picture is missing on the host, as on a host that lost its folder of images.
+        var apps = Enumerable.Range(0, 20_000).Select(i => App(i, server.Url($"/img/icon{i}.png"), server.Url($"/img/image{i}.png")));
+        server.OnText("/android/prime.json", "{\"apps\":[" + string.Join(",", apps) + "]}");
+        var manager = Manager(server.Url("/"));
+        RunUntil(() => manager.IsDiffuseAvailable() && QueueEmpty());
+
+        Assert.Equal(TavoManager.MAX_APPS, manager.diffuseData!.apps!.Length);
+        Assert.Contains("[TavoManager.ParseConfig] the configuration lists 20000 apps; only the first 50 are offered", world.log.LinesAt(LogLevel.Error));
+        var pictures = server.Requests.Where(r => r.Path.StartsWith("/img/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(TavoManager.APPS_FETCHED_AHEAD * 2 * TavoManager.PICTURE_ATTEMPTS, pictures.Count);
+        Assert.All(pictures, r => Assert.Equal(TavoManager.PICTURE_ATTEMPTS, server.Hits(r.Path)));
+        Assert.Equal(pictures.Count, world.log.LinesAt(LogLevel.Error).Count(l => l.StartsWith("[WWWManager.WWWRequest] Error Request, ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Pictures_are_fetched_as_the_rotation_comes_to_their_app_and_each_app_once()
+    {
+        var apps = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            server.On($"/img/icon{i}.png", r => LoopbackServer.Send(r, TestPng.Solid(16, 16, 200, 40, 40)));
+            server.On($"/img/image{i}.png", r => LoopbackServer.Send(r, TestPng.Solid(32, 24, 40, 40, 200)));
+            apps.Add(App(i, server.Url($"/img/icon{i}.png"), server.Url($"/img/image{i}.png")));
+        }
+        server.OnText("/android/prime.json", "{\"apps\":[" + string.Join(",", apps) + "]}");
+        var manager = Manager(server.Url("/"));
+        RunUntil(() => manager.IsDiffuseAvailable() && QueueEmpty());
+        world.engine.Frames(10);
+        Assert.Equal(new[] { "icon0.png", "icon1.png", "icon2.png", "image0.png", "image1.png", "image2.png", "prime.json" }, CachedFiles());
+
+        manager.OpenDiffuse();
+        RunUntil(() => CachedFiles().Contains("image3.png") && QueueEmpty());
+        Assert.DoesNotContain("icon4.png", CachedFiles());
+
+        for (var i = 0; i < 10; i++) manager.OpenDiffuse();
+        RunUntil(() => CachedFiles().Length == 11 && QueueEmpty());
+        Assert.All(Enumerable.Range(0, 5), i => Assert.Equal(1, server.Hits($"/img/icon{i}.png")));
+    }
+
+    [Fact]
+    public void A_configuration_past_8_MB_is_not_parsed()
+    {
+        var manager = world.AddTavoManager();
+        var huge = "{\"apps\":[" + App(0, "http://h/a.png", "http://h/b.png") + "]," + "\"pad\":\"" + new string('x', TavoManager.MAX_CONFIG_CHARS) + "\"}";
+
+        Assert.False(manager.ParseConfig(huge));
+        Assert.False(manager.IsDiffuseAvailable());
+        var line = Assert.Single(world.log.LinesAt(LogLevel.Error));
+        Assert.StartsWith($"[TavoManager.ParseConfig] config json is longer than {TavoManager.MAX_CONFIG_CHARS} characters, not read: [", line);
+        Assert.EndsWith($"({huge.Length} characters)", line);
+    }
+
+    [Fact]
+    public void The_download_queue_refuses_past_its_bound_with_one_line_each()
+    {
+        for (var i = 0; i < WWWManager.MAX_QUEUED + 2; i++) WWWManager.instance.RequestBytes($"http://127.0.0.1:1/{i}.png", null);
+
+        Assert.Equal(WWWManager.MAX_QUEUED, WWWManager.instance.queuedCount);
+        Assert.Equal(
+            new[] { $"[WWWManager.AddRequest] {WWWManager.MAX_QUEUED} requests are queued already, refused: http://127.0.0.1:1/{WWWManager.MAX_QUEUED}.png", $"[WWWManager.AddRequest] {WWWManager.MAX_QUEUED} requests are queued already, refused: http://127.0.0.1:1/{WWWManager.MAX_QUEUED + 1}.png" },
+            world.log.LinesAt(LogLevel.Error));
+    }
 }
