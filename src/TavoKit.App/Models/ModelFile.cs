@@ -28,6 +28,12 @@ public static class ModelFile
         string text;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > ModelBounds.MAX_FILE_BYTES)
+            {
+                Log.Error($"[ModelFile] model '{modelName}': the file is {length} bytes, more than the {ModelBounds.MAX_FILE_BYTES} a model file may have; the file is refused.");
+                return null;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,7 +111,9 @@ public static class ModelFile
                 part.name = "Part " + i.ToString(CultureInfo.InvariantCulture);
                 Problem($"part {i} has no name; it is called '{part.name}'.");
             }
+            part.name = ModelBounds.Name(part.name, "Part " + i.ToString(CultureInfo.InvariantCulture), i, Problem);
             var name = part.name;
+            part.sortingOrder = ModelBounds.SortingOrder(part.sortingOrder, name, Problem);
             if (part.step < 0 || part.step >= model.steps.Length)
                 Problem($"part '{name}' has step {part.step}, outside the model's {model.steps.Length} steps; the assembly will not begin.");
             else partsInStep[part.step]++;
@@ -141,6 +149,7 @@ public static class ModelFile
             kept.Add(part);
         }
         model.parts = kept.ToArray();
+        model.rewardedVideoStep = ModelBounds.RewardedVideoStep(model.rewardedVideoStep, model.steps.Length, Problem);
         for (var i = 0; i < partsInStep.Length; i++)
             if (partsInStep[i] == 0) Problem($"step {i} has no parts; it ends at once.");
         if (!string.IsNullOrEmpty(model.background) && !SpriteExists(model.background))

@@ -91,7 +91,7 @@ public static class ModelSceneBuilder
             m.destroyMaterial = new Material(Shader.dissolve) { name = "Part Destroy" };
             m.indicatorMaterial = new Material(Shader.indicator) { name = "Part Indicator" };
             m.assemblePrefKey = model.assemblePrefKey;
-            m.targetSceneName = model.targetSceneName;
+            m.targetSceneName = ModelBounds.NextScene(model, GameScenes.buildList.Select(e => e.name), what => Log.Error($"[ModelFile] model '{model.name}': {what}"));
             m.steps = steps;
             m.rewardedVideoStep = model.rewardedVideoStep;
             m.beginClip = AudioClips.Load("Sounds/assemble_begin.wav");

@@ -48,17 +48,30 @@ public class TavoSettings
     /// </summary>
     public static TavoSettings Load(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            var length = new FileInfo(path).Length;
+            if (length > SettingsFileCheck.MAX_FILE_BYTES)
+            {
+                Log.Error($"[TavoSettings.Load] {path} is {length} bytes, past the {SettingsFileCheck.MAX_FILE_BYTES} a settings file can reach; it is not read, using the defaults");
+                return new TavoSettings();
+            }
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("[TavoSettings.Load] cannot read " + path + ", using the defaults: " + e.Message);
             return new TavoSettings();
         }
-        if (Json.TryFromJson<TavoSettings>(text, out var settings, out var error) && settings != null) return settings;
+        var text = SettingsFileCheck.Decode(path, bytes);
+        if (text == null) return new TavoSettings();
+        if (Json.TryFromJson<TavoSettings>(text, out var settings, out var error) && settings != null)
+        {
+            SettingsFileCheck.NameDuplicatesAndEmpty(path, text);
+            SettingsFileCheck.MendNumbers(path, settings);
+            return settings;
+        }
         Log.Error("[TavoSettings.Load] " + path + " is not a settings file, using the defaults: " + (error ?? "empty"));
         return new TavoSettings();
     }

@@ -80,4 +80,56 @@ public class TavoSettingsTests : IDisposable
     {
         Assert.Equal(web, TavoSettings.IsWebAddress(url));
     }
+
+    public static TheoryData<string, byte[], string> HostileFiles()
+    {
+        static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+        return new()
+        {
+            { "a key given twice", Utf8("{\"enableRate\":true,\"enableRate\":false}"), "[TavoSettings.Load] {0}: \"enableRate\" is given twice; the last value is used" },
+            { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. Utf8("{\"enableRate\":false}")], "[TavoSettings.Load] {0} starts with a byte-order mark; it is read without it" },
+            { "UTF-16 with its mark", [0xFF, 0xFE, .. System.Text.Encoding.Unicode.GetBytes("{\"enableRate\":false}")], "[TavoSettings.Load] {0} is UTF-16 text; it is read, but settings are kept as UTF-8" },
+            { "int-max rating stage", Utf8("{\"enableRate\":false,\"requestRatingStage\":2147483647}"), "[TavoSettings.Load] {0}: requestRatingStage 2147483647 is outside 0..1000; the default 5 is used" },
+            { "a negative stage", Utf8("{\"enableRate\":false,\"adsStartStage\":-3}"), "[TavoSettings.Load] {0}: adsStartStage -3 is outside 0..1000; the default 3 is used" },
+            { "a rate of zero", Utf8("{\"enableRate\":false,\"adsSpawnRate\":0}"), "[TavoSettings.Load] {0}: adsSpawnRate 0 is outside 1..1000; the default 5 is used" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_value_is_named_in_one_line_and_mended(string kind, byte[] content, string line)
+    {
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllBytes(path, content);
+
+        var s = TavoSettings.Load(path);
+
+        Assert.False(s.enableRate, kind);
+        Assert.Equal((5, 1, 3, 5), (s.requestRatingStage, s.notifyStage, s.adsStartStage, s.adsSpawnRate));
+        Assert.Equal(new[] { string.Format(System.Globalization.CultureInfo.InvariantCulture, line, path) }, log.LinesAt(LogLevel.Warning));
+        Assert.Empty(log.LinesAt(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("{}", LogLevel.Warning, "[TavoSettings.Load] {0} names none of the settings; the defaults are used")]
+    [InlineData("{\"enableRat\":false}", LogLevel.Warning, "[TavoSettings.Load] {0} names none of the settings; the defaults are used")]
+    [InlineData("UTF-16 without a mark", LogLevel.Error, "[TavoSettings.Load] {0} holds NUL bytes (UTF-16 without its mark?), using the defaults")]
+    [InlineData("past the bound", LogLevel.Error, "[TavoSettings.Load] {0} is 65537 bytes, past the 65536 a settings file can reach; it is not read, using the defaults")]
+    public void A_file_that_sets_nothing_is_named_and_the_defaults_are_used(string content, LogLevel level, string line)
+    {
+        var path = Path.Combine(folder, "settings.json");
+        var bytes = content switch
+        {
+            "UTF-16 without a mark" => System.Text.Encoding.Unicode.GetBytes("{\"enableRate\":false}"),
+            "past the bound" => System.Text.Encoding.UTF8.GetBytes("{\"enableRate\":false}" + new string(' ', 65537 - 20)),
+            _ => System.Text.Encoding.UTF8.GetBytes(content),
+        };
+        File.WriteAllBytes(path, bytes);
+
+        var s = TavoSettings.Load(path);
+
+        Assert.True(s.enableRate);
+        Assert.Equal(new[] { string.Format(System.Globalization.CultureInfo.InvariantCulture, line, path) }, log.LinesAt(level));
+        Assert.Single(log.Lines);
+    }
 }
