@@ -154,6 +154,7 @@ public class LocalizationManager : Singleton<LocalizationManager>
 
         if (used != null)
         {
+            if (used != LanguageRegistry.english.fileName) FillFromEnglish(used);
             // The fonts and the language-bound pictures follow the texts actually shown.
             if (used != wanted.fileName) tableLanguage = LanguageRegistry.FindFile(used) ?? LanguageRegistry.english;
             if (used != fileName)
@@ -180,6 +181,12 @@ public class LocalizationManager : Singleton<LocalizationManager>
     private bool Fill(string? json, string fileName)
     {
         if (json == null) return false;
+        // A downloaded file is measured once it is here; one beside the program before it is read.
+        if (StringFileCheck.WhyTooLarge(json.Length) is { } tooLarge)
+        {
+            Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " " + tooLarge + ".");
+            return false;
+        }
         if (string.IsNullOrWhiteSpace(json))
         {
             Log.Error("[LocalizationManager.LoadLocalizedText] " + fileName + " is empty.");
@@ -209,6 +216,11 @@ public class LocalizationManager : Singleton<LocalizationManager>
         }
         try
         {
+            if (StringFileCheck.WhyTooLarge(new FileInfo(path).Length) is { } tooLarge)
+            {
+                Log.Error("[LocalizationManager.LoadLocalizedText] " + Path.GetFileName(path) + " " + tooLarge + ".");
+                return null;
+            }
             return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -218,14 +230,39 @@ public class LocalizationManager : Singleton<LocalizationManager>
         }
     }
 
-    /// <summary>Adds in file order; a key listed twice keeps its first text.</summary>
+    /// <summary>Adds in file order; a key listed twice keeps its first text, and a text the game cannot show is named and left out.</summary>
     private void AddItems(LocalizationItem[] items, string fileName)
     {
-        foreach (var item in items)
+        droppedKeys.Clear();
+        for (var i = 0; i < items.Length; i++)
         {
-            if (item?.key == null) continue;
-            if (!localizedText.TryAdd(item.key, item.value ?? string.Empty))
+            var item = items[i];
+            var text = StringFileCheck.Usable(item, i, what => Log.Warning("[LocalizationManager.LoadLocalizedText] " + fileName + ": " + what));
+            if (text == null)
+            {
+                if (!string.IsNullOrEmpty(item?.key)) droppedKeys.Add(item.key);
+                continue;
+            }
+            if (!localizedText.TryAdd(item.key, text))
                 Log.Warning("[LocalizationManager.LoadLocalizedText] " + fileName + " lists the key \"" + item.key + "\" twice; the first text is kept.");
+        }
+    }
+
+    // The keys whose texts the file in use had to drop: already named, they take the English text silently.
+    private readonly HashSet<string> droppedKeys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A text the language's file lacks (or had to drop) is shown in English rather than as its key: a
+    /// child who cannot read the key can at least be read the English to. Each such key is named once.
+    /// </summary>
+    private void FillFromEnglish(string used)
+    {
+        var folder = Application.streamingAssetsPath;
+        if (folder.Contains("://", StringComparison.Ordinal)) return;
+        foreach (var (key, text) in StringTable.Of(LanguageRegistry.english))
+        {
+            if (localizedText.TryAdd(key, text) && !droppedKeys.Contains(key))
+                Log.Warning("[LocalizationManager.LoadLocalizedText] " + used + " lacks \"" + LogExcerpt.Of(key, 80) + "\"; the English text is shown.");
         }
     }
 }

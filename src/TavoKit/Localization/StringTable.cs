@@ -27,7 +27,12 @@ public static class StringTable
             {
                 if (read.TryGetValue(path, out var known) && known.written == written) return known.texts;
             }
-            var texts = Parse(File.ReadAllText(path));
+            if (StringFileCheck.WhyTooLarge(new FileInfo(path).Length) is { } tooLarge)
+            {
+                Log.Error("[StringTable] " + language.fileName + " " + tooLarge + ".");
+                return none;
+            }
+            var texts = Parse(File.ReadAllText(path), language.fileName);
             lock (gate) read[path] = (written, texts);
             return texts;
         }
@@ -45,13 +50,16 @@ public static class StringTable
         return key;
     }
 
-    /// <summary>A key listed twice keeps its first text, as in the string table.</summary>
-    private static Dictionary<string, string> Parse(string json)
+    /// <summary>A key listed twice keeps its first text, and a text the game cannot show is named and left out, as in the string table.</summary>
+    private static Dictionary<string, string> Parse(string json, string fileName)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!Json.TryFromJson<LocalizationData>(json, out var data, out _) || data?.items == null) return texts;
-        foreach (var item in data.items)
-            if (item?.key is { } key) texts.TryAdd(key, item.value ?? string.Empty);
+        for (var i = 0; i < data.items.Length; i++)
+        {
+            var text = StringFileCheck.Usable(data.items[i], i, what => Log.Warning("[StringTable] " + fileName + ": " + what));
+            if (text != null) texts.TryAdd(data.items[i]!.key, text);
+        }
         return texts;
     }
 }
