@@ -167,7 +167,7 @@ public partial class TavoManager
     /// <summary>Downloads an image into the cache unless it is there already; a cached image is never fetched again.</summary>
     internal void CacheImage(string? url)
     {
-        // Refused before it is queued: a download that cannot succeed would only be tried five times.
+        // Refused before it is queued: a download that cannot succeed would only be tried again and again.
         if (!TavoSettings.IsWebAddress(url))
         {
             Log.Error("[TavoManager.CacheImage] not a web address, the image is not cached: " + LogExcerpt.WithLength(url));
