@@ -13,12 +13,13 @@ public class ModelHostileValuesTests : IDisposable
 
     public void Dispose() => EngineGlobals.Reset();
 
-    private static readonly string longName = new('N', 10 * 1024 * 1024);
+    // A 10 MB name makes a file past the file bound (refused unread, below); this one still fits in a file.
+    private static readonly string longName = new('N', 100_000);
 
     public static TheoryData<string, string, string> Cases() => new()
     {
         { "\"name\": \"Hips\"", "\"name\": \"" + longName + "\"",
-            "[ModelFile] model 'tiny': part 1 has a name of 10485760 characters (NNNNNNNNNNNNNNNNNNNN…), more than 100; it is called 'Part 1'." },
+            "[ModelFile] model 'tiny': part 1 has a name of 100000 characters (NNNNNNNNNNNNNNNNNNNN…), more than 100; it is called 'Part 1'." },
         { "\"sortingOrder\": 8,", "\"sortingOrder\": 2147483647,",
             "[ModelFile] model 'tiny': part 'Hips' sortingOrder 2147483647 is outside -1000..1000; it draws at 1000." },
         { "\"sortingOrder\": 8,", "\"sortingOrder\": -2147483648,",
