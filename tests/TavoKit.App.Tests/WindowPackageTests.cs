@@ -44,7 +44,9 @@ public class WindowPackageTests
             Assert.True(install.exitCode == 0, $"apt-get install {deb}: {install.stdout}\n{install.stderr}");
             var version = Tool.Run("tavokit", new[] { "--version" });
             Assert.Equal($"TavoKit {ReleasePackages.version}", version.stdout.Trim());
-            foreach (var file in new[] { "/usr/share/applications/tavokit.desktop", "/usr/share/icons/hicolor/256x256/apps/tavokit.png", "/opt/tavokit/TavoKit" })
+            Assert.Equal("/usr/games/tavokit", Tool.Run("sh", new[] { "-c", "command -v tavokit" }).stdout.Trim());
+            foreach (var file in new[] { "/usr/share/applications/tavokit.desktop", "/usr/share/icons/hicolor/256x256/apps/tavokit.png", "/usr/lib/tavokit/TavoKit",
+                "/usr/share/man/man6/tavokit.6.gz", "/usr/share/doc/tavokit/copyright", "/usr/share/doc/tavokit/THIRD-PARTY-NOTICES.txt" })
                 Assert.True(File.Exists(file), $"the package should install {file}");
 
             var shot = Path.Combine(dir, "deb-menu.png");
@@ -56,8 +58,10 @@ public class WindowPackageTests
         {
             var remove = Tool.Run("apt-get", new[] { "remove", "-y", "-q", "-o", "DPkg::Lock::Timeout=120", "tavokit" }, timeoutSeconds: 300);
             Assert.True(remove.exitCode == 0, $"apt-get remove tavokit: {remove.stdout}\n{remove.stderr}");
+            // The package owns only its own folders: removing it leaves no shared folder to complain about.
+            Assert.DoesNotContain("not empty so not removed", remove.stdout + remove.stderr);
         }
-        Assert.False(File.Exists("/usr/bin/tavokit") || Directory.Exists("/opt/tavokit"), "removing the package should take the program away");
+        Assert.False(File.Exists("/usr/games/tavokit") || Directory.Exists("/usr/lib/tavokit"), "removing the package should take the program away");
     }
 
     [PackageFact]
