@@ -5,6 +5,7 @@
 #   tavokit_VERSION_amd64.deb          installs under /usr/lib/tavokit, `tavokit` in /usr/games, menu
 #                                      entry, icons, man page, software-centre listing (lintian-clean)
 #   tavokit-VERSION-win-x64.zip        self-contained: TavoKit.exe and everything beside it
+#   tavokit-VERSION-win-x64.msi        the same, installed for the current user with a Start-menu entry
 #   tavokit-VERSION-osx-arm64.zip      TavoKit.app (Apple silicon)   } built and checked for their layout
 #   tavokit-VERSION-osx-x64.zip        TavoKit.app (Intel)           } here, started only on a Mac
 #   SHA256SUMS
@@ -132,14 +133,17 @@ for entry in "${TAVOKIT_RUNTIME_PACKAGES[@]}"; do runtime_packages+=("${entry%%:
 APPID="org.example.tavokit.TavoKit" DEVELOPER="$MANUFACTURER" RUNTIME_PACKAGES="${runtime_packages[*]}" \
     packaging/linux/build-deb.sh "$linux" "$docs" "$out/tavokit_${version}_amd64.deb"
 
-# Windows: TavoKit.exe (the program file carries the icon) with everything beside it.
+# Windows: TavoKit.exe (the program file carries the icon, the version resource and the manifest) with
+# everything beside it, as a zip and as a per-user installer (packaging/windows/build-msi.sh).
 name="tavokit-$version-win-x64"
 win="$work/stage/$name"
 cp -a "$work/publish/win-x64" "$win"
 mv "$win/TavoKit.App.exe" "$win/TavoKit.exe"
+packaging/windows/name-program-file.py "$win/TavoKit.exe" TavoKit.App.dll TavoKit.exe
 cp "$docs"/* "$win/"
 chmod -R u=rwX,go=rX "$win"
 (cd "$work/stage" && zip -qr -X "$out/$name.zip" "$name")
+packaging/windows/build-msi.sh "$win" src/TavoKit.App/Assets/Icons/tavokit.ico "$out/$name.msi"
 
 # macOS: an .app bundle per processor; the program and its files sit in Contents/MacOS.
 for rid in osx-arm64 osx-x64; do
@@ -159,6 +163,6 @@ for rid in osx-arm64 osx-x64; do
     (cd "$work/stage/$name" && zip -qr -X -y "$out/$name.zip" TavoKit.app README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt)
 done
 
-(cd "$out" && sha256sum -- *.tar.gz *.deb *.zip >SHA256SUMS)
+(cd "$out" && sha256sum -- *.tar.gz *.deb *.zip *.msi >SHA256SUMS)
 echo "release: done"
-(cd "$out" && for f in *.tar.gz *.deb *.zip; do printf '  %-36s %6s MB\n' "$f" "$(du -m "$f" | cut -f1)"; done)
+(cd "$out" && for f in *.tar.gz *.deb *.zip *.msi; do printf '  %-36s %6s MB\n' "$f" "$(du -m "$f" | cut -f1)"; done)

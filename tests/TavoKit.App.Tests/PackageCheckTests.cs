@@ -1,9 +1,13 @@
+using System.Buffers.Binary;
+using System.Text;
+
 namespace TavoKit.App.Tests;
 
 /// <summary>
 /// The packages held to their platforms' own checks without starting the game: lintian on the .deb (no
 /// error, and no warning but those its shipped override file gives a reason for), the desktop entries and
-/// the software-centre listing through their validators, and the same licence and notices in every package.
+/// the software-centre listing through their validators, the Windows program's header, version resource and
+/// manifest, and the same licence and notices in every package.
 /// </summary>
 public class PackageCheckTests
 {
@@ -61,6 +65,32 @@ public class PackageCheckTests
     }
 
     [PackageFact]
+    public void The_windows_program_is_a_windowed_one_named_for_the_game_with_its_manifest()
+    {
+        var into = Path.Combine(AppProcess.NewWorkFolder(), "zip");
+        Assert.Equal(0, Tool.Run("unzip", new[] { "-q", ReleasePackages.Single($"tavokit-{ReleasePackages.version}-win-x64.zip"), "-d", into }).exitCode);
+        var exe = File.ReadAllBytes(Path.Combine(into, $"tavokit-{ReleasePackages.version}-win-x64", "TavoKit.exe"));
+
+        // PE: the header's offset at 0x3C; the optional header follows the 4-byte signature and the
+        // 20-byte file header, and its Subsystem field sits 68 bytes in (2 = windowed, 3 = console).
+        var pe = BinaryPrimitives.ReadInt32LittleEndian(exe.AsSpan(0x3C));
+        Assert.Equal(0x00004550u, BinaryPrimitives.ReadUInt32LittleEndian(exe.AsSpan(pe)));
+        Assert.Equal(2, BinaryPrimitives.ReadUInt16LittleEndian(exe.AsSpan(pe + 4 + 20 + 68)));
+
+        var strings = Encoding.Unicode.GetString(exe);
+        foreach (var (key, value) in new[] { ("ProductName", "TavoKit"), ("FileDescription", "TavoKit"), ("CompanyName", "The TavoKit Desktop developers"),
+            ("ProductVersion", ReleasePackages.version), ("OriginalFilename", "TavoKit.exe"), ("InternalName", "TavoKit.exe"), ("LegalCopyright", "Copyright © ") })
+            Assert.Matches($"{key}\0+{System.Text.RegularExpressions.Regex.Escape(value)}", strings);
+
+        var ascii = Encoding.Latin1.GetString(exe);
+        var manifest = ascii[ascii.IndexOf("<assembly", StringComparison.Ordinal)..(ascii.IndexOf("</assembly>", StringComparison.Ordinal) + 11)];
+        Assert.Contains("name=\"TavoKit\"", manifest);
+        Assert.Contains("<activeCodePage xmlns=\"http://schemas.microsoft.com/SMI/2019/WindowsSettings\">UTF-8</activeCodePage>", manifest);
+        Assert.Contains("PerMonitorV2", manifest);
+        Assert.Contains("{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}", manifest); // Windows 10 and 11
+    }
+
+    [PackageFact]
     public void Every_package_carries_the_same_licence_and_notices()
     {
         var version = ReleasePackages.version;
@@ -85,6 +115,7 @@ public class PackageCheckTests
             Unzip(ReleasePackages.Single($"tavokit-{version}-{rid}.zip"), rid, "");
             copies[rid + " bundle"] = Path.Combine(work, rid, "TavoKit.app", "Contents", "Resources");
         }
+        // The installer holds the Windows zip's folder; its copy is checked installed, under Wine.
         foreach (var file in new[] { "LICENSE.txt", "THIRD-PARTY-NOTICES.txt" })
         {
             var reference = File.ReadAllBytes(Path.Combine(copies[".deb"], file));

@@ -92,6 +92,11 @@ public class WindowPackageTests
         var wine = new WinePrefix(Path.Combine(dir, "prefix"));
         try
         {
+            // A windowed program, yet started from a console it prints there.
+            var version = wine.Run(exe, new[] { "--version" }, timeoutSeconds: 240);
+            Assert.True(version.exitCode == 0, $"TavoKit.exe --version: exit {version.exitCode}\n{version.stderr}");
+            Assert.Equal($"TavoKit {ReleasePackages.version}", version.stdout.Trim());
+
             // The menu, frame for frame as the Linux build drew it.
             var shot = Path.Combine(dir, "wine-menu.png");
             var menu = wine.Run(exe, MenuArgs(WinePrefix.WindowsPath(shot), null, WinePrefix.WindowsPath(PointerAside(dir))), timeoutSeconds: 240);
@@ -128,6 +133,86 @@ public class WindowPackageTests
         {
             wine.Stop();
         }
+    }
+
+    [PackageFact]
+    public void The_windows_installer_installs_for_the_user_starts_from_its_folder_repairs_when_run_again_and_removes_itself()
+    {
+        var msi = WinePrefix.WindowsPath(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-win-x64.msi"));
+        var dir = AppProcess.NewWorkFolder();
+        var wine = new WinePrefix(Path.Combine(dir, "prefix"));
+        try
+        {
+            Install(wine, msi);
+            var user = wine.UserFolder();
+            var folder = Path.Combine(user, "AppData", "Local", "Programs", "TavoKit");
+            var exe = Path.Combine(folder, "TavoKit.exe");
+            var programs = Path.Combine(user, "AppData", "Roaming", "Microsoft", "Windows", "Start Menu", "Programs");
+            var shortcut = Path.Combine(programs, "TavoKit.lnk");
+            Assert.True(File.Exists(exe), $"no TavoKit.exe in {folder}");
+            foreach (var file in new[] { "LICENSE.txt", "THIRD-PARTY-NOTICES.txt", "README.txt" })
+                Assert.True(File.Exists(Path.Combine(folder, file)), $"the installer put no {file} beside the game");
+            Assert.True(File.Exists(shortcut), $"no Start-menu shortcut: {string.Join(", ", Directory.GetFileSystemEntries(programs))}");
+            AssertShortcut(wine, shortcut);
+            var entry = UninstallEntry(wine);
+            Assert.Contains("DisplayName    REG_SZ    TavoKit", entry);
+            Assert.Contains($"DisplayVersion    REG_SZ    {ReleasePackages.version}", entry);
+            Assert.Matches(@"UninstallString    REG_SZ    MsiExec\.exe /X\{[0-9A-F-]{36}\}", entry);
+
+            // The game from the installed folder, with no --data-dir: its save goes to the roaming folder.
+            var shot = Path.Combine(dir, "installed-menu.png");
+            var menu = wine.Run(exe, MenuArgs(WinePrefix.WindowsPath(shot), null, WinePrefix.WindowsPath(PointerAside(dir))), timeoutSeconds: 240);
+            AssertStarted(menu, "the installed TavoKit.exe", shot);
+            AssertMenu(Screenshot.Load(shot));
+            var save = Path.Combine(user, "AppData", "Roaming", "TavoKit");
+            Assert.True(Directory.Exists(save), "the installed game kept no data in AppData\\Roaming\\TavoKit");
+
+            // Run again after the program and its shortcut were lost: both come back, once.
+            File.Delete(exe);
+            File.Delete(shortcut);
+            Install(wine, msi);
+            Assert.True(File.Exists(exe), "the second run of the installer did not put TavoKit.exe back");
+            Assert.Equal(new[] { "TavoKit.lnk" }, Directory.GetFiles(programs, "*.lnk").Select(Path.GetFileName));
+            var entries = wine.RunBuiltIn("reg", new[] { "query", UNINSTALL_KEY, "/s", "/f", "TavoKit", "/d" });
+            Assert.Single(entries.stdout.Split('\n'), line => line.Contains("DisplayName    REG_SZ    TavoKit", StringComparison.Ordinal));
+
+            var remove = wine.RunBuiltIn("msiexec", new[] { "/x", msi, "/qn" });
+            Assert.True(remove.exitCode == 0, $"msiexec /x: exit {remove.exitCode}\n{remove.stdout}\n{remove.stderr}");
+            Assert.False(Directory.Exists(folder), $"the uninstaller left {folder}: {(Directory.Exists(folder) ? string.Join(", ", Directory.GetFileSystemEntries(folder)) : "")}");
+            Assert.False(File.Exists(shortcut), "the uninstaller left the Start-menu shortcut");
+            Assert.NotEqual(0, wine.RunBuiltIn("reg", new[] { "query", UNINSTALL_KEY + "\\TavoKit" }).exitCode);
+            Assert.True(Directory.Exists(save), "the uninstaller must leave the player's save alone");
+        }
+        finally
+        {
+            wine.Stop();
+        }
+    }
+
+    private const string UNINSTALL_KEY = @"HKCU\Software\Microsoft\Windows\CurrentVersion\Uninstall";
+
+    private static void Install(WinePrefix wine, string msi)
+    {
+        var install = wine.RunBuiltIn("msiexec", new[] { "/i", msi, "/qn" });
+        Assert.True(install.exitCode == 0, $"msiexec /i {msi} /qn: exit {install.exitCode}\n{install.stdout}\n{install.stderr}");
+    }
+
+    private static string UninstallEntry(WinePrefix wine)
+    {
+        var query = wine.RunBuiltIn("reg", new[] { "query", UNINSTALL_KEY + "\\TavoKit" });
+        Assert.True(query.exitCode == 0, $"no TavoKit under the user's Uninstall key: {query.stdout}{query.stderr}");
+        return query.stdout;
+    }
+
+    /// <summary>The shortcut starts the installed program in its folder and shows the game's icon, which the installer keeps.</summary>
+    private static void AssertShortcut(WinePrefix wine, string shortcut)
+    {
+        var text = System.Text.Encoding.Unicode.GetString(File.ReadAllBytes(shortcut)) + System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(shortcut));
+        Assert.Contains(@"AppData\Local\Programs\TavoKit\TavoKit.exe", text);
+        var icon = System.Text.RegularExpressions.Regex.Match(text, @"C:\\users\\[^\\]+\\AppData\\Roaming\\Microsoft\\Installer\\\{[0-9A-F-]{36}\}\\tavokit\.ico");
+        Assert.True(icon.Success, "the shortcut names no icon the installer keeps");
+        var iconFile = Path.Combine(wine.path, "drive_c", icon.Value[3..].Replace('\\', '/'));
+        Assert.True(File.Exists(iconFile), $"the shortcut's icon {iconFile} is missing");
     }
 
     /// <summary>
