@@ -215,6 +215,52 @@ public class WindowPackageTests
         Assert.True(File.Exists(iconFile), $"the shortcut's icon {iconFile} is missing");
     }
 
+    [PackageFact]
+    public void The_windows_zip_unpacked_into_folders_named_in_chinese_and_cyrillic_starts_and_draws_the_menu()
+    {
+        var zip = ReleasePackages.Single($"tavokit-{ReleasePackages.version}-win-x64.zip");
+        var dir = AppProcess.NewWorkFolder();
+        var wine = new WinePrefix(Path.Combine(dir, "prefix"));
+        try
+        {
+            foreach (var name in new[] { "下载 游戏", "Загрузки" })
+            {
+                var unpacked = Unpack(zip, Path.Combine(dir, name));
+                var exe = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-win-x64", "TavoKit.exe");
+                var shot = Path.Combine(dir, $"menu-{name.Length}.png");
+                var log = Path.Combine(dir, $"menu-{name.Length}.log");
+                var args = MenuArgs(WinePrefix.WindowsPath(shot), null, WinePrefix.WindowsPath(PointerAside(dir)));
+                args.AddRange(new[] { "--log", WinePrefix.WindowsPath(log) });
+                var run = wine.Run(exe, args, timeoutSeconds: 240);
+                AssertStarted(run, $"TavoKit.exe in {name}", shot);
+                AssertMenu(Screenshot.Load(shot));
+                // The music and both fonts load from the folder: nothing fell back.
+                Assert.DoesNotContain(File.ReadAllLines(log), line => line.Contains("Cannot load", StringComparison.Ordinal) || line.Contains("could not load", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            wine.Stop();
+        }
+    }
+
+    [PackageFact]
+    public void A_damaged_font_in_the_tarball_draws_the_menu_with_the_built_in_font_and_one_error_line()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-linux-x64.tar.gz"), Path.Combine(dir, "damaged"));
+        var folder = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-linux-x64");
+        var font = Path.Combine(folder, "app", "Assets", "Fonts", "Quicksand-Bold.ttf");
+        File.WriteAllText(font, "this is not a font\n");
+        var shot = Path.Combine(dir, "menu.png");
+        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
+        AssertStarted(run, "the tarball with a damaged font", shot);
+        AssertMenu(Screenshot.Load(shot));
+        var errors = (run.stdout + run.stderr).Split('\n').Where(line => line.Contains(font, StringComparison.Ordinal)).ToArray();
+        Assert.True(errors.Length == 1, $"one error line about the font, found: {string.Join("\n", errors)}");
+        Assert.Contains("drawing with the built-in one", errors[0]);
+    }
+
     /// <summary>
     /// The save file's bytes in the Windows user's roaming application data. (The prefix's Documents,
     /// Desktop and such are links into the Linux home, so a search through the user folders would also
