@@ -120,7 +120,11 @@ name="tavokit-$version-linux-x64"
 stage="$work/stage/$name"
 mkdir -p "$stage"
 cp -a "$linux" "$stage/app"
-cp packaging/linux/tavokit packaging/linux/install-desktop-entry.sh packaging/linux/tavokit.desktop "$stage/"
+cp packaging/linux/tavokit packaging/linux/install-desktop-entry.sh packaging/linux/uninstall-desktop-entry.sh "$stage/"
+# The folder's own entry starts the launcher beside it (%k is the entry file's path), wherever the
+# folder was unpacked; install-desktop-entry.sh writes the full path instead.
+sed 's|^Exec=tavokit$|Exec=sh -c "exec \\\\"\\\\$(dirname \\\\"\\\\$1\\\\")/tavokit\\\\"" sh %k|' \
+    packaging/linux/tavokit.desktop >"$stage/tavokit.desktop"
 icons_into "$stage/icons/hicolor"
 cp "$docs"/* "$stage/"
 chmod -R u=rwX,go=rX "$stage"

@@ -19,15 +19,16 @@ public class WindowPackageTests
     private static readonly TavoKit.Engine.Color coral = new(0xE5 / 255f, 0x59 / 255f, 0x34 / 255f, 1f);
 
     /// <summary>The tarball unpacked into a fresh folder, and the menu its launcher drew: the reference the Windows build is held to.</summary>
-    private static readonly Lazy<(string folder, string menu)> tarball = new(() =>
+    private static readonly Lazy<(string folder, string menu, string data)> tarball = new(() =>
     {
         var dir = AppProcess.NewWorkFolder();
         var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-linux-x64.tar.gz"), Path.Combine(dir, "fresh"));
         var folder = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-linux-x64");
         var shot = Path.Combine(dir, "menu.png");
-        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
+        var data = Path.Combine(dir, "data");
+        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, data, PointerAside(dir)), timeoutSeconds: 120);
         AssertStarted(run, "the tarball's launcher", shot);
-        return (folder, shot);
+        return (folder, shot, data);
     });
 
     private static string linuxMenu => tarball.Value.menu;
@@ -45,6 +46,11 @@ public class WindowPackageTests
             var version = Tool.Run("tavokit", new[] { "--version" });
             Assert.Equal($"TavoKit {ReleasePackages.version}", version.stdout.Trim());
             Assert.Equal("/usr/games/tavokit", Tool.Run("sh", new[] { "-c", "command -v tavokit" }).stdout.Trim());
+            // Its help speaks of the installed game: the command as typed, the input scripts in the README it ships.
+            var help = Tool.Run("tavokit", new[] { "--help" }).stdout;
+            Assert.Contains("Usage:\n  tavokit [options]", help);
+            Assert.Contains("(see README.txt: Input scripts)", help);
+            Assert.Contains("\nInput scripts\n", File.ReadAllText("/usr/share/doc/tavokit/README.txt"));
             foreach (var file in new[] { "/usr/share/applications/tavokit.desktop", "/usr/share/icons/hicolor/256x256/apps/tavokit.png", "/usr/lib/tavokit/TavoKit",
                 "/usr/share/man/man6/tavokit.6.gz", "/usr/share/doc/tavokit/copyright", "/usr/share/doc/tavokit/THIRD-PARTY-NOTICES.txt" })
                 Assert.True(File.Exists(file), $"the package should install {file}");
@@ -69,17 +75,60 @@ public class WindowPackageTests
     {
         AssertMenu(Screenshot.Load(linuxMenu));
 
-        // Its menu-entry script writes the entry for this user only, starting the launcher by its full path.
+        // What the game wrote for the player is the player's alone: the folder 0700, its files 0600.
+        if (OperatingSystem.IsWindows()) return; // the tarball runs on Linux only
+        var saves = tarball.Value.data;
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(saves));
+        var written = Directory.GetFiles(saves);
+        Assert.Contains(written, file => Path.GetFileName(file) == "tavokit.sav");
+        foreach (var file in written)
+            Assert.True(File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), $"{file} is {File.GetUnixFileMode(file)}");
+
+        // Its menu-entry script writes the entry for this user only, starting the launcher by its full path,
+        // quoted as menu entries want even when the folder's name holds the characters they treat specially.
+        var folder = Path.Combine(AppProcess.NewWorkFolder(), "50% off \"games\" $HOME `x` back\\slash");
+        Directory.CreateDirectory(folder);
+        foreach (var file in new[] { "install-desktop-entry.sh", "uninstall-desktop-entry.sh", "tavokit.desktop", "tavokit" })
+            File.Copy(Path.Combine(tarball.Value.folder, file), Path.Combine(folder, file));
+        Assert.Equal(0, Tool.Run("cp", new[] { "-a", Path.Combine(tarball.Value.folder, "icons"), folder }).exitCode);
+        var shipped = Path.Combine(tarball.Value.folder, "tavokit.desktop");
+        Assert.Contains("Exec=sh -c \"exec \\\\\"\\\\$(dirname \\\\\"\\\\$1\\\\\")/tavokit\\\\\"\" sh %k", File.ReadAllLines(shipped));
+
         var home = AppProcess.NewWorkFolder();
         var data = Path.Combine(home, "share");
-        var install = Tool.Run(Path.Combine(tarball.Value.folder, "install-desktop-entry.sh"), Array.Empty<string>(),
-            new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = data });
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = data };
+        var install = Tool.Run(Path.Combine(folder, "install-desktop-entry.sh"), Array.Empty<string>(), environment);
         Assert.True(install.exitCode == 0, install.stderr);
-        var entry = File.ReadAllLines(Path.Combine(data, "applications", "tavokit.desktop"));
-        Assert.Contains($"Exec=\"{Path.Combine(tarball.Value.folder, "tavokit")}\"", entry);
+        var installed = Path.Combine(data, "applications", "tavokit.desktop");
+        var entry = File.ReadAllLines(installed);
+        Assert.Contains("Exec=" + DesktopEntryExec(Path.Combine(folder, "tavokit")), entry);
         Assert.Contains("Icon=tavokit", entry);
+        var valid = Tool.Run("desktop-file-validate", new[] { installed });
+        Assert.True(valid.exitCode == 0 && valid.stdout.Trim().Length == 0, $"desktop-file-validate: {valid.stdout}{valid.stderr}");
         foreach (var size in new[] { 16, 48, 256, 512 })
             Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "tavokit.png")), $"no {size} px icon installed");
+
+        // Its uninstall script takes all of it away again.
+        var uninstall = Tool.Run(Path.Combine(folder, "uninstall-desktop-entry.sh"), Array.Empty<string>(), environment);
+        Assert.True(uninstall.exitCode == 0, uninstall.stderr);
+        var left = Directory.GetFiles(data, "*", SearchOption.AllDirectories);
+        Assert.True(left.Length == 0, $"the uninstall script left: {string.Join(", ", left)}");
+    }
+
+    /// <summary>
+    /// A program's path as a desktop entry's Exec value: quoted, with \ " ` $ escaped inside the quotes,
+    /// then every backslash doubled by the value's own escaping, and % written as %%.
+    /// </summary>
+    private static string DesktopEntryExec(string path)
+    {
+        var quoted = new System.Text.StringBuilder("\"");
+        foreach (var c in path)
+        {
+            if (c is '\\' or '"' or '`' or '$') quoted.Append('\\');
+            quoted.Append(c);
+        }
+        quoted.Append('"');
+        return quoted.ToString().Replace("\\", "\\\\", StringComparison.Ordinal).Replace("%", "%%", StringComparison.Ordinal);
     }
 
     [PackageFact]
