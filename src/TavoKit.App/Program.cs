@@ -8,6 +8,7 @@ public static class Program
     {
         // Before anything prints: on Windows the console, if the program was started from one.
         ParentConsole.Attach();
+        PrivateFiles.Apply();
         return DesktopProgram.Run(args);
     }
 }
