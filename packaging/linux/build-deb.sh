@@ -37,7 +37,7 @@ strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/li
 # the system's file, so a font fix there reaches the game too.
 ln -sf ../../../../share/fonts/truetype/quicksand/Quicksand-Bold.ttf "$lib/Assets/Fonts/Quicksand-Bold.ttf"
 
-printf '%s\n' '#!/bin/sh' 'exec /usr/lib/tavokit/TavoKit "$@"' >"$root/usr/games/tavokit"
+printf '%s\n' '#!/bin/sh' 'TAVOKIT_COMMAND=tavokit exec /usr/lib/tavokit/TavoKit "$@"' >"$root/usr/games/tavokit"
 chmod 0755 "$root/usr/games/tavokit"
 cp "$here/tavokit.desktop" "$root/usr/share/applications/tavokit.desktop"
 for size in 16 24 32 48 64 128 256 512; do
