@@ -43,11 +43,14 @@ public class WindowPackageTests
         try
         {
             Assert.True(install.exitCode == 0, $"apt-get install {deb}: {install.stdout}\n{install.stderr}");
-            var version = Tool.Run("tavokit", new[] { "--version" });
+            // The command sits where games do, on every player's PATH (root's leaves /usr/games out, so the
+            // test names it in full).
+            const string command = "/usr/games/tavokit";
+            Assert.Contains("/usr/games", File.ReadAllLines("/etc/login.defs").Single(line => line.StartsWith("ENV_PATH", StringComparison.Ordinal)));
+            var version = Tool.Run(command, new[] { "--version" });
             Assert.Equal($"TavoKit {ReleasePackages.version}", version.stdout.Trim());
-            Assert.Equal("/usr/games/tavokit", Tool.Run("sh", new[] { "-c", "command -v tavokit" }).stdout.Trim());
             // Its help speaks of the installed game: the command as typed, the input scripts in the README it ships.
-            var help = Tool.Run("tavokit", new[] { "--help" }).stdout;
+            var help = Tool.Run(command, new[] { "--help" }).stdout;
             Assert.Contains("Usage:\n  tavokit [options]", help);
             Assert.Contains("(see README.txt: Input scripts)", help);
             Assert.Contains("\nInput scripts\n", File.ReadAllText("/usr/share/doc/tavokit/README.txt"));
@@ -56,8 +59,8 @@ public class WindowPackageTests
                 Assert.True(File.Exists(file), $"the package should install {file}");
 
             var shot = Path.Combine(dir, "deb-menu.png");
-            var run = Tool.Run("tavokit", MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
-            AssertStarted(run, "tavokit from PATH", shot);
+            var run = Tool.Run(command, MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
+            AssertStarted(run, "the installed tavokit", shot);
             AssertMenu(Screenshot.Load(shot));
         }
         finally
@@ -222,7 +225,7 @@ public class WindowPackageTests
             Install(wine, msi);
             Assert.True(File.Exists(exe), "the second run of the installer did not put TavoKit.exe back");
             Assert.Equal(new[] { "TavoKit.lnk" }, Directory.GetFiles(programs, "*.lnk").Select(Path.GetFileName));
-            var entries = wine.RunBuiltIn("reg", new[] { "query", UNINSTALL_KEY, "/s", "/f", "TavoKit", "/d" });
+            var entries = wine.RunBuiltIn("reg", new[] { "query", UNINSTALL_KEY, "/s" });
             Assert.Single(entries.stdout.Split('\n'), line => line.Contains("DisplayName    REG_SZ    TavoKit", StringComparison.Ordinal));
 
             var remove = wine.RunBuiltIn("msiexec", new[] { "/x", msi, "/qn" });
