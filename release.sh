@@ -149,7 +149,11 @@ chmod -R u=rwX,go=rX "$win"
 (cd "$work/stage" && zip -qr -X "$out/$name.zip" "$name")
 packaging/windows/build-msi.sh "$win" src/TavoKit.App/Assets/Icons/tavokit.ico "$out/$name.msi"
 
-# macOS: an .app bundle per processor; the program and its files sit in Contents/MacOS.
+# macOS: an .app bundle per processor. The program and its libraries sit in Contents/MacOS, the game's
+# data in Contents/Resources (where macOS and code signing want what is not code), linked back beside
+# the program, where the game looks for it. Info.plist's minimum macOS is the highest any of the bundled
+# files declares (raylib's, for one), and its languages are the string files shipped.
+localizations="$(packaging/macos/bundle-languages.py src/TavoKit.App/StreamingAssets)"
 for rid in osx-arm64 osx-x64; do
     name="tavokit-$version-$rid"
     bundle="$work/stage/$name/TavoKit.app"
@@ -157,9 +161,21 @@ for rid in osx-arm64 osx-x64; do
     cp -a "$work/publish/$rid" "$bundle/Contents/MacOS"
     mv "$bundle/Contents/MacOS/TavoKit.App" "$bundle/Contents/MacOS/TavoKit"
     mkdir -p "$bundle/Contents/Resources"
+    for data in Assets StreamingAssets Data; do
+        mv "$bundle/Contents/MacOS/$data" "$bundle/Contents/Resources/$data"
+        ln -s "../Resources/$data" "$bundle/Contents/MacOS/$data"
+    done
     cp src/TavoKit.App/Assets/Icons/tavokit.icns "$bundle/Contents/Resources/"
     cp "$docs/LICENSE.txt" "$docs/THIRD-PARTY-NOTICES.txt" "$bundle/Contents/Resources/"
-    sed "s/@VERSION@/$version/g" packaging/macos/Info.plist >"$bundle/Contents/Info.plist"
+    minimum="$(packaging/macos/min-macos.py "$bundle/Contents/MacOS")"
+    MINOS="$minimum" COPYRIGHT_TEXT="$COPYRIGHT" LOCALIZATIONS="$localizations" VERSION="$version" python3 -c '
+import os, sys
+from xml.sax.saxutils import escape
+text = open(sys.argv[1], encoding="utf-8").read()
+for key, value in (("@VERSION@", "VERSION"), ("@MINOS@", "MINOS"), ("@COPYRIGHT@", "COPYRIGHT_TEXT")):
+    text = text.replace(key, escape(os.environ[value]))
+text = text.replace("@LOCALIZATIONS@", os.environ["LOCALIZATIONS"])
+sys.stdout.write(text)' packaging/macos/Info.plist >"$bundle/Contents/Info.plist"
     printf 'APPL????' >"$bundle/Contents/PkgInfo"
     cp "$docs"/* "$work/stage/$name/"
     # -y keeps links as links; zip stores the Unix modes, so the program stays executable.
