@@ -35,6 +35,7 @@ TAVOKIT_WINE_TOOLS=(
     "lintian:/usr/bin/lintian"
     "desktop-file-utils:/usr/bin/desktop-file-validate"
     "appstream:/usr/bin/appstreamcli"
+    "locales:/usr/sbin/locale-gen"
 )
 
 # Prints the packages (one line, space separated) whose program is missing.
@@ -48,11 +49,25 @@ tavokit_missing_release_tools() {
     echo "${missing[*]-}"
 }
 
+# The locale the package tests give Wine to make a Chinese Windows user (Wine takes the user's language
+# from it, and only from a locale the system has). Made as root when missing.
+tavokit_ensure_test_locale() {
+    locale -a 2>/dev/null | grep -qi '^zh_CN\.utf-\?8$' && return 0
+    if [[ "$(id -u)" != 0 ]]; then
+        echo "release tools: the zh_CN.UTF-8 locale is missing (as root: localedef -i zh_CN -f UTF-8 zh_CN.UTF-8)" >&2
+        return 1
+    fi
+    localedef -i zh_CN -f UTF-8 zh_CN.UTF-8
+}
+
 # Makes sure the tools are there: installs as root, names them otherwise. Returns 1 if any stay missing.
 tavokit_ensure_release_tools() {
     local with_wine="${1:-0}" check_only="${2:-0}" missing
     missing="$(tavokit_missing_release_tools "$with_wine")"
-    [[ -z "$missing" ]] && return 0
+    if [[ -z "$missing" ]]; then
+        [[ "$with_wine" == 1 && "$check_only" != 1 ]] && { tavokit_ensure_test_locale || return 1; }
+        return 0
+    fi
     if [[ "$check_only" == 1 || "$(id -u)" != 0 ]]; then
         echo "release tools missing: $missing (install as root: apt-get install --no-install-recommends $missing)" >&2
         return 1
@@ -64,6 +79,7 @@ tavokit_ensure_release_tools() {
         echo "release tools still missing after install: $missing" >&2
         return 1
     fi
+    if [[ "$with_wine" == 1 ]]; then tavokit_ensure_test_locale || return 1; fi
 }
 
 if [[ "${BASH_SOURCE[0]}" == "$0" ]]; then

@@ -297,6 +297,37 @@ public class WindowPackageTests
     }
 
     [PackageFact]
+    public void The_windows_build_follows_the_windows_users_language_and_not_the_unix_variables_wine_copies_in()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        // The reference: the tarball's menu in simplified Chinese.
+        var chinese = Path.Combine(dir, "linux-zh.png");
+        var args = MenuArgs(chinese, Path.Combine(dir, "data"), PointerAside(dir));
+        args[args.IndexOf("--lang") + 1] = "zh-CN";
+        AssertStarted(Tool.Run(Path.Combine(tarball.Value.folder, "tavokit"), args, timeoutSeconds: 120), "the tarball in Chinese", chinese);
+
+        var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-win-x64.zip"), Path.Combine(dir, "fresh"));
+        var exe = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-win-x64", "TavoKit.exe");
+        var wine = new WinePrefix(Path.Combine(dir, "prefix"));
+        try
+        {
+            // Wine makes the Windows user's language Chinese from LC_ALL; LANGUAGE, which a Unix program
+            // would read first, says English and is copied into the Windows environment unchanged.
+            var shot = Path.Combine(dir, "wine-zh.png");
+            var windowsArgs = MenuArgs(WinePrefix.WindowsPath(shot), null, WinePrefix.WindowsPath(PointerAside(dir)));
+            windowsArgs.RemoveRange(windowsArgs.IndexOf("--lang"), 2);
+            var run = wine.Run(exe, windowsArgs, timeoutSeconds: 240,
+                locale: new Dictionary<string, string> { ["LC_ALL"] = "zh_CN.UTF-8", ["LANGUAGE"] = "en", ["LANG"] = "en_US.UTF-8" });
+            AssertStarted(run, "TavoKit.exe for a Chinese Windows user", shot);
+            AssertAlike(Screenshot.Load(chinese), Screenshot.Load(shot));
+        }
+        finally
+        {
+            wine.Stop();
+        }
+    }
+
+    [PackageFact]
     public void A_damaged_font_in_the_tarball_draws_the_menu_with_the_built_in_font_and_one_error_line()
     {
         var dir = AppProcess.NewWorkFolder();

@@ -30,10 +30,13 @@ public sealed class WinePrefix
         ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d;winedbg.exe=d;" + overrides,
     };
 
-    public AppProcess.Result Run(string exe, IEnumerable<string> args, int timeoutSeconds)
+    /// <summary>Runs a Windows program; <paramref name="locale"/> (Unix variables such as LC_ALL) sets what Wine takes the user's language from.</summary>
+    public AppProcess.Result Run(string exe, IEnumerable<string> args, int timeoutSeconds, IReadOnlyDictionary<string, string>? locale = null)
     {
         Boot(timeoutSeconds);
-        return Tool.Run(WINE, args.Prepend(exe), Environment(""), Path.GetDirectoryName(exe), timeoutSeconds);
+        var environment = Environment("");
+        foreach (var (name, value) in locale ?? new Dictionary<string, string>()) environment[name] = value;
+        return Tool.Run(WINE, args.Prepend(exe), environment, Path.GetDirectoryName(exe), timeoutSeconds);
     }
 
     /// <summary>One of Wine's own programs (msiexec, reg), run in the prefix's C: drive.</summary>
