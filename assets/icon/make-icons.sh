@@ -3,7 +3,7 @@
 #   src/TavoKit.App/Assets/Icons/tavokit-<N>.png  N = 16 24 32 48 64 128 256 512 (Linux: window icon,
 #                                                 hicolor theme, the .desktop entry)
 #   src/TavoKit.App/Assets/Icons/tavokit.ico      16..256 in one file (Windows: the .exe and its taskbar button)
-#   src/TavoKit.App/Assets/Icons/tavokit.icns     the macOS .app bundle's icon
+#   src/TavoKit.App/Assets/Icons/tavokit.icns     the macOS .app bundle's icon, 16..1024
 # Rerunning is safe: a file is rewritten only when its bytes change.
 # Usage: make-icons.sh
 set -euo pipefail
@@ -21,7 +21,8 @@ trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
 
 sizes=(16 24 32 48 64 128 256 512)
-for size in "${sizes[@]}"; do
+# 1024 px only inside the .icns (macOS asks for it: the App Store, Retina Finder views); the game never loads it.
+for size in "${sizes[@]}" 1024; do
     rsvg-convert --format=png --width="$size" --height="$size" --output="$work/tavokit-$size.png" "$here/tavokit.svg"
 done
 # The containers hold PNG images as they are (Windows Vista and later, every macOS): no other tool needed.

@@ -11,7 +11,8 @@ import sys
 ICO_SIZES = [16, 24, 32, 48, 64, 128, 256]
 # icns entry types that hold PNG data, by pixel size (the @2x types reuse the larger PNGs).
 ICNS_TYPES = [(b"icp4", 16), (b"icp5", 32), (b"ic11", 32), (b"icp6", 64), (b"ic12", 64),
-              (b"ic07", 128), (b"ic08", 256), (b"ic13", 256), (b"ic09", 512), (b"ic14", 512)]
+              (b"ic07", 128), (b"ic08", 256), (b"ic13", 256), (b"ic09", 512), (b"ic14", 512),
+              (b"ic10", 1024)]
 
 
 def png(folder, size):

@@ -24,7 +24,7 @@ public static class AppCommandLine
     private static readonly CommandLineFlag frames = new("--frames", "N", "Exit cleanly after N frames");
     private static readonly CommandLineFlag fixedStep = new("--fixed-step", "SECONDS", "Every frame lasts exactly SECONDS; no frame-rate cap");
     private static readonly CommandLineFlag screenshot = new("--screenshot", "FRAME:PATH", "Save a PNG of the window after frame FRAME (repeatable)", repeatable: true);
-    private static readonly CommandLineFlag inputScript = new("--input-script", "FILE", "Play the input events in FILE (see README: Input scripts)");
+    private static readonly CommandLineFlag inputScript = new("--input-script", "FILE", "Play the input events in FILE (see README.txt: Input scripts)");
     private static readonly CommandLineFlag log = new("--log", "FILE", "Also write the log to FILE");
     private static readonly CommandLineFlag noAds = new("--no-ads", null, "Show no house ads (also TAVOKIT_NO_ADS=1 or the NO_ADS preference)");
     private static readonly CommandLineFlag seed = new("--seed", "N", "Seed the game's random numbers, so a scripted run repeats exactly");
@@ -219,9 +219,15 @@ public static class AppCommandLine
     private static string Alternatives(List<string> codes) =>
         codes.Count <= 1 ? string.Concat(codes) : string.Join(", ", codes.Take(codes.Count - 1)) + " or " + codes[^1];
 
-    /// <summary>The name the program was started by, as a shell user would type it.</summary>
+    /// <summary>
+    /// The command as a player types it: the packages' launchers name themselves in TAVOKIT_COMMAND (the
+    /// program they start has another name); otherwise the program file's own name.
+    /// </summary>
     private static string ProgramName()
     {
+        if (Environment.GetEnvironmentVariable("TAVOKIT_COMMAND") is { Length: > 0 } command) return command;
+        var program = Path.GetFileNameWithoutExtension(Environment.ProcessPath);
+        if (!string.IsNullOrEmpty(program) && program != "dotnet") return program;
         var first = Environment.GetCommandLineArgs().FirstOrDefault();
         return string.IsNullOrEmpty(first) ? "TavoKit.App" : Path.GetFileNameWithoutExtension(first);
     }

@@ -47,7 +47,7 @@ public static partial class DisplayProbe
 
     /// <summary>The one line printed when there is no display.</summary>
     public static string Message(string reason) =>
-        $"TavoKit needs a graphical display ({reason}). Run it under Xvfb: xvfb-run -a ./run.sh";
+        $"TavoKit needs a graphical display ({reason}). Start it from your desktop, or on a machine without a screen under a virtual one: xvfb-run -a tavokit";
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

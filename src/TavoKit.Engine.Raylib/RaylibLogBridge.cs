@@ -26,8 +26,9 @@ internal static unsafe partial class RaylibLogBridge
         try
         {
             var buffer = stackalloc byte[LineBytes];
-            var written = vsnprintf(buffer, LineBytes, format, args);
-            var length = Math.Clamp(written, 0, LineBytes - 1);
+            var written = OperatingSystem.IsWindows() ? WindowsFormat(buffer, LineBytes, format, args) : vsnprintf(buffer, LineBytes, format, args);
+            // Windows' formatter answers -1 for a line that did not fit: the buffer is full then.
+            var length = written < 0 ? LineBytes - 1 : Math.Min(written, LineBytes - 1);
             var message = Encoding.UTF8.GetString(buffer, length);
             var text = "[raylib] " + message;
             if (level >= (int)TraceLogLevel.Error) Log.Error(text);
@@ -42,4 +43,8 @@ internal static unsafe partial class RaylibLogBridge
 
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
     private static partial int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    // Windows has no "libc": its C runtime's formatter lives in msvcrt.dll, present on every Windows.
+    [LibraryImport("msvcrt.dll", EntryPoint = "_vsnprintf")]
+    private static partial int WindowsFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
 }

@@ -9,7 +9,7 @@ public class CommandLineTests
 
         Assert.Equal(2, result.exitCode);
         Assert.Equal(
-            "TavoKit needs a graphical display (DISPLAY is not set). Run it under Xvfb: xvfb-run -a ./run.sh",
+            "TavoKit needs a graphical display (DISPLAY is not set). Start it from your desktop, or on a machine without a screen under a virtual one: xvfb-run -a tavokit",
             result.stderr.TrimEnd());
     }
 

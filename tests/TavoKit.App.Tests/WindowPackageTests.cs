@@ -19,15 +19,16 @@ public class WindowPackageTests
     private static readonly TavoKit.Engine.Color coral = new(0xE5 / 255f, 0x59 / 255f, 0x34 / 255f, 1f);
 
     /// <summary>The tarball unpacked into a fresh folder, and the menu its launcher drew: the reference the Windows build is held to.</summary>
-    private static readonly Lazy<(string folder, string menu)> tarball = new(() =>
+    private static readonly Lazy<(string folder, string menu, string data)> tarball = new(() =>
     {
         var dir = AppProcess.NewWorkFolder();
         var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-linux-x64.tar.gz"), Path.Combine(dir, "fresh"));
         var folder = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-linux-x64");
         var shot = Path.Combine(dir, "menu.png");
-        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
+        var data = Path.Combine(dir, "data");
+        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, data, PointerAside(dir)), timeoutSeconds: 120);
         AssertStarted(run, "the tarball's launcher", shot);
-        return (folder, shot);
+        return (folder, shot, data);
     });
 
     private static string linuxMenu => tarball.Value.menu;
@@ -42,22 +43,34 @@ public class WindowPackageTests
         try
         {
             Assert.True(install.exitCode == 0, $"apt-get install {deb}: {install.stdout}\n{install.stderr}");
-            var version = Tool.Run("tavokit", new[] { "--version" });
+            // The command sits where games do, on every player's PATH (root's leaves /usr/games out, so the
+            // test names it in full).
+            const string command = "/usr/games/tavokit";
+            Assert.Contains("/usr/games", File.ReadAllLines("/etc/login.defs").Single(line => line.StartsWith("ENV_PATH", StringComparison.Ordinal)));
+            var version = Tool.Run(command, new[] { "--version" });
             Assert.Equal($"TavoKit {ReleasePackages.version}", version.stdout.Trim());
-            foreach (var file in new[] { "/usr/share/applications/tavokit.desktop", "/usr/share/icons/hicolor/256x256/apps/tavokit.png", "/opt/tavokit/TavoKit" })
+            // Its help speaks of the installed game: the command as typed, the input scripts in the README it ships.
+            var help = Tool.Run(command, new[] { "--help" }).stdout;
+            Assert.Contains("Usage:\n  tavokit [options]", help);
+            Assert.Contains("(see README.txt: Input scripts)", help);
+            Assert.Contains("\nInput scripts\n", File.ReadAllText("/usr/share/doc/tavokit/README.txt"));
+            foreach (var file in new[] { "/usr/share/applications/tavokit.desktop", "/usr/share/icons/hicolor/256x256/apps/tavokit.png", "/usr/lib/tavokit/TavoKit",
+                "/usr/share/man/man6/tavokit.6.gz", "/usr/share/doc/tavokit/copyright", "/usr/share/doc/tavokit/THIRD-PARTY-NOTICES.txt" })
                 Assert.True(File.Exists(file), $"the package should install {file}");
 
             var shot = Path.Combine(dir, "deb-menu.png");
-            var run = Tool.Run("tavokit", MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
-            AssertStarted(run, "tavokit from PATH", shot);
+            var run = Tool.Run(command, MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
+            AssertStarted(run, "the installed tavokit", shot);
             AssertMenu(Screenshot.Load(shot));
         }
         finally
         {
             var remove = Tool.Run("apt-get", new[] { "remove", "-y", "-q", "-o", "DPkg::Lock::Timeout=120", "tavokit" }, timeoutSeconds: 300);
             Assert.True(remove.exitCode == 0, $"apt-get remove tavokit: {remove.stdout}\n{remove.stderr}");
+            // The package owns only its own folders: removing it leaves no shared folder to complain about.
+            Assert.DoesNotContain("not empty so not removed", remove.stdout + remove.stderr);
         }
-        Assert.False(File.Exists("/usr/bin/tavokit") || Directory.Exists("/opt/tavokit"), "removing the package should take the program away");
+        Assert.False(File.Exists("/usr/games/tavokit") || Directory.Exists("/usr/lib/tavokit"), "removing the package should take the program away");
     }
 
     [PackageFact]
@@ -65,17 +78,60 @@ public class WindowPackageTests
     {
         AssertMenu(Screenshot.Load(linuxMenu));
 
-        // Its menu-entry script writes the entry for this user only, starting the launcher by its full path.
+        // What the game wrote for the player is the player's alone: the folder 0700, its files 0600.
+        if (OperatingSystem.IsWindows()) return; // the tarball runs on Linux only
+        var saves = tarball.Value.data;
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(saves));
+        var written = Directory.GetFiles(saves);
+        Assert.Contains(written, file => Path.GetFileName(file) == "tavokit.sav");
+        foreach (var file in written)
+            Assert.True(File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), $"{file} is {File.GetUnixFileMode(file)}");
+
+        // Its menu-entry script writes the entry for this user only, starting the launcher by its full path,
+        // quoted as menu entries want even when the folder's name holds the characters they treat specially.
+        var folder = Path.Combine(AppProcess.NewWorkFolder(), "50% off \"games\" $HOME `x` back\\slash");
+        Directory.CreateDirectory(folder);
+        foreach (var file in new[] { "install-desktop-entry.sh", "uninstall-desktop-entry.sh", "tavokit.desktop", "tavokit" })
+            File.Copy(Path.Combine(tarball.Value.folder, file), Path.Combine(folder, file));
+        Assert.Equal(0, Tool.Run("cp", new[] { "-a", Path.Combine(tarball.Value.folder, "icons"), folder }).exitCode);
+        var shipped = Path.Combine(tarball.Value.folder, "tavokit.desktop");
+        Assert.Contains("Exec=sh -c \"exec \\\\\"\\\\$(dirname \\\\\"\\\\$1\\\\\")/tavokit\\\\\"\" sh %k", File.ReadAllLines(shipped));
+
         var home = AppProcess.NewWorkFolder();
         var data = Path.Combine(home, "share");
-        var install = Tool.Run(Path.Combine(tarball.Value.folder, "install-desktop-entry.sh"), Array.Empty<string>(),
-            new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = data });
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = data };
+        var install = Tool.Run(Path.Combine(folder, "install-desktop-entry.sh"), Array.Empty<string>(), environment);
         Assert.True(install.exitCode == 0, install.stderr);
-        var entry = File.ReadAllLines(Path.Combine(data, "applications", "tavokit.desktop"));
-        Assert.Contains($"Exec=\"{Path.Combine(tarball.Value.folder, "tavokit")}\"", entry);
+        var installed = Path.Combine(data, "applications", "tavokit.desktop");
+        var entry = File.ReadAllLines(installed);
+        Assert.Contains("Exec=" + DesktopEntryExec(Path.Combine(folder, "tavokit")), entry);
         Assert.Contains("Icon=tavokit", entry);
+        var valid = Tool.Run("desktop-file-validate", new[] { installed });
+        Assert.True(valid.exitCode == 0 && valid.stdout.Trim().Length == 0, $"desktop-file-validate: {valid.stdout}{valid.stderr}");
         foreach (var size in new[] { 16, 48, 256, 512 })
             Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "tavokit.png")), $"no {size} px icon installed");
+
+        // Its uninstall script takes all of it away again.
+        var uninstall = Tool.Run(Path.Combine(folder, "uninstall-desktop-entry.sh"), Array.Empty<string>(), environment);
+        Assert.True(uninstall.exitCode == 0, uninstall.stderr);
+        var left = Directory.GetFiles(data, "*", SearchOption.AllDirectories);
+        Assert.True(left.Length == 0, $"the uninstall script left: {string.Join(", ", left)}");
+    }
+
+    /// <summary>
+    /// A program's path as a desktop entry's Exec value: quoted, with \ " ` $ escaped inside the quotes,
+    /// then every backslash doubled by the value's own escaping, and % written as %%.
+    /// </summary>
+    private static string DesktopEntryExec(string path)
+    {
+        var quoted = new System.Text.StringBuilder("\"");
+        foreach (var c in path)
+        {
+            if (c is '\\' or '"' or '`' or '$') quoted.Append('\\');
+            quoted.Append(c);
+        }
+        quoted.Append('"');
+        return quoted.ToString().Replace("\\", "\\\\", StringComparison.Ordinal).Replace("%", "%%", StringComparison.Ordinal);
     }
 
     [PackageFact]
@@ -88,6 +144,11 @@ public class WindowPackageTests
         var wine = new WinePrefix(Path.Combine(dir, "prefix"));
         try
         {
+            // A windowed program, yet started from a console it prints there.
+            var version = wine.Run(exe, new[] { "--version" }, timeoutSeconds: 240);
+            Assert.True(version.exitCode == 0, $"TavoKit.exe --version: exit {version.exitCode}\n{version.stderr}");
+            Assert.Equal($"TavoKit {ReleasePackages.version}", version.stdout.Trim());
+
             // The menu, frame for frame as the Linux build drew it.
             var shot = Path.Combine(dir, "wine-menu.png");
             var menu = wine.Run(exe, MenuArgs(WinePrefix.WindowsPath(shot), null, WinePrefix.WindowsPath(PointerAside(dir))), timeoutSeconds: 240);
@@ -124,6 +185,163 @@ public class WindowPackageTests
         {
             wine.Stop();
         }
+    }
+
+    [PackageFact]
+    public void The_windows_installer_installs_for_the_user_starts_from_its_folder_repairs_when_run_again_and_removes_itself()
+    {
+        var msi = WinePrefix.WindowsPath(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-win-x64.msi"));
+        var dir = AppProcess.NewWorkFolder();
+        var wine = new WinePrefix(Path.Combine(dir, "prefix"));
+        try
+        {
+            Install(wine, msi);
+            var user = wine.UserFolder();
+            var folder = Path.Combine(user, "AppData", "Local", "Programs", "TavoKit");
+            var exe = Path.Combine(folder, "TavoKit.exe");
+            var programs = Path.Combine(user, "AppData", "Roaming", "Microsoft", "Windows", "Start Menu", "Programs");
+            var shortcut = Path.Combine(programs, "TavoKit.lnk");
+            Assert.True(File.Exists(exe), $"no TavoKit.exe in {folder}");
+            foreach (var file in new[] { "LICENSE.txt", "THIRD-PARTY-NOTICES.txt", "README.txt" })
+                Assert.True(File.Exists(Path.Combine(folder, file)), $"the installer put no {file} beside the game");
+            Assert.True(File.Exists(shortcut), $"no Start-menu shortcut: {string.Join(", ", Directory.GetFileSystemEntries(programs))}");
+            AssertShortcut(wine, shortcut);
+            var entry = UninstallEntry(wine);
+            Assert.Contains("DisplayName    REG_SZ    TavoKit", entry);
+            Assert.Contains($"DisplayVersion    REG_SZ    {ReleasePackages.version}", entry);
+            Assert.Matches(@"UninstallString    REG_SZ    MsiExec\.exe /X\{[0-9A-F-]{36}\}", entry);
+
+            // The game from the installed folder, with no --data-dir: its save goes to the roaming folder.
+            var shot = Path.Combine(dir, "installed-menu.png");
+            var menu = wine.Run(exe, MenuArgs(WinePrefix.WindowsPath(shot), null, WinePrefix.WindowsPath(PointerAside(dir))), timeoutSeconds: 240);
+            AssertStarted(menu, "the installed TavoKit.exe", shot);
+            AssertMenu(Screenshot.Load(shot));
+            var save = Path.Combine(user, "AppData", "Roaming", "TavoKit");
+            Assert.True(Directory.Exists(save), "the installed game kept no data in AppData\\Roaming\\TavoKit");
+
+            // Run again after the program and its shortcut were lost: both come back, once.
+            File.Delete(exe);
+            File.Delete(shortcut);
+            Install(wine, msi);
+            Assert.True(File.Exists(exe), "the second run of the installer did not put TavoKit.exe back");
+            Assert.Equal(new[] { "TavoKit.lnk" }, Directory.GetFiles(programs, "*.lnk").Select(Path.GetFileName));
+            var entries = wine.RunBuiltIn("reg", new[] { "query", UNINSTALL_KEY, "/s" });
+            Assert.Single(entries.stdout.Split('\n'), line => line.Contains("DisplayName    REG_SZ    TavoKit", StringComparison.Ordinal));
+
+            var remove = wine.RunBuiltIn("msiexec", new[] { "/x", msi, "/qn" });
+            Assert.True(remove.exitCode == 0, $"msiexec /x: exit {remove.exitCode}\n{remove.stdout}\n{remove.stderr}");
+            Assert.False(Directory.Exists(folder), $"the uninstaller left {folder}: {(Directory.Exists(folder) ? string.Join(", ", Directory.GetFileSystemEntries(folder)) : "")}");
+            Assert.False(File.Exists(shortcut), "the uninstaller left the Start-menu shortcut");
+            Assert.NotEqual(0, wine.RunBuiltIn("reg", new[] { "query", UNINSTALL_KEY + "\\TavoKit" }).exitCode);
+            Assert.True(Directory.Exists(save), "the uninstaller must leave the player's save alone");
+        }
+        finally
+        {
+            wine.Stop();
+        }
+    }
+
+    private const string UNINSTALL_KEY = @"HKCU\Software\Microsoft\Windows\CurrentVersion\Uninstall";
+
+    private static void Install(WinePrefix wine, string msi)
+    {
+        var install = wine.RunBuiltIn("msiexec", new[] { "/i", msi, "/qn" });
+        Assert.True(install.exitCode == 0, $"msiexec /i {msi} /qn: exit {install.exitCode}\n{install.stdout}\n{install.stderr}");
+    }
+
+    private static string UninstallEntry(WinePrefix wine)
+    {
+        var query = wine.RunBuiltIn("reg", new[] { "query", UNINSTALL_KEY + "\\TavoKit" });
+        Assert.True(query.exitCode == 0, $"no TavoKit under the user's Uninstall key: {query.stdout}{query.stderr}");
+        return query.stdout;
+    }
+
+    /// <summary>The shortcut starts the installed program in its folder and shows the game's icon, which the installer keeps.</summary>
+    private static void AssertShortcut(WinePrefix wine, string shortcut)
+    {
+        var text = System.Text.Encoding.Unicode.GetString(File.ReadAllBytes(shortcut)) + System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(shortcut));
+        Assert.Contains(@"AppData\Local\Programs\TavoKit\TavoKit.exe", text);
+        var icon = System.Text.RegularExpressions.Regex.Match(text, @"C:\\users\\[^\\]+\\AppData\\Roaming\\Microsoft\\Installer\\\{[0-9A-F-]{36}\}\\tavokit\.ico");
+        Assert.True(icon.Success, "the shortcut names no icon the installer keeps");
+        var iconFile = Path.Combine(wine.path, "drive_c", icon.Value[3..].Replace('\\', '/'));
+        Assert.True(File.Exists(iconFile), $"the shortcut's icon {iconFile} is missing");
+    }
+
+    [PackageFact]
+    public void The_windows_zip_unpacked_into_folders_named_in_chinese_and_cyrillic_starts_and_draws_the_menu()
+    {
+        var zip = ReleasePackages.Single($"tavokit-{ReleasePackages.version}-win-x64.zip");
+        var dir = AppProcess.NewWorkFolder();
+        var wine = new WinePrefix(Path.Combine(dir, "prefix"));
+        try
+        {
+            foreach (var name in new[] { "下载 游戏", "Загрузки" })
+            {
+                var unpacked = Unpack(zip, Path.Combine(dir, name));
+                var exe = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-win-x64", "TavoKit.exe");
+                var shot = Path.Combine(dir, $"menu-{name.Length}.png");
+                var log = Path.Combine(dir, $"menu-{name.Length}.log");
+                var args = MenuArgs(WinePrefix.WindowsPath(shot), null, WinePrefix.WindowsPath(PointerAside(dir)));
+                args.AddRange(new[] { "--log", WinePrefix.WindowsPath(log) });
+                var run = wine.Run(exe, args, timeoutSeconds: 240);
+                AssertStarted(run, $"TavoKit.exe in {name}", shot);
+                AssertMenu(Screenshot.Load(shot));
+                // The music and both fonts load from the folder: nothing fell back.
+                Assert.DoesNotContain(File.ReadAllLines(log), line => line.Contains("Cannot load", StringComparison.Ordinal) || line.Contains("could not load", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            wine.Stop();
+        }
+    }
+
+    [PackageFact]
+    public void The_windows_build_follows_the_windows_users_language_and_not_the_unix_variables_wine_copies_in()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        // The reference: the tarball's menu in simplified Chinese.
+        var chinese = Path.Combine(dir, "linux-zh.png");
+        var args = MenuArgs(chinese, Path.Combine(dir, "data"), PointerAside(dir));
+        args[args.IndexOf("--lang") + 1] = "zh-CN";
+        AssertStarted(Tool.Run(Path.Combine(tarball.Value.folder, "tavokit"), args, timeoutSeconds: 120), "the tarball in Chinese", chinese);
+
+        var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-win-x64.zip"), Path.Combine(dir, "fresh"));
+        var exe = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-win-x64", "TavoKit.exe");
+        var wine = new WinePrefix(Path.Combine(dir, "prefix"));
+        try
+        {
+            // Wine makes the Windows user's language Chinese from LC_ALL; LANGUAGE, which a Unix program
+            // would read first, says English and is copied into the Windows environment unchanged.
+            var shot = Path.Combine(dir, "wine-zh.png");
+            var windowsArgs = MenuArgs(WinePrefix.WindowsPath(shot), null, WinePrefix.WindowsPath(PointerAside(dir)));
+            windowsArgs.RemoveRange(windowsArgs.IndexOf("--lang"), 2);
+            var run = wine.Run(exe, windowsArgs, timeoutSeconds: 240,
+                locale: new Dictionary<string, string> { ["LC_ALL"] = "zh_CN.UTF-8", ["LANGUAGE"] = "en", ["LANG"] = "en_US.UTF-8" });
+            AssertStarted(run, "TavoKit.exe for a Chinese Windows user", shot);
+            AssertAlike(Screenshot.Load(chinese), Screenshot.Load(shot));
+        }
+        finally
+        {
+            wine.Stop();
+        }
+    }
+
+    [PackageFact]
+    public void A_damaged_font_in_the_tarball_draws_the_menu_with_the_built_in_font_and_one_error_line()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var unpacked = Unpack(ReleasePackages.Single($"tavokit-{ReleasePackages.version}-linux-x64.tar.gz"), Path.Combine(dir, "damaged"));
+        var folder = Path.Combine(unpacked, $"tavokit-{ReleasePackages.version}-linux-x64");
+        var font = Path.Combine(folder, "app", "Assets", "Fonts", "Quicksand-Bold.ttf");
+        File.WriteAllText(font, "this is not a font\n");
+        var shot = Path.Combine(dir, "menu.png");
+        var run = Tool.Run(Path.Combine(folder, "tavokit"), MenuArgs(shot, Path.Combine(dir, "data"), PointerAside(dir)), timeoutSeconds: 120);
+        AssertStarted(run, "the tarball with a damaged font", shot);
+        AssertMenu(Screenshot.Load(shot));
+        var errors = (run.stdout + run.stderr).Split('\n').Where(line => line.Contains(font, StringComparison.Ordinal)).ToArray();
+        Assert.True(errors.Length == 1, $"one error line about the font, found: {string.Join("\n", errors)}");
+        Assert.Contains("drawing with the built-in one", errors[0]);
     }
 
     /// <summary>

@@ -27,10 +27,34 @@ public sealed class WinePrefix
     {
         ["WINEPREFIX"] = path,
         ["WINEDEBUG"] = "-all",
-        ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=;winedbg.exe=d;" + overrides,
+        ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d;winedbg.exe=d;" + overrides,
     };
 
-    public AppProcess.Result Run(string exe, IEnumerable<string> args, int timeoutSeconds)
+    /// <summary>Runs a Windows program; <paramref name="locale"/> (Unix variables such as LC_ALL) sets what Wine takes the user's language from.</summary>
+    public AppProcess.Result Run(string exe, IEnumerable<string> args, int timeoutSeconds, IReadOnlyDictionary<string, string>? locale = null)
+    {
+        Boot(timeoutSeconds);
+        var environment = Environment("");
+        foreach (var (name, value) in locale ?? new Dictionary<string, string>()) environment[name] = value;
+        return Tool.Run(WINE, args.Prepend(exe), environment, Path.GetDirectoryName(exe), timeoutSeconds);
+    }
+
+    /// <summary>One of Wine's own programs (msiexec, reg), run in the prefix's C: drive.</summary>
+    public AppProcess.Result RunBuiltIn(string program, IEnumerable<string> args, int timeoutSeconds = 240)
+    {
+        Boot(timeoutSeconds);
+        return Tool.Run(WINE, args.Prepend(program), Environment(""), Path.Combine(path, "drive_c"), timeoutSeconds);
+    }
+
+    /// <summary>The Windows user's folder in the prefix (drive_c/users/NAME), the one the prefix was made for.</summary>
+    public string UserFolder()
+    {
+        var users = Directory.GetDirectories(Path.Combine(path, "drive_c", "users")).Where(u => Path.GetFileName(u) != "Public").ToArray();
+        Assert.True(users.Length == 1, $"one Windows user in the prefix, found: {string.Join(", ", users)}");
+        return users[0];
+    }
+
+    private void Boot(int timeoutSeconds)
     {
         Assert.True(File.Exists(WINE), $"Wine is not installed ({WINE}): scripts/install-release-tools.sh --with-wine installs it");
         if (!ready)
@@ -42,7 +66,6 @@ public sealed class WinePrefix
             Assert.True(boot.exitCode == 0, $"wineboot --init: exit {boot.exitCode}\n{boot.stdout}\n{boot.stderr}");
             ready = true;
         }
-        return Tool.Run(WINE, args.Prepend(exe), Environment(""), Path.GetDirectoryName(exe), timeoutSeconds);
     }
 
     /// <summary>Ends the prefix's Wine server at once instead of letting it linger after the last program.</summary>

@@ -53,7 +53,10 @@ internal sealed unsafe class FontAtlas
         if (added || !loaded) Rebuild();
     }
 
-    public bool Has(int codepoint) => codepoints.Contains(codepoint) && !face.IsMissing(codepoint);
+    /// <summary>False for every character while the atlas could not be built: those draw as missing boxes.</summary>
+    public bool Has(int codepoint) => !failed && codepoints.Contains(codepoint) && !face.IsMissing(codepoint);
+
+    private bool failed;
 
     public void Unload()
     {
@@ -66,10 +69,13 @@ internal sealed unsafe class FontAtlas
         Unload();
         var list = new int[codepoints.Count];
         codepoints.CopyTo(list);
-        font = RaylibApi.LoadFontEx(face.fullPath, pixelSize, list, list.Length);
+        // From the bytes already read, not the path: the C library's file functions cannot open every
+        // path on every system (on Windows, a folder named in a script outside the system's code page).
+        font = face.LoadFont(pixelSize, list);
         loaded = true;
         version++;
-        if (font.Texture.Id == 0)
+        failed = font.Texture.Id == 0 || font.GlyphCount == 0;
+        if (failed)
         {
             Log.Error($"[CanvasDrawPass] could not load the font {face.fullPath} at {pixelSize} px");
             return;

@@ -36,6 +36,28 @@ internal sealed unsafe class FontFace
         return advance;
     }
 
+    /// <summary>
+    /// Whether the file is a font raylib can read: a damaged file fails for every character, where a
+    /// good one returns at least its missing-glyph box.
+    /// </summary>
+    public bool IsReadable()
+    {
+        if (!FontFileCheck.LooksLikeFont(fileData)) return false;
+        var cp = (int)'A';
+        GlyphInfo* glyphs;
+        fixed (byte* data = fileData) glyphs = RaylibApi.LoadFontData(data, fileData.Length, 16, &cp, 1, FontType.Default);
+        if (glyphs == null) return false;
+        RaylibApi.UnloadFontData(glyphs, 1);
+        return true;
+    }
+
+    /// <summary>An atlas of <paramref name="codepoints"/> at <paramref name="pixelSize"/>, from the file's bytes.</summary>
+    public Raylib_cs.Font LoadFont(int pixelSize, int[] codepoints) =>
+        RaylibApi.LoadFontFromMemory(FileType(), fileData, pixelSize, codepoints, codepoints.Length);
+
+    /// <summary>raylib picks its reader by the extension; OpenType files with CFF outlines read as ".otf".</summary>
+    private string FileType() => fullPath.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+
     public FontAtlas AtlasFor(int pixelSize)
     {
         if (atlases.TryGetValue(pixelSize, out var atlas)) return atlas;

@@ -19,6 +19,11 @@ internal static class RaylibFonts
         try
         {
             face = new FontFace(path, File.ReadAllBytes(path));
+            if (!face.IsReadable())
+            {
+                Log.Error($"[CanvasDrawPass] could not load the font {path}: not a font file; drawing with the built-in one");
+                face = null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

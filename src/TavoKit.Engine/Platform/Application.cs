@@ -81,7 +81,7 @@ public static class Application
         Preferences.Reset();
     }
 
-    /// <summary>The language from the locale variables, unless <see cref="OverrideSystemLanguage"/> chose one.</summary>
+    /// <summary>The system's language (<see cref="SystemLanguageDetector.FromSystem()"/>), unless <see cref="OverrideSystemLanguage"/> chose one.</summary>
     public static SystemLanguage systemLanguage
     {
         get
@@ -89,7 +89,7 @@ public static class Application
             lock (gate)
             {
                 if (languageOverride is { } chosen) return chosen;
-                languageDetected ??= SystemLanguageDetector.FromEnvironment(Environment.GetEnvironmentVariable);
+                languageDetected ??= SystemLanguageDetector.FromSystem();
                 return languageDetected.Value;
             }
         }

@@ -31,6 +31,28 @@ public static class SystemLanguageDetector
         ["uk"] = SystemLanguage.Ukrainian, ["vi"] = SystemLanguage.Vietnamese,
     };
 
+    /// <summary>
+    /// The system's language as the player chose it. On Windows and macOS that is the user's UI language as
+    /// .NET reports it (Windows' display language; on macOS the user's preferred locale): a Windows session
+    /// or a program opened from the Finder sets no locale variables, and Wine copies the Unix ones into the
+    /// Windows environment, where they say nothing about the Windows user. Elsewhere the locale variables.
+    /// </summary>
+    public static SystemLanguage FromSystem() =>
+        FromSystem(OperatingSystem.IsWindows() || OperatingSystem.IsMacOS(), Environment.GetEnvironmentVariable,
+            () => System.Globalization.CultureInfo.CurrentUICulture.Name);
+
+    /// <summary>
+    /// <see cref="FromSystem()"/> with the system's parts given: whether the UI language is the system's own
+    /// word (<paramref name="usesUiLanguage"/>), the environment and the UI culture's name ("zh-Hans-CN";
+    /// empty for the invariant culture, which names no language).
+    /// </summary>
+    public static SystemLanguage FromSystem(bool usesUiLanguage, Func<string, string?> getenv, Func<string> uiCultureName)
+    {
+        if (!usesUiLanguage) return FromEnvironment(getenv);
+        var name = uiCultureName();
+        return string.IsNullOrEmpty(name) ? SystemLanguage.Unknown : FromLocale(name);
+    }
+
     /// <summary>Reads the locale variables through <paramref name="getenv"/>; Unknown when none is usable.</summary>
     public static SystemLanguage FromEnvironment(Func<string, string?> getenv)
     {

@@ -67,6 +67,24 @@ public class SystemLanguageDetectorTests
         Assert.Equal(detected, Application.systemLanguage);
     }
 
+    // On Windows and macOS the UI language decides, whatever the Unix variables (Wine copies them in) say;
+    // macOS reports script-tagged names for Chinese, Windows region-tagged ones.
+    [Theory]
+    [InlineData("zh-Hans-CN", "en_US.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-Hant-TW", "en_US.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-CN", "en_US.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-HK", null, SystemLanguage.ChineseTraditional)]
+    [InlineData("en-GB", "zh_CN.UTF-8", SystemLanguage.English)]
+    [InlineData("de-CH", "fr_FR.UTF-8", SystemLanguage.German)]
+    [InlineData("", "zh_CN.UTF-8", SystemLanguage.Unknown)]
+    public void On_windows_and_macos_the_ui_language_wins_over_the_locale_variables(string uiCulture, string? lang, SystemLanguage expected) =>
+        Assert.Equal(expected, SystemLanguageDetector.FromSystem(true, name => name == "LANG" ? lang : null, () => uiCulture));
+
+    [Fact]
+    public void On_linux_the_locale_variables_decide_and_the_ui_culture_is_not_asked() =>
+        Assert.Equal(SystemLanguage.ChineseSimplified, SystemLanguageDetector.FromSystem(false, name => name == "LANG" ? "zh_CN.UTF-8" : null,
+            () => throw new InvalidOperationException("the UI culture is not read on Linux")));
+
     private static SystemLanguage Detect(string? all, string? messages, string? lang, string? language = null) =>
         SystemLanguageDetector.FromEnvironment(name => name switch
         {
