@@ -47,8 +47,18 @@ public static class ModelSceneBuilder
             c.manager = manager;
         });
         var screen = AssemblyScreenBuilder.Build();
+        screen.builtCard = string.IsNullOrEmpty(model.card) ? card ?? string.Empty : model.card;
+        screen.nextCard = NextCard(model.targetSceneName);
         manager.screenReserve = AssemblyScreenBuilder.reserve;
         manager.screenScaler = screen.assembleCanvas?.GetComponent<CanvasScaler>();
+    }
+
+    /// <summary>The card of the model "Next one!" opens, for the finish dialog's picture; empty: none.</summary>
+    private static string NextCard(string? sceneName)
+    {
+        foreach (var entry in Menu.ModelCatalog.entries)
+            if (entry.sceneName == sceneName) return entry.picture;
+        return string.Empty;
     }
 
     private static void BuildCamera(ModelCamera framing)
