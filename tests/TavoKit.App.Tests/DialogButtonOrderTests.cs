@@ -91,7 +91,12 @@ public class DialogButtonOrderTests : IDisposable
         Assert.Contains(goOnPicture, Picture(goOn));
         Assert.Contains(leavePicture, Picture(leave));
         Assert.True(ShippedMenu.ScreenRect(leave).xMax < ShippedMenu.ScreenRect(goOn).xMin, "the two buttons overlap");
+        // A long answer does not read smaller than its neighbour ("Build the robot" beside "Not now").
+        Assert.Equal(Label(goOn).layout.fontSize, Label(leave).layout.fontSize);
+        Assert.True(Label(goOn).layout.fontSize >= 26, $"the answers shrank to {Label(goOn).layout.fontSize}");
     }
+
+    private static Text Label(DialogButton b) => b.GetComponentInChildren<Text>()!;
 
     [Theory]
     [InlineData("privacy")]

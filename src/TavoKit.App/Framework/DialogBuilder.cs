@@ -22,7 +22,7 @@ public static class DialogBuilder
     public static readonly Vector2 panelCentre = new(0f, 0f);
     public static readonly Vector2 messageSize = new(700f, 250f);
     public static readonly Vector2 messageCentre = new(0f, 50f);
-    public static readonly Vector2 buttonSize = new(280f, 96f);
+    public static readonly Vector2 buttonSize = new(330f, 96f);
     private const float ICON_SIDE = 60f;
 
     private const int LABEL_MAX_SIZE = 38;
@@ -93,6 +93,9 @@ public static class DialogBuilder
         {
             l.confirm = confirmButton.GetComponent<DialogButton>();
             l.cancel = cancelButton.GetComponent<DialogButton>();
+            l.confirmLabel = confirmLabel;
+            l.cancelLabel = cancelLabel;
+            l.labelMaxSize = LABEL_MAX_SIZE;
         });
 
         var dialog = go.AddComponent<TipsCanvas>(d =>

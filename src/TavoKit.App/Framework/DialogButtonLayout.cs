@@ -20,14 +20,35 @@ public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
     public const string DECLINE_ICON = "Sprites/ui/icon_cross.png";
     public const string CLEAR_ICON = "Sprites/ui/icon_restart.png";
 
-    public static readonly Vector2 goOnCentre = new(160f, -150f);
-    public static readonly Vector2 leaveCentre = new(-160f, -150f);
+    public static readonly Vector2 goOnCentre = new(180f, -150f);
+    public static readonly Vector2 leaveCentre = new(-180f, -150f);
     public static readonly Vector2 aloneCentre = new(0f, -150f);
 
     public DialogButton? confirm;
     public DialogButton? cancel;
 
+    /// <summary>The two buttons' words, written in one size: the one the longer of them fits in.</summary>
+    public Text? confirmLabel;
+    public Text? cancelLabel;
+    public int labelMaxSize = 38;
+
     private Sprite? goOnIcon, acceptIcon, leaveIcon, declineIcon, clearIcon;
+
+    /// <summary>
+    /// A long answer ("Build the fire engine") shrinks to fit its button; its neighbour shrinks with it,
+    /// so the two answers never read as a big one and a small one.
+    /// </summary>
+    private void SameSize(bool both)
+    {
+        if (confirmLabel == null || cancelLabel == null) return;
+        confirmLabel.resizeTextMaxSize = labelMaxSize;
+        cancelLabel.resizeTextMaxSize = labelMaxSize;
+        if (!both) return;
+        var size = Math.Min(confirmLabel.layout.fontSize, cancelLabel.layout.fontSize);
+        if (size <= 0) return;
+        confirmLabel.resizeTextMaxSize = size;
+        cancelLabel.resizeTextMaxSize = size;
+    }
 
     public void Arrange(TipsConfig config)
     {
@@ -37,6 +58,7 @@ public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
         leaveIcon ??= FrameworkUi.LoadSprite(LEAVE_ICON);
         declineIcon ??= FrameworkUi.LoadSprite(DECLINE_ICON);
         clearIcon ??= FrameworkUi.LoadSprite(CLEAR_ICON);
+        SameSize(config.showCancelButton);
         if (!config.showCancelButton)
         {
             cancel.gameObject.SetActive(false);
