@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavoKit.App.Framework;
 using TavoKit.Engine;
+using TavoKit.Manager;
 using TavoKit.UI;
 
 namespace TavoKit.App.Menu;
@@ -17,8 +18,10 @@ public static class LoadingOverlayBuilder
     public static readonly Vector2 barSize = new(640f, 44f);
     public static readonly Vector2 barCentre = new(0f, -200f);
 
-    public static LoadingScreen Create()
+    /// <summary>The overlay with the bar, hold and fade times of <paramref name="settings"/> (the shipped ones when not given).</summary>
+    public static LoadingScreen Create(TavoSettings? settings = null)
     {
+        settings ??= MenuManagers.shippedSettings;
         var root = new GameObject("LoadingScreen");
         var cameraObject = new GameObject("LoadingCamera", root.transform);
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
@@ -79,6 +82,9 @@ public static class LoadingOverlayBuilder
             s.tipsText = tips;
             s.progressText = progress;
             s.fillImage = fillImage;
+            s.loadingDuration = TavoSettings.Duration(settings.loadingBarSeconds, 0.6f);
+            s.closeMargin = TavoSettings.Duration(settings.loadingHoldSeconds, 0.15f);
+            s.fadingDuration = TavoSettings.Duration(settings.loadingFadeSeconds, 0.35f);
         });
     }
 }
