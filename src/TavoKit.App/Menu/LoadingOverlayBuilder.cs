@@ -42,7 +42,9 @@ public static class LoadingOverlayBuilder
         var screenImage = screen.AddComponent<Image>();
         screenImage.sprite = FrameworkUi.LoadSprite(PICTURE);
 
-        MenuUi.Picture(canvas.transform, "Mascot", MASCOT, new Vector2(0f, 60f), new Vector2(400f, 300f));
+        // The robot waves on the left; the tip's gesture, in a picture, stands beside it.
+        MenuUi.Picture(canvas.transform, "Mascot", MASCOT, new Vector2(-300f, 60f), new Vector2(360f, 270f));
+        var gesture = MenuUi.Picture(canvas.transform, "Gesture", LoadingTips.DRAG_PICTURE, new Vector2(210f, 60f), new Vector2(480f, 240f));
         var font = MenuUi.TextFont();
         var tips = MenuUi.Literal(canvas.transform, "Tips", string.Empty, new Vector2(0f, -130f), new Vector2(1100f, 70f), 40, FrameworkUi.ink, font);
 
@@ -74,6 +76,7 @@ public static class LoadingOverlayBuilder
         {
             t.overlayCamera = camera;
             t.line = tips;
+            t.gesture = gesture;
         });
         return root.AddComponent<LoadingScreen>(s =>
         {
