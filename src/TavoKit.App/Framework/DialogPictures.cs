@@ -124,7 +124,7 @@ public sealed class DialogPictures : Behaviour, ITipsPictureLayout
         filled ??= FrameworkUi.LoadSprite(DialogBuilder.STAR_SPRITE);
         empty ??= FrameworkUi.LoadSprite(STAR_EMPTY);
         var count = Math.Min(Math.Min(picture.starsNeeded, MAX_STARS), stars.Length);
-        var side = MathF.Min(96f, STARS_WIDTH / count);
+        var side = MathF.Min(124f, STARS_WIDTH / count);
         var left = x - side * (count - 1) * 0.5f;
         for (var i = 0; i < count; i++)
         {
