@@ -78,7 +78,7 @@ public class WindowMenuRoadTests
         Shot(dir, "loading", s =>
         {
             Assert.True(s.IsColor(900, 558, cream, 12), "the bar's track");
-            Assert.True(s.IsColor(640, 300, sky, 12), "the waving robot");
+            Assert.True(s.IsColor(340, 300, sky, 12), "the waving robot, left of the tip's gesture");
         });
         Shot(dir, "robot", s => Assert.True(s.IsColor(64, 64, sky, 12), "the leave button of the model scene"));
         Shot(dir, "menu-again", s => Assert.True(s.IsColor(800, 470, coral, 12), "the play button once more"));
