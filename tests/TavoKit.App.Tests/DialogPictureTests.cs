@@ -47,17 +47,26 @@ public class DialogPictureTests : IDisposable
             case "soon": SceneLibrary.instance.GetScene(MenuLibrary.DINO_EGG)!.TryActivateScene(); break;
             case "done":
                 TavoManager.instance.settings!.enableRate = false;
-                var screen = new GameObject("ModelScreen").AddComponent<AssembleUIController>(Models.AssemblyScreenBuilder.UseDialogTexts);
-                screen.builtCard = "Sprites/models/robot/card.png";
-                screen.nextCard = "Sprites/models/dino/card.png";
-                screen.OnAssembleEnded(MenuLibrary.DINO);
+                ModelScreen().OnAssembleEnded(MenuLibrary.DINO);
                 break;
+            case "leave": ModelScreen().LeaveAssemble(); break;
+            case "video to go on": ModelScreen().OnShowRewardedVideoPrompt(); break;
             default: throw new ArgumentException(prompt);
         }
         menu.RunUntilDialogButtons();
     }
 
+    private static AssembleUIController ModelScreen()
+    {
+        var screen = new GameObject("ModelScreen").AddComponent<AssembleUIController>(Models.AssemblyScreenBuilder.UseDialogTexts);
+        screen.builtCard = "Sprites/models/robot/card.png";
+        screen.nextCard = "Sprites/models/dino/card.png";
+        return screen;
+    }
+
     [Theory]
+    [InlineData("leave", null, "", "card", false, "The model is not finished yet. Do you want to leave?")]
+    [InlineData("video to go on", "film", "", "card", false, "Watch a short video to keep building!")]
     [InlineData("after", "card", "", "card", true, "Build the robot first to open this one!")]
     [InlineData("video", "film", "", "card", true, "Watch a short video to open this one!")]
     [InlineData("stars", null, "*oo", "card", true, "Build 3 models to open this one!")]

@@ -42,7 +42,7 @@ public class WindowMenuRoadTests
     private static readonly (int frame, string name)[] shots =
     {
         (40, "menu"), (80, "settings"), (190, "games"), (350, "models"),
-        (420, "loading"), (740, "robot"), (850, "leave"), (950, "menu-again"),
+        (395, "loading"), (740, "robot"), (850, "leave"), (950, "menu-again"),
     };
 
     private static readonly Color coral = new(0xE5 / 255f, 0x59 / 255f, 0x34 / 255f, 1f);

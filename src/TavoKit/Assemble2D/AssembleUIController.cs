@@ -35,7 +35,7 @@ public class AssembleUIController : Behaviour
     public string rewardedVideoPromptConfirm = string.Empty;
     public string rewardedVideoPromptCancel = string.Empty;
 
-    /// <summary>Asset paths of this model's card and of the next model's, the finish dialog's two pictures.</summary>
+    /// <summary>Asset paths of this model's card and of the next model's: the pictures of the finish, leave and video dialogs.</summary>
     public string builtCard = string.Empty;
     public string nextCard = string.Empty;
 
@@ -87,6 +87,7 @@ public class AssembleUIController : Behaviour
         }
         var leave = Dialog(leaveTips, leaveConfirm, leaveCancel);
         leave.confirmChoice = TipsChoice.Leave; // confirm leaves; the dialog shows staying in the go-on place
+        leave.goalPicture = TipsPicture.Card(builtCard); // the model the child would leave half-built
         TipsManager.instance.ShowTips(leave, confirmed =>
         {
             if (confirmed) BackToMenu();
@@ -148,7 +149,10 @@ public class AssembleUIController : Behaviour
     public void OnShowRewardedVideoPrompt()
     {
         if (!TipsManager.IsInstanceExists) return;
-        TipsManager.instance.ShowTips(Dialog(rewardedVideoPromptText, rewardedVideoPromptConfirm, rewardedVideoPromptCancel), confirmed =>
+        var video = Dialog(rewardedVideoPromptText, rewardedVideoPromptConfirm, rewardedVideoPromptCancel);
+        video.leadPicture = TipsPicture.film;
+        video.goalPicture = TipsPicture.Card(builtCard);
+        TipsManager.instance.ShowTips(video, confirmed =>
         {
             if (!confirmed || !AdsManager.IsInstanceExists) return;
             AdsManager.instance.ShowRewardedVideoAd(rewarded =>
