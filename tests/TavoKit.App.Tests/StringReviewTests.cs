@@ -42,7 +42,7 @@ public class StringReviewTests
     /// <summary>A parent reads in the corner what is kept, where, and that only pages they open leave the machine.</summary>
     [Theory]
     [InlineData("localization_enUS.json", "finished models", "only on this computer", "Nothing leaves this computer, except the web pages a grown-up opens")]
-    [InlineData("localization_zhCN.json", "完成的模型", "只保存在这台电脑上", "除了家长在这里打开的网站，任何东西都不会离开这台电脑")]
+    [InlineData("localization_zhCN.json", "完成的模型", "只保存在这台电脑上", "除了家长自己打开的网站，任何东西都不会离开这台电脑")]
     public void The_corner_says_what_is_kept_and_that_only_the_pages_a_grown_up_opens_leave(string file, string kept, string where, string leaves)
     {
         var line = Strings(file)["PRIVACY_LINE"];
