@@ -48,6 +48,7 @@ public class DialogButtonOrderTests : IDisposable
                 settings.enableRate = true;
                 TavoManager.instance.LikeUs(true);
                 break;
+            case "reset": menu.controller.settingCanvas!.GetComponent<TavoKit.App.GrownUps.GrownUpsCorner>()!.AskReset(); break;
             case "privacy": menu.controller.ShowPrivacyPolicy(); break;
             case "leaderboard off":
                 settings.enableLeaderboard = false;
@@ -66,13 +67,16 @@ public class DialogButtonOrderTests : IDisposable
     private static string Picture(DialogButton b) => b.icon!.sprite!.texture.name;
 
     [Theory]
-    [InlineData("quit", "Keep playing", "icon_play", "Yes, stop", "icon_house")]
+    // One meaning per picture: the house only on the answer that goes to the main screen, the cross on
+    // one that only closes the dialog, and clearing the save is the coral answer, never the green one.
+    [InlineData("quit", "Keep playing", "icon_play", "Yes, stop", "icon_cross")]
     [InlineData("leave the model", "Keep building", "icon_play", "Leave", "icon_house")]
-    [InlineData("model done", "Next one!", "icon_play", "Not now", "icon_house")]
-    [InlineData("video to go on", "Watch", "icon_play", "No, thanks", "icon_house")]
-    [InlineData("unlock by building", "Build the robot", "icon_play", "Not now", "icon_house")]
-    [InlineData("unlock by video", "Watch", "icon_play", "No, thanks", "icon_house")]
+    [InlineData("model done", "Next one!", "icon_play", "Not now", "icon_cross")]
+    [InlineData("video to go on", "Watch", "icon_play", "No, thanks", "icon_cross")]
+    [InlineData("unlock by building", "Build the robot", "icon_play", "Not now", "icon_cross")]
+    [InlineData("unlock by video", "Watch", "icon_play", "No, thanks", "icon_cross")]
     [InlineData("like", "I like it!", "icon_tick", "Not now", "icon_cross")]
+    [InlineData("reset", "Not now", "icon_cross", "Reset", "icon_restart")]
     public void Going_on_is_green_on_the_right_and_leaving_coral_on_the_left_in_every_dialog(
         string dialog, string goOnWord, string goOnPicture, string leaveWord, string leavePicture)
     {
@@ -87,7 +91,12 @@ public class DialogButtonOrderTests : IDisposable
         Assert.Contains(goOnPicture, Picture(goOn));
         Assert.Contains(leavePicture, Picture(leave));
         Assert.True(ShippedMenu.ScreenRect(leave).xMax < ShippedMenu.ScreenRect(goOn).xMin, "the two buttons overlap");
+        // A long answer does not read smaller than its neighbour ("Build the robot" beside "Not now").
+        Assert.Equal(Label(goOn).layout.fontSize, Label(leave).layout.fontSize);
+        Assert.True(Label(goOn).layout.fontSize >= 26, $"the answers shrank to {Label(goOn).layout.fontSize}");
     }
+
+    private static Text Label(DialogButton b) => b.GetComponentInChildren<Text>()!;
 
     [Theory]
     [InlineData("privacy")]

@@ -39,8 +39,28 @@ public sealed class LoadingTipsTests : IDisposable
             var own = keys.Select(k => LocalizationManager.instance.GetLocalizedValue(k)).ToArray();
             Assert.Contains(tips.text, own);
             Assert.DoesNotContain(tips.text, keys);
+            // The tip on show has its gesture beside it, in a picture.
+            var shownKey = keys[Array.IndexOf(own, tips.text)];
+            Assert.Contains(Path.GetFileNameWithoutExtension(LoadingTips.PictureFor(shownKey)), Gesture().sprite!.texture.name, StringComparison.Ordinal);
+            Assert.True(Gesture().gameObject.activeInHierarchy);
             run.engine.RunFor(6f);
         }
+    }
+
+    private static Image Gesture() => LoadingScreen.instance.transform.Find("LoadingCanvas/Gesture")!.GetComponent<Image>()!;
+
+    /// <summary>Building tips show the drag and the "no hurry" timer; choosing and aiming tips show a tap.</summary>
+    [Theory]
+    [InlineData("TIPS_1", "gesture_drag")]
+    [InlineData("TIPS_2", "gesture_drag")]
+    [InlineData("TIPS_4", "gesture_drag")]
+    [InlineData("TIPS_5", "gesture_wait")]
+    [InlineData("TIPS_MENU_1", "gesture_tap")]
+    [InlineData("TIPS_3", "gesture_tap")]
+    public void Each_tip_is_a_picture_of_its_gesture(string key, string picture)
+    {
+        Assert.Equal("Sprites/ui/" + picture + ".png", LoadingTips.PictureFor(key));
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Assets", LoadingTips.PictureFor(key))));
     }
 
     [Fact]

@@ -100,4 +100,20 @@ public class ModelListTests : IDisposable
         Assert.Null(coming.transform.Find("Lock"));
         Assert.True(coming.transform.Find("Picture")!.GetComponent<Image>()!.color.a < 1f);
     }
+
+    [Fact]
+    public void The_dinosaurs_last_page_holds_a_model_to_build_beside_the_egg_and_every_card_shows_once()
+    {
+        var (list, pager) = Open(ModelCatalog.entries);
+        var dinosaurs = ModelCatalog.entries.Select(m => m.theme).Distinct().Order().ToList().IndexOf(ModelTheme.Dinosaurs);
+        menu.Tap(pager.tabs[dinosaurs]);
+        var first = Shown(pager);
+        menu.Tap(Arrow(list, "NextPage"));
+        var second = Shown(pager);
+
+        Assert.Single(second, c => pager.comingSoon.Contains(c));
+        Assert.Contains(second, c => !pager.comingSoon.Contains(c));
+        Assert.False(Arrow(list, "NextPage").gameObject.activeSelf);
+        Assert.Equal(pager.themes[dinosaurs], first.Concat(second).ToList());
+    }
 }

@@ -54,7 +54,7 @@ public class ModelListingTests : IDisposable
         "Kleff-Dino|USER_PREF|ROBOT_ASSEMBLED|1|True|3|Robot|UNLOCK_FINISH_ROBOT|UNLOCK_GO_ROBOT|CANCEL",
         "Pterosaur|WATCH_VIDEO|PTEROSAUR_VIDEO_WATCHED|1|True|3||UNLOCK_WATCH_VIDEO|VIDEO_CONFIRM|VIDEO_CANCEL",
         "Robot|FREE||0|True|3||||",
-        "Rocket|MAIN_PROGRESS||1|True|3|Robot|UNLOCK_BUILD_MORE|UNLOCK_GO_BUILD|CANCEL",
+        "Rocket|MAIN_PROGRESS||1|True|3|Robot|UNLOCK_BUILD_ONE|UNLOCK_GO_BUILD|CANCEL",
         "RoundBot|USER_PREF|ROBOT_ASSEMBLED|1|True|3|Robot|UNLOCK_FINISH_ROBOT|UNLOCK_GO_ROBOT|CANCEL",
         "Saucer|WATCH_VIDEO|SAUCER_VIDEO_WATCHED|1|True|3||UNLOCK_WATCH_VIDEO|VIDEO_CONFIRM|VIDEO_CANCEL",
         "ShootingRange|FREE||0|True|3||||",
@@ -178,7 +178,7 @@ public class ModelListingTests : IDisposable
             "Boat|FREE||0|True|1||||",
             // Meanwhile: the theme's free model, else the first free one anywhere.
             "Bus|MAIN_PROGRESS||2|True|3|Boat|UNLOCK_BUILD_MORE|UNLOCK_GO_BUILD|CANCEL",
-            "Owl|MAIN_PROGRESS||1|True|3|Boat|UNLOCK_BUILD_MORE|UNLOCK_GO_BUILD|CANCEL",
+            "Owl|MAIN_PROGRESS||1|True|3|Boat|UNLOCK_BUILD_ONE|UNLOCK_GO_BUILD|CANCEL",
             "Van|USER_PREF|NO_SUCH_ASSEMBLED|1|True|3||UNLOCK_FINISH_NO_SUCH_ASSEMBLED|UNLOCK_GO_NO_SUCH_ASSEMBLED|CANCEL",
             "Cab|FREE||0|True|3||||",
             "Darts|FREE||0|True|3||||",

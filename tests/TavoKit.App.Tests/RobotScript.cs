@@ -20,7 +20,7 @@ public static class RobotScript
     /// <summary>After a step's last drop: the canvas fade, the 0.8 s camera move and the list's intro.</summary>
     public const int BETWEEN_STEPS = 80;
 
-    /// <summary>Step 0 is framed 5.3 s after the scene starts (1.5 s pause, 3 s dissolve, 0.8 s camera); its list has faded up 345 frames in.</summary>
+    /// <summary>Step 0 is framed 3.4 s after the scene starts (0.6 s pause, 2 s dissolve, 0.8 s camera, from the settings); by 345 frames its list has long faded up.</summary>
     public const int FIRST_DRAG_AFTER_SCENE_START = 345;
 
     public sealed record Drop(int frame, string part, Vector2 from, Vector2 to);

@@ -29,6 +29,29 @@ public class StringReviewTests
         Assert.Equal(Strings("localization_enUS.json").Keys, Strings("localization_zhCN.json").Keys);
     }
 
+    /// <summary>The featured dinosaur on the main screen and its card in the list call it by one name.</summary>
+    [Theory]
+    [InlineData("localization_enUS.json")]
+    [InlineData("localization_zhCN.json")]
+    public void The_main_screen_and_the_list_give_the_dinosaur_one_name(string file)
+    {
+        var strings = Strings(file);
+        Assert.Contains(strings["DINO"], strings["FEATURED_DINO"], StringComparison.Ordinal);
+    }
+
+    /// <summary>A parent reads in the corner what is kept, where, and that only pages they open leave the machine.</summary>
+    [Theory]
+    [InlineData("localization_enUS.json", "finished models", "only on this computer", "Nothing leaves this computer, except the web pages a grown-up opens")]
+    [InlineData("localization_zhCN.json", "完成的模型", "只保存在这台电脑上", "除了家长自己打开的网站，任何东西都不会离开这台电脑")]
+    public void The_corner_says_what_is_kept_and_that_only_the_pages_a_grown_up_opens_leave(string file, string kept, string where, string leaves)
+    {
+        var line = Strings(file)["PRIVACY_LINE"];
+        Assert.Contains(kept, line, StringComparison.Ordinal);
+        Assert.Contains(where, line, StringComparison.Ordinal);
+        Assert.Contains(leaves, line, StringComparison.Ordinal);
+        Assert.Contains("{0}", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_house_ads_badge_says_in_this_game_in_both_languages()
     {

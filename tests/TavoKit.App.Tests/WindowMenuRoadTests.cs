@@ -42,7 +42,7 @@ public class WindowMenuRoadTests
     private static readonly (int frame, string name)[] shots =
     {
         (40, "menu"), (80, "settings"), (190, "games"), (350, "models"),
-        (420, "loading"), (740, "robot"), (850, "leave"), (950, "menu-again"),
+        (395, "loading"), (740, "robot"), (850, "leave"), (950, "menu-again"),
     };
 
     private static readonly Color coral = new(0xE5 / 255f, 0x59 / 255f, 0x34 / 255f, 1f);
@@ -78,7 +78,7 @@ public class WindowMenuRoadTests
         Shot(dir, "loading", s =>
         {
             Assert.True(s.IsColor(900, 558, cream, 12), "the bar's track");
-            Assert.True(s.IsColor(640, 300, sky, 12), "the waving robot");
+            Assert.True(s.IsColor(340, 300, sky, 12), "the waving robot, left of the tip's gesture");
         });
         Shot(dir, "robot", s => Assert.True(s.IsColor(64, 64, sky, 12), "the leave button of the model scene"));
         Shot(dir, "menu-again", s => Assert.True(s.IsColor(800, 470, coral, 12), "the play button once more"));

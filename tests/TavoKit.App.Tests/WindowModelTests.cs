@@ -67,8 +67,9 @@ public class WindowModelTests
         var done = Screenshot.Load(Shot("done")).At((int)bodyAtEnd.X, (int)bodyAtEnd.Y);
         Assert.True(Brightness(dark) + 40 < Brightness(done), $"silhouette {dark} should be clearly darker than the placed body {done}");
         Assert.True(done.b > done.r + 60, $"the placed body should be blue, found {done}");
-        // Started on its own, the scene still ends on the completion dialog's cream card.
-        Assert.True(Screenshot.Load(Shot("dialog")).IsColor(640, 240, new TavoKit.Engine.Color(1f, 248f / 255f, 231f / 255f, 1f), 6), "the finished robot should bring the completion dialog");
+        // Started on its own, the scene still ends on the completion dialog's cream card (above the arrow
+        // between the robot's picture and the next model's).
+        Assert.True(Screenshot.Load(Shot("dialog")).IsColor(640, 150, new TavoKit.Engine.Color(1f, 248f / 255f, 231f / 255f, 1f), 6), "the finished robot should bring the completion dialog");
         // While the neck is dragged its slot glows yellow (its upper half, which the body does not cover).
         var neckData = model.parts.First(p => p!.name == "Neck")!;
         var neckSlot = WindowOf(neckData.position[0], neckData.position[1] + 0.15f, model.steps[1]!.cameraPosition, model.steps[1]!.cameraSize);

@@ -202,7 +202,9 @@ public class WindowPuzzleTests
         File.WriteAllText(script, ROAD);
         var log = Path.Combine(dir, "run.log");
         string Shot(string name) => Path.Combine(dir, name + ".png");
-        var shots = new (int frame, string name)[] { (400, "loading"), (520, "whole-after-loading"), (620, "crumbling"), (700, "crumbled") };
+        // The card grows 0.4 s, the overlay takes about 1.1 s (the settings' bar, hold and fade), and the
+        // robot stands whole for 0.6 s after it before it crumbles for 2 s.
+        var shots = new (int frame, string name)[] { (150, "loading"), (215, "whole-after-loading"), (290, "crumbling"), (420, "crumbled") };
         var args = new WindowRun()
             .Frames(820).FixedStep(STEP).NoAds().Seed(3).DataDir(Path.Combine(dir, "data"))
             .InputScript(script).Log(log);

@@ -32,7 +32,7 @@ public class WindowWholeRoadTests
     private const int ROBOT = 105;
     /// <summary>The robot scene's first frame on this road: the card grows for 0.4 s, then the scene loads behind the loading screen.</summary>
     private const int ROBOT_SCENE_START = 130;
-    /// <summary>The loading screen stays up 3.5 s and fades for 2 s; the robot crumbles only once it has closed.</summary>
+    /// <summary>Room for the loading screen (about 1.1 s from the settings, kept at the old 5.6 s so the road's frames stay); the robot crumbles only once it has closed.</summary>
     private const int LOADING_SCREEN = 335;
     private const int FIRST_DRAG = ROBOT_SCENE_START + LOADING_SCREEN + RobotScript.FIRST_DRAG_AFTER_SCENE_START;
     /// <summary>From the end of the last step's pause: the final camera move, the two-second celebration and the dialog's fade-in.</summary>

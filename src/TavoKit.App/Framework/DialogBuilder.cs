@@ -22,7 +22,7 @@ public static class DialogBuilder
     public static readonly Vector2 panelCentre = new(0f, 0f);
     public static readonly Vector2 messageSize = new(700f, 250f);
     public static readonly Vector2 messageCentre = new(0f, 50f);
-    public static readonly Vector2 buttonSize = new(280f, 96f);
+    public static readonly Vector2 buttonSize = new(330f, 96f);
     private const float ICON_SIDE = 60f;
 
     private const int LABEL_MAX_SIZE = 38;
@@ -83,6 +83,8 @@ public static class DialogBuilder
         var skipButton = skip.AddComponent<Button>();
         skipButton.transition = Selectable.Transition.None;
 
+        var pictures = CreatePictures(panel.transform, star, message, (RectTransform)skip.transform, language.sizes);
+
         var buttons = GameObject.CreateUI("Buttons", panel.transform);
         FrameworkUi.Fill(buttons);
         var (cancelButton, cancelLabel) = CreateButton("Cancel", buttons.transform, DialogButtonLayout.leaveCentre, FrameworkUi.coral, font);
@@ -91,6 +93,9 @@ public static class DialogBuilder
         {
             l.confirm = confirmButton.GetComponent<DialogButton>();
             l.cancel = cancelButton.GetComponent<DialogButton>();
+            l.confirmLabel = confirmLabel;
+            l.cancelLabel = cancelLabel;
+            l.labelMaxSize = LABEL_MAX_SIZE;
         });
 
         var dialog = go.AddComponent<TipsCanvas>(d =>
@@ -101,11 +106,52 @@ public static class DialogBuilder
             d.buttons = buttons;
             d.cancelButton = cancelButton;
             d.buttonLayout = layout;
+            d.pictureLayout = pictures;
         });
+        go.AddComponent<DialogBackKey>(k => k.dialog = dialog);
         skipButton.onClick.AddListener(dialog.SkipType);
         confirmButton.onClick.AddListener(() => dialog.Confirm(true));
         cancelButton.onClick.AddListener(() => dialog.Confirm(false));
         return dialog;
+    }
+
+    private static DialogPictures CreatePictures(Transform panel, GameObject topStar, Text message, RectTransform skipArea, LanguageSizes sizes)
+    {
+        var row = GameObject.CreateUI("Pictures", panel);
+        FrameworkUi.Fill(row);
+        var lead = Picture("Lead", row.transform, DialogPictures.cardSize);
+        var arrow = Picture("Arrow", row.transform, new Vector2(96f, 96f));
+        arrow.sprite = FrameworkUi.LoadSprite(DialogPictures.ARROW);
+        ((RectTransform)arrow.transform).anchoredPosition = DialogPictures.rowCentre;
+        var goal = Picture("Goal", row.transform, DialogPictures.cardSize);
+        var goalLock = Picture("GoalLock", row.transform, new Vector2(76f, 76f));
+        goalLock.sprite = FrameworkUi.LoadSprite(DialogPictures.LOCK);
+        var stars = new Image?[DialogPictures.MAX_STARS];
+        for (var i = 0; i < stars.Length; i++) stars[i] = Picture("Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), row.transform, new Vector2(64f, 64f));
+        return row.AddComponent<DialogPictures>(p =>
+        {
+            p.lead = lead;
+            p.arrow = arrow;
+            p.goal = goal;
+            p.goalLock = goalLock;
+            p.stars = stars;
+            p.topStar = topStar;
+            p.message = message;
+            p.skipArea = skipArea;
+            p.bigSize = sizes.big;
+            p.captionSizeValue = sizes.normal;
+        });
+    }
+
+    private static Image Picture(string name, Transform parent, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        FrameworkUi.Centred(go, DialogPictures.rowCentre, size);
+        var image = go.AddComponent<Image>();
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        go.SetActive(false);
+        return image;
     }
 
     /// <summary>

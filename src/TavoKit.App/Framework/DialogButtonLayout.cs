@@ -6,9 +6,11 @@ namespace TavoKit.App.Framework;
 
 /// <summary>
 /// Gives every dialog the same button places: "stay / go on" always green on the right, "leave / stop"
-/// always coral on the left, each with a picture beside its word (a play arrow to go on, a tick to say
-/// yes, a house to leave, a cross for "not now"), so a child who cannot read yet still knows which is
-/// which. A one-button notice shows its one button, labelled, in the middle.
+/// always coral on the left, each with a picture beside its word that means one thing across the game: a
+/// play arrow goes on, a tick accepts, a house goes to the main screen, a cross closes, a turning arrow
+/// starts again from the beginning. So a child who cannot read yet still knows which is which, and an
+/// answer that clears something is never the green one. A one-button notice shows its one button,
+/// labelled, in the middle.
 /// </summary>
 public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
 {
@@ -16,15 +18,37 @@ public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
     public const string ACCEPT_ICON = "Sprites/ui/icon_tick.png";
     public const string LEAVE_ICON = "Sprites/ui/icon_house.png";
     public const string DECLINE_ICON = "Sprites/ui/icon_cross.png";
+    public const string CLEAR_ICON = "Sprites/ui/icon_restart.png";
 
-    public static readonly Vector2 goOnCentre = new(160f, -150f);
-    public static readonly Vector2 leaveCentre = new(-160f, -150f);
+    public static readonly Vector2 goOnCentre = new(180f, -150f);
+    public static readonly Vector2 leaveCentre = new(-180f, -150f);
     public static readonly Vector2 aloneCentre = new(0f, -150f);
 
     public DialogButton? confirm;
     public DialogButton? cancel;
 
-    private Sprite? goOnIcon, acceptIcon, leaveIcon, declineIcon;
+    /// <summary>The two buttons' words, written in one size: the one the longer of them fits in.</summary>
+    public Text? confirmLabel;
+    public Text? cancelLabel;
+    public int labelMaxSize = 38;
+
+    private Sprite? goOnIcon, acceptIcon, leaveIcon, declineIcon, clearIcon;
+
+    /// <summary>
+    /// A long answer ("Build the fire engine") shrinks to fit its button; its neighbour shrinks with it,
+    /// so the two answers never read as a big one and a small one.
+    /// </summary>
+    private void SameSize(bool both)
+    {
+        if (confirmLabel == null || cancelLabel == null) return;
+        confirmLabel.resizeTextMaxSize = labelMaxSize;
+        cancelLabel.resizeTextMaxSize = labelMaxSize;
+        if (!both) return;
+        var size = Math.Min(confirmLabel.layout.fontSize, cancelLabel.layout.fontSize);
+        if (size <= 0) return;
+        confirmLabel.resizeTextMaxSize = size;
+        cancelLabel.resizeTextMaxSize = size;
+    }
 
     public void Arrange(TipsConfig config)
     {
@@ -33,6 +57,8 @@ public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
         acceptIcon ??= FrameworkUi.LoadSprite(ACCEPT_ICON);
         leaveIcon ??= FrameworkUi.LoadSprite(LEAVE_ICON);
         declineIcon ??= FrameworkUi.LoadSprite(DECLINE_ICON);
+        clearIcon ??= FrameworkUi.LoadSprite(CLEAR_ICON);
+        SameSize(config.showCancelButton);
         if (!config.showCancelButton)
         {
             cancel.gameObject.SetActive(false);
@@ -50,9 +76,14 @@ public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
                 confirm.Show(goOnCentre, FrameworkUi.grass, acceptIcon);
                 cancel.Show(leaveCentre, FrameworkUi.coral, declineIcon);
                 break;
+            case TipsChoice.Clear:
+                confirm.Show(leaveCentre, FrameworkUi.coral, clearIcon);
+                cancel.Show(goOnCentre, FrameworkUi.grass, declineIcon);
+                break;
             default:
+                // "Not now" only closes the dialog, so it carries the cross, not the house.
                 confirm.Show(goOnCentre, FrameworkUi.grass, goOnIcon);
-                cancel.Show(leaveCentre, FrameworkUi.coral, leaveIcon);
+                cancel.Show(leaveCentre, FrameworkUi.coral, declineIcon);
                 break;
         }
     }

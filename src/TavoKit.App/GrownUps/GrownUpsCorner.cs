@@ -109,6 +109,8 @@ public sealed class GrownUpsCorner : Behaviour
         confirm = LocalizationManager.Localized("RESET_CONFIRM"),
         cancel = LocalizationManager.Localized("CANCEL"),
         showCancelButton = true,
+        // Clearing the save is never the green "go on" answer.
+        confirmChoice = TipsChoice.Clear,
     };
 
     private static HouseAds? Ads() => (HostBridge.current as DesktopHost)?.ads;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavoKit.App.Framework;
 using TavoKit.Engine;
+using TavoKit.Manager;
 using TavoKit.UI;
 
 namespace TavoKit.App.Menu;
@@ -17,8 +18,10 @@ public static class LoadingOverlayBuilder
     public static readonly Vector2 barSize = new(640f, 44f);
     public static readonly Vector2 barCentre = new(0f, -200f);
 
-    public static LoadingScreen Create()
+    /// <summary>The overlay with the bar, hold and fade times of <paramref name="settings"/> (the shipped ones when not given).</summary>
+    public static LoadingScreen Create(TavoSettings? settings = null)
     {
+        settings ??= MenuManagers.shippedSettings;
         var root = new GameObject("LoadingScreen");
         var cameraObject = new GameObject("LoadingCamera", root.transform);
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
@@ -39,7 +42,9 @@ public static class LoadingOverlayBuilder
         var screenImage = screen.AddComponent<Image>();
         screenImage.sprite = FrameworkUi.LoadSprite(PICTURE);
 
-        MenuUi.Picture(canvas.transform, "Mascot", MASCOT, new Vector2(0f, 60f), new Vector2(400f, 300f));
+        // The robot waves on the left; the tip's gesture, in a picture, stands beside it.
+        MenuUi.Picture(canvas.transform, "Mascot", MASCOT, new Vector2(-300f, 60f), new Vector2(360f, 270f));
+        var gesture = MenuUi.Picture(canvas.transform, "Gesture", LoadingTips.DRAG_PICTURE, new Vector2(210f, 60f), new Vector2(480f, 240f));
         var font = MenuUi.TextFont();
         var tips = MenuUi.Literal(canvas.transform, "Tips", string.Empty, new Vector2(0f, -130f), new Vector2(1100f, 70f), 40, FrameworkUi.ink, font);
 
@@ -71,6 +76,7 @@ public static class LoadingOverlayBuilder
         {
             t.overlayCamera = camera;
             t.line = tips;
+            t.gesture = gesture;
         });
         return root.AddComponent<LoadingScreen>(s =>
         {
@@ -79,6 +85,9 @@ public static class LoadingOverlayBuilder
             s.tipsText = tips;
             s.progressText = progress;
             s.fillImage = fillImage;
+            s.loadingDuration = TavoSettings.Duration(settings.loadingBarSeconds, 0.6f);
+            s.closeMargin = TavoSettings.Duration(settings.loadingHoldSeconds, 0.15f);
+            s.fadingDuration = TavoSettings.Duration(settings.loadingFadeSeconds, 0.35f);
         });
     }
 }

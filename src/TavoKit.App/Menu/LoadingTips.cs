@@ -11,6 +11,8 @@ namespace TavoKit.App.Menu;
 /// range's and the shooter's own controls before them, building tips before a model, general ones before
 /// the menu. The load itself lands in the frame after the overlay appears, so while the overlay shows,
 /// a change of scene picks again. Each scene's tips take turns; only a new tip allocates a text.
+/// Beside the words each tip shows the gesture it speaks of, for a child who cannot read them: a finger
+/// dragging a piece into its place, a finger tapping a card, a smiling sand timer for "no hurry".
 /// </summary>
 public sealed class LoadingTips : Behaviour
 {
@@ -19,11 +21,28 @@ public sealed class LoadingTips : Behaviour
     public static readonly string[] rangeKeys = { "TIPS_3", "TIPS_RANGE_2", "TIPS_RANGE_3" };
     public static readonly string[] shooterKeys = { "TIPS_4", "TIPS_SHOOTER_2", "TIPS_SHOOTER_3" };
 
+    public const string DRAG_PICTURE = "Sprites/ui/gesture_drag.png";
+    public const string TAP_PICTURE = "Sprites/ui/gesture_tap.png";
+    public const string WAIT_PICTURE = "Sprites/ui/gesture_wait.png";
+
     public Engine.Camera? overlayCamera;
     public Text? line;
+
+    /// <summary>Shows the gesture of the tip on show.</summary>
+    public Image? gesture;
     private bool wasShowing;
     private string? shownFor;
     private int turn = -1;
+
+    /// <summary>The picture of the gesture a tip speaks of.</summary>
+    public static string PictureFor(string key) => key switch
+    {
+        "TIPS_1" or "TIPS_2" or "TIPS_4" => DRAG_PICTURE,
+        "TIPS_5" => WAIT_PICTURE,
+        _ => TAP_PICTURE,
+    };
+
+    private readonly Dictionary<string, Sprite> pictures = new();
 
     /// <summary>The tips of the scene named <paramref name="sceneName"/>.</summary>
     public static string[] KeysFor(string sceneName) => sceneName switch
@@ -53,5 +72,13 @@ public sealed class LoadingTips : Behaviour
         var key = keys[turn % keys.Length];
         turn++;
         line!.text = LocalizationManager.IsInstanceExists ? LocalizationManager.instance.GetLocalizedValue(key) : string.Empty;
+        if (gesture == null) return;
+        var path = PictureFor(key);
+        if (!pictures.TryGetValue(path, out var sprite))
+        {
+            sprite = Framework.FrameworkUi.LoadSprite(path);
+            pictures[path] = sprite;
+        }
+        gesture.sprite = sprite;
     }
 }

@@ -33,15 +33,21 @@ public static class MainScreenBuilder
         var go = FrameworkUi.ScaledCanvas("MainCanvas", 10);
         MenuUi.Backdrop(go.transform);
         Title(go.transform);
-        FeaturedModels(go.transform, models);
+        var featured = FeaturedModels(go.transform, models);
 
-        MenuUi.RoundButton(go.transform, "PlayButton", playCentre, playSize, FrameworkUi.coral, "Sprites/ui/play.png", "PLAY", 64,
+        var play = MenuUi.RoundButton(go.transform, "PlayButton", playCentre, playSize, FrameworkUi.coral, "Sprites/ui/play.png", "PLAY", 64,
             () => controller().ShowAssembleList());
         MenuUi.RoundButton(go.transform, "GamesButton", gamesOffset, new Vector2(250f, 100f), FrameworkUi.grass, "Sprites/ui/star.png", "GAMES", 40,
             () => controller().ShowGameList(), MenuUi.bottomLeft);
         MenuUi.RoundButton(go.transform, "SettingsButton", settingsOffset, new Vector2(100f, 100f), FrameworkUi.sky, "Sprites/ui/settings.png", null, 0,
             () => GrownUpsCheck.Ask(() => controller().ShowSetting()), MenuUi.bottomLeft);
-        FeaturedDino(go.transform);
+        var dino = FeaturedDino(go.transform);
+        go.AddComponent<TallMainScreen>(t =>
+        {
+            t.featured = featured;
+            t.play = (RectTransform)play.transform;
+            t.dino = dino;
+        });
 
         var privacy = MenuUi.RoundButton(go.transform, "PrivacyButton", privacyOffset, new Vector2(200f, 64f), FrameworkUi.Hex(0x8E9AAF), null, "PRIVACY", 28,
             () => controller().ShowPrivacyPolicy(), MenuUi.bottomRight);
@@ -65,10 +71,11 @@ public static class MainScreenBuilder
     }
 
     /// <summary>The featured models' cards in a row under the title; each opens its model through its loader.</summary>
-    private static void FeaturedModels(Transform parent, IReadOnlyList<ModelCatalogEntry> models)
+    private static RectTransform[] FeaturedModels(Transform parent, IReadOnlyList<ModelCatalogEntry> models)
     {
         var featured = Featured(models);
         var loaders = MenuLibrary.Create();
+        var cards = new RectTransform[featured.Count];
         for (var i = 0; i < featured.Count; i++)
         {
             var card = ModelCardBuilder.Create(parent, featured[i], featuredCardSize, loaders, withName: false);
@@ -76,14 +83,16 @@ public static class MainScreenBuilder
             var y = i == 1 ? 70f : 50f;
             FrameworkUi.Centred(card.gameObject, new Vector2(x, y), featuredCardSize);
             card.gameObject.name = "TitleCard_" + featured[i].folder;
+            cards[i] = (RectTransform)card.transform;
         }
+        return cards;
     }
 
     /// <summary>
     /// The featured dinosaur: a card of its own on the right edge. It opens through the dinosaur's loader
     /// like every other card, so its lock (build the robot first) cannot be walked around.
     /// </summary>
-    private static void FeaturedDino(Transform parent)
+    private static RectTransform FeaturedDino(Transform parent)
     {
         var go = GameObject.CreateUI("FeaturedKleff", parent);
         MenuUi.Anchored(go, MenuUi.right, featuredOffset, new Vector2(250f, 150f));
@@ -100,5 +109,6 @@ public static class MainScreenBuilder
             m.loadSceneName = MenuLibrary.DINO;
         });
         button.onClick.AddListener(item.SelectMenu);
+        return (RectTransform)go.transform;
     }
 }

@@ -71,20 +71,29 @@ public static class MenuLibrary
         switch (rule.kind)
         {
             case UnlockKind.Video:
-                return Video(card.sceneName, rule.key.Length > 0 ? rule.key : card.nameKey + VIDEO_KEY_SUFFIX, adsRate);
+                return WithCard(Video(card.sceneName, rule.key.Length > 0 ? rule.key : card.nameKey + VIDEO_KEY_SUFFIX, adsRate), card);
             case UnlockKind.After:
                 var first = models.FirstOrDefault(m => m.doneKey == rule.key);
                 if (first is null)
                     Log.Error($"[MenuLibrary] '{card.sceneName}': no model has the completion key '{rule.key}' it waits for.");
                 var firstName = first?.nameKey ?? rule.key;
-                return BuiltFirst(card.sceneName, rule.key, first?.sceneName ?? string.Empty, "UNLOCK_FINISH_" + firstName, "UNLOCK_GO_" + firstName, adsRate);
+                var builtFirst = BuiltFirst(card.sceneName, rule.key, first?.sceneName ?? string.Empty, "UNLOCK_FINISH_" + firstName, "UNLOCK_GO_" + firstName, adsRate);
+                builtFirst.firstCardPicture = first?.picture ?? string.Empty;
+                return WithCard(builtFirst, card);
             case UnlockKind.Stars:
-                return AfterModels(card.sceneName, rule.count, Meanwhile(card, models), adsRate);
+                return WithCard(AfterModels(card.sceneName, rule.count, Meanwhile(card, models), adsRate), card);
             case UnlockKind.Soon:
-                return ComingSoon(card.sceneName, Meanwhile(card, models));
+                return WithCard(ComingSoon(card.sceneName, Meanwhile(card, models)), card);
             default:
-                return Free(card.sceneName, adsRate);
+                return WithCard(Free(card.sceneName, adsRate), card);
         }
+    }
+
+    /// <summary>The lock prompt shows the card it opens; a mini game's entry has no model card to show.</summary>
+    private static SceneLoader WithCard(SceneLoader loader, ModelCatalogEntry card)
+    {
+        loader.cardPicture = card.folder.Length > 0 || card.card.Length > 0 ? card.picture : string.Empty;
+        return loader;
     }
 
     /// <summary>Where a locked card's prompt sends the child meanwhile: the first free model of its theme, else the first free model.</summary>
@@ -140,7 +149,8 @@ public static class MenuLibrary
         showLoadingScreen = true,
         showAdsRate = adsRate,
         inactiveTargetScene = meanwhile,
-        inactivePromptText = "UNLOCK_BUILD_MORE",
+        // "Build 1 models" is bad English: one model has a sentence of its own.
+        inactivePromptText = models == 1 ? "UNLOCK_BUILD_ONE" : "UNLOCK_BUILD_MORE",
         inactivePromptConfirm = "UNLOCK_GO_BUILD",
         inactivePromptCancel = "CANCEL",
     };

@@ -43,7 +43,7 @@ internal static class MenuManagers
         Under(root, "ModelProgress").AddComponent<ModelProgressRecorder>();
 
         DialogBuilder.Create(mixer);
-        LoadingOverlayBuilder.Create();
+        LoadingOverlayBuilder.Create(shippedSettings);
     }
 
     private static GameObject Under(GameObject root, string name) => new(name, root.transform);

@@ -46,7 +46,11 @@ public static class ModelListBuilder
             var inTheme = models.Where(m => m.theme == themes[t]).ToList();
             var cards = new List<GameObject>();
             foreach (var model in inTheme)
-                cards.Add(ModelCardBuilder.Create(row.transform, model, cardSize, loaders).gameObject);
+            {
+                var card = ModelCardBuilder.Create(row.transform, model, cardSize, loaders).gameObject;
+                cards.Add(card);
+                if (ModelCardBuilder.IsComingSoon(model.sceneName, loaders)) pager.comingSoon.Add(card);
+            }
             pager.themes.Add(cards);
             var index = t;
             pager.tabs.Add(Tab(tabs.transform, themes[t], inTheme[0], (t - (themes.Count - 1) * 0.5f) * step, size, () => pager.ShowTheme(index)));

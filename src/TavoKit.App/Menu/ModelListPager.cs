@@ -10,7 +10,8 @@ namespace TavoKit.App.Menu;
 /// <summary>
 /// The model list's pages: one tab per theme, and within a theme a row of at most
 /// <see cref="CARDS_PER_PAGE"/> cards, with big arrows to the theme's next and previous rows when it has
-/// more. Only the cards of the page shown are active; each sits in its fixed slot of the row, so a card
+/// more. A last page never holds only "coming soon" cards: the page before it hands it its last model,
+/// so a child who turns the page finds something to build. Only the cards of the page shown are active; each sits in its fixed slot of the row, so a card
 /// is always in the same place on its page.
 /// </summary>
 public sealed class ModelListPager : Behaviour
@@ -20,6 +21,9 @@ public sealed class ModelListPager : Behaviour
 
     public readonly List<List<GameObject>> themes = new();
     public readonly List<Image> tabs = new();
+
+    /// <summary>The cards of models still to come, which must not fill a page on their own.</summary>
+    public readonly HashSet<GameObject> comingSoon = new();
     public GameObject? previousArrow;
     public GameObject? nextArrow;
     public AudioClip? pageClip;
@@ -47,7 +51,26 @@ public sealed class ModelListPager : Behaviour
             }
     }
 
-    public int pageCount => themes.Count == 0 ? 0 : Math.Max(1, (themes[theme].Count + CARDS_PER_PAGE - 1) / CARDS_PER_PAGE);
+    public int pageCount => themes.Count == 0 ? 0 : PagesFor(themes[theme].Count);
+
+    private static int PagesFor(int cards) => Math.Max(1, (cards + CARDS_PER_PAGE - 1) / CARDS_PER_PAGE);
+
+    /// <summary>The index of the first card of <paramref name="pageIndex"/> among <paramref name="cards"/>.</summary>
+    public int FirstOnPage(int pageIndex, List<GameObject> cards)
+    {
+        var pages = PagesFor(cards.Count);
+        if (pageIndex >= pages) return cards.Count;
+        var first = pageIndex * CARDS_PER_PAGE;
+        if (pageIndex == pages - 1 && pageIndex > 0 && OnlyComingSoon(cards, first)) first--;
+        return first;
+    }
+
+    private bool OnlyComingSoon(List<GameObject> cards, int from)
+    {
+        for (var i = from; i < cards.Count; i++)
+            if (!comingSoon.Contains(cards[i])) return false;
+        return true;
+    }
 
     public void ShowTheme(int index)
     {
@@ -75,8 +98,8 @@ public sealed class ModelListPager : Behaviour
         for (var t = 0; t < themes.Count; t++)
         {
             var cards = themes[t];
-            var first = page * CARDS_PER_PAGE;
-            var shown = t == theme ? Math.Min(CARDS_PER_PAGE, cards.Count - first) : 0;
+            var first = FirstOnPage(page, cards);
+            var shown = t == theme ? FirstOnPage(page + 1, cards) - first : 0;
             for (var i = 0; i < cards.Count; i++)
             {
                 var onPage = t == theme && i >= first && i < first + shown;

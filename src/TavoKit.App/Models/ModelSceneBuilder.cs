@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Security.Cryptography;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
+using TavoKit.GameSave;
+using TavoKit.Manager;
 
 namespace TavoKit.App.Models;
 
@@ -47,8 +49,28 @@ public static class ModelSceneBuilder
             c.manager = manager;
         });
         var screen = AssemblyScreenBuilder.Build();
+        screen.builtCard = string.IsNullOrEmpty(model.card) ? card ?? string.Empty : model.card;
+        screen.nextCard = NextCard(model.targetSceneName);
         manager.screenReserve = AssemblyScreenBuilder.reserve;
         manager.screenScaler = screen.assembleCanvas?.GetComponent<CanvasScaler>();
+    }
+
+    /// <summary>The settings' crumble for a new model, or the shorter one for a model built before.</summary>
+    private static (float delay, float duration) CrumbleTimes(string doneKey)
+    {
+        var settings = TavoManager.IsInstanceExists && TavoManager.instance.settings is { } running ? running : Menu.MenuManagers.shippedSettings;
+        var builtBefore = PlayerDataManager.IsInstanceExists && doneKey.Length > 0 && PlayerDataManager.instance.GetUserPref(doneKey, 0f).value >= 1f;
+        return builtBefore
+            ? (TavoSettings.Duration(settings.crumbleAgainDelaySeconds, 0.2f), TavoSettings.Duration(settings.crumbleAgainSeconds, 0.9f))
+            : (TavoSettings.Duration(settings.crumbleDelaySeconds, 0.6f), TavoSettings.Duration(settings.crumbleSeconds, 2f));
+    }
+
+    /// <summary>The card of the model "Next one!" opens, for the finish dialog's picture; empty: none.</summary>
+    private static string NextCard(string? sceneName)
+    {
+        foreach (var entry in Menu.ModelCatalog.entries)
+            if (entry.sceneName == sceneName) return entry.picture;
+        return string.Empty;
     }
 
     private static void BuildCamera(ModelCamera framing)
@@ -94,6 +116,7 @@ public static class ModelSceneBuilder
             m.targetSceneName = ModelBounds.NextScene(model, GameScenes.buildList.Select(e => e.name), what => Log.Error($"[ModelFile] model '{model.name}': {what}"));
             m.steps = steps;
             m.rewardedVideoStep = model.rewardedVideoStep;
+            (m.crumbleDelay, m.crumbleDuration) = CrumbleTimes(model.assemblePrefKey);
             m.beginClip = AudioClips.Load("Sounds/assemble_begin.wav");
             m.destroyClip = AudioClips.Load("Sounds/destroy.wav");
             m.endClips = new[]

@@ -24,6 +24,10 @@ public class AssembleManager : Singleton<AssembleManager>
     internal const float DESTROY_DURATION = 3f;
     internal const float STEP_CAMERA_TIME = 0.8f;
 
+    /// <summary>Seconds the model stands whole before it crumbles, and the crumble's length (the game's settings give them).</summary>
+    public float crumbleDelay = DESTROY_DELAY;
+    public float crumbleDuration = DESTROY_DURATION;
+
     /// <summary>The camera has arrived at the current step; the player may start it.</summary>
     public static event Action? PrepareStepEnded;
 
@@ -265,12 +269,12 @@ public class AssembleManager : Singleton<AssembleManager>
     public IEnumerator BeginAssemble()
     {
         foreach (var step in steps) step.UpdateMaterial(destroyMaterial);
-        yield return new WaitForSeconds(DESTROY_DELAY);
+        yield return new WaitForSeconds(crumbleDelay);
         PlayEffect(destroyClip);
         var t = 0f;
-        while (t < DESTROY_DURATION)
+        while (t < crumbleDuration)
         {
-            foreach (var step in steps) step.UpdateProperty(DESTROYER_PROPERTY, t / DESTROY_DURATION);
+            foreach (var step in steps) step.UpdateProperty(DESTROYER_PROPERTY, t / crumbleDuration);
             t += Time.deltaTime;
             yield return WaitForEndOfFrame.instance;
         }
@@ -402,6 +406,8 @@ public class AssembleManager : Singleton<AssembleManager>
             return;
         }
         var spawned = Instantiate(floatingPartPrefab, PointerWorld(camera), Quaternion.Identity);
+        // Once per pick-up, not per frame: the frame is what a scripted run measures the road to play by.
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[AssembleManager] part {0} picked up at frame {1}", partId, Time.frameCount));
         floatingPart = spawned.GetComponent<FloatingPart>();
         if (!floatingPart.IsAlive()) return;
         if (audioSource is not null)

@@ -35,6 +35,10 @@ public class AssembleUIController : Behaviour
     public string rewardedVideoPromptConfirm = string.Empty;
     public string rewardedVideoPromptCancel = string.Empty;
 
+    /// <summary>Asset paths of this model's card and of the next model's: the pictures of the finish, leave and video dialogs.</summary>
+    public string builtCard = string.Empty;
+    public string nextCard = string.Empty;
+
     /// <summary>Draws a whole number in [min, maxExclusive); tests replace it to script the draw.</summary>
     internal Func<int, int, int> randomRange = GameRandom.Range;
 
@@ -83,6 +87,7 @@ public class AssembleUIController : Behaviour
         }
         var leave = Dialog(leaveTips, leaveConfirm, leaveCancel);
         leave.confirmChoice = TipsChoice.Leave; // confirm leaves; the dialog shows staying in the go-on place
+        leave.goalPicture = TipsPicture.Card(builtCard); // the model the child would leave half-built
         TipsManager.instance.ShowTips(leave, confirmed =>
         {
             if (confirmed) BackToMenu();
@@ -109,7 +114,7 @@ public class AssembleUIController : Behaviour
     {
         if (string.IsNullOrEmpty(targetSceneName) || !TipsManager.IsInstanceExists) return;
         if (randomRange(0, 2) == 0 && ApplicationScenes.LikeUs(false)) return;
-        TipsManager.instance.ShowTips(Dialog(completeTips, completeConfirm, completeCancel), confirmed =>
+        TipsManager.instance.ShowTips(FinishDialog(targetSceneName), confirmed =>
         {
             if (confirmed) OpenNextModel(targetSceneName);
         });
@@ -144,7 +149,10 @@ public class AssembleUIController : Behaviour
     public void OnShowRewardedVideoPrompt()
     {
         if (!TipsManager.IsInstanceExists) return;
-        TipsManager.instance.ShowTips(Dialog(rewardedVideoPromptText, rewardedVideoPromptConfirm, rewardedVideoPromptCancel), confirmed =>
+        var video = Dialog(rewardedVideoPromptText, rewardedVideoPromptConfirm, rewardedVideoPromptCancel);
+        video.leadPicture = TipsPicture.film;
+        video.goalPicture = TipsPicture.Card(builtCard);
+        TipsManager.instance.ShowTips(video, confirmed =>
         {
             if (!confirmed || !AdsManager.IsInstanceExists) return;
             AdsManager.instance.ShowRewardedVideoAd(rewarded =>
@@ -152,6 +160,16 @@ public class AssembleUIController : Behaviour
                 if (rewarded && AssembleManager.IsInstanceExists) AssembleManager.instance.SetRewardedVideoSuccess();
             }, 0);
         });
+    }
+
+    /// <summary>The finish dialog: the model just built, an arrow, and the next one (with its lock while it is shut).</summary>
+    internal TipsConfig FinishDialog(string targetSceneName)
+    {
+        var finish = Dialog(completeTips, completeConfirm, completeCancel);
+        var next = SceneLibrary.IsInstanceExists ? SceneLibrary.instance.GetScene(targetSceneName) : null;
+        finish.leadPicture = TipsPicture.Card(builtCard);
+        finish.goalPicture = TipsPicture.Card(nextCard, isLocked: next != null && !next.IsActive());
+        return finish;
     }
 
     private static TipsConfig Dialog(string tipsKey, string confirmKey, string cancelKey) => new()

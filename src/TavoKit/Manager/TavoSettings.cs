@@ -39,6 +39,35 @@ public class TavoSettings
     /// <summary>Base address of the static host with the cross-promotion files; empty: no cross-promotion.</summary>
     public string diffuseBaseUrl = string.Empty;
 
+    // The road from a tap on a card to the first drag. Every scene loads in well under 0.1 s, so the
+    // loading overlay is a short beat that says "something new", not a wait, and the crumble is kept
+    // short enough that a child drags the first part within six seconds of a new model's tap and four
+    // of one built before.
+
+    /// <summary>Seconds the loading overlay's bar takes to fill.</summary>
+    public float loadingBarSeconds = 0.6f;
+
+    /// <summary>Seconds the full bar stays before the overlay closes (once the scene is in).</summary>
+    public float loadingHoldSeconds = 0.15f;
+
+    /// <summary>Seconds of the overlay's closing fade.</summary>
+    public float loadingFadeSeconds = 0.35f;
+
+    /// <summary>Seconds a new model stands whole before it crumbles, and the crumble's length.</summary>
+    public float crumbleDelaySeconds = 0.6f;
+    public float crumbleSeconds = 2f;
+
+    /// <summary>The same for a model built before: the child knows it, and wants to build.</summary>
+    public float crumbleAgainDelaySeconds = 0.2f;
+    public float crumbleAgainSeconds = 0.9f;
+
+    /// <summary>
+    /// <paramref name="seconds"/> when it is a usable length (0 to <paramref name="most"/>); otherwise
+    /// <paramref name="fallback"/>, so a damaged value can neither hang the overlay nor skip it wrongly.
+    /// </summary>
+    public static float Duration(float seconds, float fallback, float most = 10f) =>
+        float.IsFinite(seconds) && seconds >= 0f ? MathF.Min(seconds, most) : fallback;
+
     /// <summary>The settings shipped in the program folder.</summary>
     public static TavoSettings LoadShipped() => Load(Path.Combine(Application.dataPath, FILE_PATH));
 

@@ -28,6 +28,9 @@ public class TipsCanvas : FadingCanvas
     /// <summary>Places the buttons for each request; without one they stay as built.</summary>
     public ITipsButtonLayout? buttonLayout;
 
+    /// <summary>Draws each request's pictures; without one the words stand alone.</summary>
+    public ITipsPictureLayout? pictureLayout;
+
     /// <summary>Seconds per character; shorter than a frame means one character per frame.</summary>
     public float typeRater = 0.002f;
 
@@ -35,6 +38,11 @@ public class TipsCanvas : FadingCanvas
     public Action<bool>? tipsCallback;
     public bool skipTyping;
     public bool isBannerShown;
+
+    // What the back key answers for the request on show, and whether an answer is already on its way.
+    private bool backKeyAnswers;
+    private bool backKeyConfirms;
+    private bool asking;
 
     protected override void Awake()
     {
@@ -66,6 +74,10 @@ public class TipsCanvas : FadingCanvas
         if (cancel != null) cancel.text = config.cancel;
         if (cancelButton != null) cancelButton.enabled = config.showCancelButton;
         buttonLayout?.Arrange(config);
+        pictureLayout?.Arrange(config);
+        backKeyAnswers = config.showCancelButton || config.backKeyConfirms;
+        backKeyConfirms = config.backKeyConfirms || !config.showCancelButton;
+        asking = true;
         buttons?.SetActive(false);
         skipTyping = false;
 
@@ -79,9 +91,24 @@ public class TipsCanvas : FadingCanvas
         skipTyping = true;
     }
 
+    /// <summary>A request is on show (or still typing) and has not been answered yet.</summary>
+    public bool isAsking => asking && gameObject.activeSelf;
+
+    /// <summary>
+    /// The back key: gives the answer that keeps the player where they are (cancel, unless the request
+    /// says confirm is that one), as a tap on that button would. True when it answered.
+    /// </summary>
+    public bool BackKey()
+    {
+        if (!isAsking || !backKeyAnswers) return false;
+        Confirm(backKeyConfirms);
+        return true;
+    }
+
     /// <summary>Bound to the confirm (true) and cancel (false) buttons.</summary>
     public void Confirm(bool confirm)
     {
+        asking = false;
         audioSource?.Stop();
         if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(confirm ? 1f : 0.7f);
         FadeOut(CLOSE_TIME, () => Answer(confirm), true);

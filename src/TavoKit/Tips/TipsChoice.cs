@@ -15,4 +15,7 @@ public enum TipsChoice
 
     /// <summary>Confirm leaves or stops; cancel stays.</summary>
     Leave = 2,
+
+    /// <summary>Confirm clears something for good (the saved progress); cancel keeps it. Never green.</summary>
+    Clear = 3,
 }

@@ -16,4 +16,16 @@ public struct TipsConfig
 
     /// <summary>What confirm means (go on, accept, or leave), so the buttons stand where they always do.</summary>
     public TipsChoice confirmChoice;
+
+    /// <summary>The picture of what leads there (the film, the card to build first, the stars; the model built).</summary>
+    public TipsPicture leadPicture;
+
+    /// <summary>The picture of where it leads (the model a lock opens; the next model).</summary>
+    public TipsPicture goalPicture;
+
+    /// <summary>
+    /// The back key gives the confirm answer (where confirm is the one that keeps the player where they
+    /// are); otherwise it gives the cancel answer.
+    /// </summary>
+    public bool backKeyConfirms;
 }

@@ -37,6 +37,8 @@ public class AndroidQuit : Behaviour
             confirm = LocalizationManager.Localized("QUIT_CANCEL"),
             cancel = LocalizationManager.Localized("QUIT_CONFIRM"),
             showCancelButton = true,
+            // Confirm is "keep playing": a second Escape must not be the one that quits.
+            backKeyConfirms = true,
         };
         TipsManager.instance.ShowTips(config, quitOnCancel);
     }

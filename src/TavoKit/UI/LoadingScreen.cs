@@ -8,13 +8,12 @@ namespace TavoKit.UI;
 /// <summary>
 /// The full-screen overlay shown while the application manager replaces the scene. The bar follows a timer,
 /// not the real load: it runs to 99 % over <see cref="loadingDuration"/>, and the overlay closes only once
-/// that time plus half a second has passed and the new scene has been reported loaded. Closing fades a black
+/// that time plus <see cref="closeMargin"/> has passed and the new scene has been reported loaded. Closing fades a black
 /// mask in, then hides the overlay at once and raises <see cref="LoadingComplete"/>.
 /// </summary>
 public class LoadingScreen : Singleton<LoadingScreen>
 {
     private const float MAX_PROGRESS = 0.99f;
-    private const float CLOSE_MARGIN = 0.5f;
     private static readonly Color barStart = new(0.5f, 0.5f, 0.5f, 1f);
     private static readonly Color barEnd = new(0f, 1f, 1f, 1f);
 
@@ -28,6 +27,9 @@ public class LoadingScreen : Singleton<LoadingScreen>
     public Image? fillImage;
     public float loadingDuration = 3f;
     public float fadingDuration = 2f;
+
+    /// <summary>Seconds the full bar stays before the overlay closes.</summary>
+    public float closeMargin = 0.5f;
 
     private Engine.Camera? overlayCamera;
     private CanvasGroup? canvasGroup;
@@ -96,11 +98,11 @@ public class LoadingScreen : Singleton<LoadingScreen>
         if (!startLoading || closing) return;
         if (timer > loadingDuration)
         {
-            if (timer >= loadingDuration + CLOSE_MARGIN && sceneLoaded) CloseLoadingCanvas();
+            if (timer >= loadingDuration + closeMargin && sceneLoaded) CloseLoadingCanvas();
         }
         else if (progressText != null)
         {
-            var p = MathUtil.Clamp(timer / loadingDuration, 0f, MAX_PROGRESS);
+            var p = loadingDuration > 0f ? MathUtil.Clamp(timer / loadingDuration, 0f, MAX_PROGRESS) : MAX_PROGRESS;
             if (fillImage != null)
             {
                 fillImage.fillAmount = p;

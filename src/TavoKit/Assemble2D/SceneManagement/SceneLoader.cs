@@ -35,6 +35,12 @@ public class SceneLoader
     public string inactivePromptCancel = string.Empty;
     public bool showCancelButton = true;
 
+    /// <summary>Asset path of the card of the model this opens, shown on its lock prompt; empty: none.</summary>
+    public string cardPicture = string.Empty;
+
+    /// <summary>Asset path of the card of the model to build first (an "after" lock); empty: none.</summary>
+    public string firstCardPicture = string.Empty;
+
     public bool IsActive() => activeType switch
     {
         ActiveType.FREE => true,
@@ -139,5 +145,18 @@ public class SceneLoader
         confirm = LocalizationManager.Localized(inactivePromptConfirm),
         cancel = LocalizationManager.Localized(inactivePromptCancel),
         showCancelButton = showCancelButton,
+        leadPicture = LeadPicture(),
+        goalPicture = activeType == ActiveType.COMING_SOON ? TipsPicture.Card(cardPicture) : TipsPicture.Card(cardPicture, isLocked: true),
     };
+
+    /// <summary>What opens the lock, in a picture: a film, the card of the model to build first, the stars to earn.</summary>
+    internal TipsPicture LeadPicture() => activeType switch
+    {
+        ActiveType.WATCH_VIDEO => TipsPicture.film,
+        ActiveType.USER_PREF => TipsPicture.Card(firstCardPicture),
+        ActiveType.MAIN_PROGRESS => TipsPicture.Stars(BuiltModels(), (int)MathF.Ceiling(activeValue)),
+        _ => TipsPicture.none,
+    };
+
+    private static int BuiltModels() => PlayerDataManager.IsInstanceExists ? PlayerDataManager.instance.GetProgress().Length : 0;
 }
