@@ -32,7 +32,7 @@ public class LocalizationManagerTests : IDisposable
 
     [Theory]
     [InlineData(SystemLanguage.ChineseSimplified, false, "开始", true)]
-    [InlineData(SystemLanguage.ChineseTraditional, false, "Play", false)]
+    [InlineData(SystemLanguage.ChineseTraditional, false, "开始", true)]
     [InlineData(SystemLanguage.Japanese, false, "Play", false)]
     [InlineData(SystemLanguage.English, false, "Play", false)]
     [InlineData(SystemLanguage.English, true, "开始", true)]
