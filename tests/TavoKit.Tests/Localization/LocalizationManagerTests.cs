@@ -109,6 +109,26 @@ public class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_key_the_shown_file_lacks_shows_its_english_text_and_is_named_once()
+    {
+        Application.OverrideSystemLanguage(SystemLanguage.ChineseSimplified);
+        using var host = new EngineHost(new FixedStepClock(0.1f));
+        var manager = Create();
+        host.Frame();
+
+        Assert.Equal(("开始", "Back", "{0} days"), (manager.GetLocalizedValue("PLAY"), manager.GetLocalizedValue("BACK"), manager.GetLocalizedValue("RATETEXT")));
+        Assert.Equal("NO_SUCH_KEY", manager.GetLocalizedValue("NO_SUCH_KEY"));
+        manager.GetLocalizedValue("BACK");
+        var named = log.LinesAt(LogLevel.Warning).Where(l => l.Contains("has no text for", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[]
+        {
+            "[LocalizationManager.LoadLocalizedText] localization_zhCN.json has no text for \"BACK\"; the English text is shown.",
+            "[LocalizationManager.LoadLocalizedText] localization_zhCN.json has no text for \"RATETEXT\"; the English text is shown.",
+        }, named);
+        Assert.True(manager.IsChinese());
+    }
+
+    [Fact]
     public void With_neither_string_file_usable_the_table_is_ready_and_every_text_shows_its_key()
     {
         Application.OverrideSystemLanguage(SystemLanguage.English);
