@@ -20,7 +20,7 @@ public class CommandLineTests
     [InlineData("--windowed", "800by600")]
     [InlineData("--fixed-step", "-1")]
     [InlineData("--screenshot", "notaframe.png")]
-    [InlineData("--lang", "fr")]
+    [InlineData("--lang", "fr-FR")]
     [InlineData("--seed", "soon")]
     [InlineData("--scene", "NoSuchScene")]
     public void A_bad_flag_or_value_prints_usage_and_exits_2_without_a_stack_trace(params string[] args)

@@ -98,6 +98,31 @@ public class FontCoverageTests
         return missing;
     }
 
+    /// <summary>Every face a language names ships with its licence beside it, and every shipped face is one a language names.</summary>
+    [Fact]
+    public void Every_face_the_languages_name_is_shipped_with_its_licence()
+    {
+        var app = AppSource();
+        var named = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var path in Directory.GetFiles(Path.Combine(app, "StreamingAssets"), LanguageRegistry.FILE_PATTERN))
+        {
+            var language = Json.FromJson<LocalizationData>(File.ReadAllText(path)).language!;
+            named.Add(language.titleFont);
+            named.Add(language.contentFont);
+        }
+        foreach (var face in named)
+        {
+            var font = Path.Combine(app, "Assets", face);
+            Assert.True(File.Exists(font), $"{face} is named but not shipped");
+            var licence = Path.ChangeExtension(font, ".LICENSE.txt");
+            Assert.True(File.Exists(licence), $"{face} has no licence beside it");
+            Assert.Contains("SIL Open Font License", File.ReadAllText(licence), StringComparison.OrdinalIgnoreCase);
+        }
+        var shipped = Directory.GetFiles(Path.Combine(app, "Assets", "Fonts")).Where(f => !f.EndsWith(".LICENSE.txt", StringComparison.Ordinal))
+            .Select(f => "Fonts/" + Path.GetFileName(f)).Order(StringComparer.Ordinal);
+        Assert.Equal(named, shipped);
+    }
+
     [Fact]
     public void TheCmapReaderSeesWhatTheFontLacks()
     {

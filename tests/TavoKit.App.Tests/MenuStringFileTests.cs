@@ -15,8 +15,13 @@ public sealed class MenuStringFileTests : IDisposable
     {
         streaming = Path.Combine(folder, "StreamingAssets");
         Directory.CreateDirectory(streaming);
+        // English and Chinese only: with both spoilt no third language's file stands in for them.
         foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "StreamingAssets")))
-            File.Copy(file, Path.Combine(streaming, Path.GetFileName(file)));
+        {
+            var name = Path.GetFileName(file);
+            if (!name.StartsWith("localization_", StringComparison.Ordinal) || name is "localization_enUS.json" or "localization_zhCN.json")
+                File.Copy(file, Path.Combine(streaming, name));
+        }
         Application.OverridePersistentDataPath(folder);
         Application.OverrideStreamingAssetsPath(streaming);
         Application.OverrideSystemLanguage(SystemLanguage.English);

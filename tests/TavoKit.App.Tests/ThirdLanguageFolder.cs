@@ -4,7 +4,7 @@ using TavoKit.Localization;
 namespace TavoKit.App.Tests;
 
 /// <summary>
-/// A scratch shipped folder: the game's own string files and a French one beside them, made from the
+/// A scratch shipped folder: the game's English and Chinese string files and a French one beside them, made from the
 /// English file with a language block and a few texts of its own; the game reads it while this lives.
 /// Its number words stop at ten, so the check falls back to English words beyond.
 /// </summary>
@@ -26,7 +26,15 @@ public sealed class ThirdLanguageFolder : IDisposable
     {
         Directory.CreateDirectory(path);
         var shipped = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
-        foreach (var file in Directory.GetFiles(shipped)) File.Copy(file, Path.Combine(path, Path.GetFileName(file)));
+        // Only the two languages the game first spoke stand beside the scratch one, so the third stays the third
+        // however many the game ships.
+        foreach (var file in Directory.GetFiles(shipped))
+        {
+            var name = Path.GetFileName(file);
+            var isString = name.StartsWith("localization_", StringComparison.Ordinal);
+            if (!isString || name == LocalizationManager.localizationOthers || name == LocalizationManager.localizationChineseSimplified)
+                File.Copy(file, Path.Combine(path, name));
+        }
         var english = Json.FromJson<LocalizationData>(File.ReadAllText(Path.Combine(shipped, LocalizationManager.localizationOthers)));
         var items = english.items.Select(i => new LocalizationItem { key = i.key, value = french.GetValueOrDefault(i.key, i.value) }).ToArray();
         var data = new LocalizationData

@@ -10,40 +10,53 @@ using TavoKit.UI;
 namespace TavoKit.App.Menu;
 
 /// <summary>
-/// The grown-ups' corner on a cream panel: the music and effects sliders and mute-all on the left; the ads
-/// switch, the language and the progress reset on the right; where the game keeps its data along the
-/// bottom, and the way back. The menu opens it only through the grown-ups' check.
+/// The grown-ups' corner on a cream panel: the music and effects sliders on the left, the ads and mute-all
+/// switches on the right; under them every language in rows across the whole panel (the system's first, each
+/// named in its own words); where the game keeps its data and the progress reset along the bottom, and the
+/// way back. The menu opens it only through the grown-ups' check.
 /// </summary>
 internal static class SettingsScreenBuilder
 {
     public static readonly Vector2 panelSize = new(1160f, 660f);
     public static readonly Vector2 sliderSize = new(330f, 44f);
-    public static readonly Vector2 musicCentre = new(-250f, 150f);
-    public static readonly Vector2 soundCentre = new(-250f, 40f);
-    public static readonly Vector2 muteCentre = new(-290f, -75f);
-    public static readonly Vector2 adsCentre = new(290f, 150f);
-    public static readonly Vector2 languageTitleCentre = new(290f, 72f);
-    public static readonly Vector2 languageSize = new(160f, 70f);
-    public const float LANGUAGE_Y = 10f;
-    public const float LANGUAGE_SPACING = 172f;
-    public static readonly Vector2 resetCentre = new(290f, -85f);
-    public static readonly Vector2 privacyCentre = new(0f, -185f);
+    public static readonly Vector2 musicCentre = new(-250f, 165f);
+    public static readonly Vector2 soundCentre = new(-250f, 75f);
+    public static readonly Vector2 adsCentre = new(290f, 165f);
+    public static readonly Vector2 muteCentre = new(290f, 75f);
+    public static readonly Vector2 languageTitleCentre = new(0f, 12f);
+    public static readonly Vector2 languageSize = new(147f, 56f);
+    public const float LANGUAGE_Y = -45f;
+    public const float LANGUAGE_SPACING = 157f;
+    public const float LANGUAGE_ROW_SPACING = 62f;
+    public static readonly Vector2 resetCentre = new(370f, -185f);
+    public static readonly Vector2 resetSize = new(340f, 70f);
+    public static readonly Vector2 privacyCentre = new(-170f, -185f);
+    public static readonly Vector2 privacySize = new(720f, 64f);
     public static readonly Vector2 backCentre = new(0f, -270f);
-    public static readonly Vector2 switchSize = new(380f, 80f);
+    public static readonly Vector2 switchSize = new(380f, 76f);
 
-    /// <summary>Three buttons fill the row at full width; more share it.</summary>
-    public const float LANGUAGE_ROW = 3 * LANGUAGE_SPACING;
-    private const float LANGUAGE_GAP = 12f;
+    /// <summary>
+    /// Buttons to a row: two rows hold the system's choice and thirteen languages at a width where "Português"
+    /// and "Как в системе" still read at a grown-up's distance.
+    /// </summary>
+    public const int LANGUAGE_COLUMNS = 7;
+
     public const string SYSTEM_LANGUAGE_KEY = "LANGUAGE_SYSTEM";
 
     /// <summary>The centre of the language button for <paramref name="choice"/>, from the panel's centre.</summary>
     public static Vector2 LanguageCentre(LanguageChoice choice) => LanguageCentre((int)choice, 1 + LanguageRegistry.all.Count);
 
-    /// <summary>The centre of language button <paramref name="index"/> of <paramref name="count"/> (the system's first).</summary>
-    public static Vector2 LanguageCentre(int index, int count) =>
-        new(languageTitleCentre.X + (index - (count - 1) * 0.5f) * LanguageSpacing(count), LANGUAGE_Y);
-
-    private static float LanguageSpacing(int count) => Math.Min(LANGUAGE_SPACING, LANGUAGE_ROW / Math.Max(1, count));
+    /// <summary>
+    /// The centre of language button <paramref name="index"/> of <paramref name="count"/> (the system's first):
+    /// rows of <see cref="LANGUAGE_COLUMNS"/> from the top, each row centred, a short last row too.
+    /// </summary>
+    public static Vector2 LanguageCentre(int index, int count)
+    {
+        var row = index / LANGUAGE_COLUMNS;
+        var inRow = Math.Min(LANGUAGE_COLUMNS, count - row * LANGUAGE_COLUMNS);
+        var column = index - row * LANGUAGE_COLUMNS;
+        return new Vector2((column - (inRow - 1) * 0.5f) * LANGUAGE_SPACING, LANGUAGE_Y - row * LANGUAGE_ROW_SPACING);
+    }
 
     public static FadingCanvas Create(Func<MainUIController> controller)
     {
@@ -66,28 +79,28 @@ internal static class SettingsScreenBuilder
         var mute = Switch(panel.transform, "MuteAll", "MUTE_ALL", muteCentre);
         var ads = Switch(panel.transform, "Ads", "ADS", adsCentre);
 
-        MenuUi.Localized(panel.transform, "LanguageTitle", "LANGUAGE", languageTitleCentre, new Vector2(500f, 50f), 32, FrameworkUi.ink);
+        MenuUi.Localized(panel.transform, "LanguageTitle", "LANGUAGE", languageTitleCentre, new Vector2(500f, 44f), 32, FrameworkUi.ink);
         var languages = LanguageRegistry.all.ToArray();
         var count = languages.Length + 1;
-        var buttonSize = new Vector2(Math.Min(languageSize.X, LanguageSpacing(count) - LANGUAGE_GAP), languageSize.Y);
+        var buttonSize = languageSize;
         var languageButtons = new Image[count];
         var languageChoices = new Button[count];
         languageChoices[0] = Choice(panel.transform, "Language" + LanguageChoice.System, LanguageCentre(0, count), buttonSize, out languageButtons[0]);
-        MenuUi.Localized(languageChoices[0].transform, "Label", SYSTEM_LANGUAGE_KEY, new Vector2(0f, 3f), buttonSize - new Vector2(20f, 14f), 30, FrameworkUi.ink);
+        MenuUi.Localized(languageChoices[0].transform, "Label", SYSTEM_LANGUAGE_KEY, new Vector2(0f, 3f), buttonSize - new Vector2(16f, 12f), 28, FrameworkUi.ink);
         for (var i = 0; i < languages.Length; i++)
         {
             // Each language is named in its own words and letters, whatever the language of the screen.
             var language = languages[i];
             languageChoices[i + 1] = Choice(panel.transform, "Language" + ObjectName(language), LanguageCentre(i + 1, count), buttonSize, out languageButtons[i + 1]);
-            MenuUi.Literal(languageChoices[i + 1].transform, "Label", language.name, new Vector2(0f, 3f), buttonSize - new Vector2(20f, 14f), 30, FrameworkUi.ink, LanguageFonts.Content(language));
+            MenuUi.Literal(languageChoices[i + 1].transform, "Label", language.name, new Vector2(0f, 3f), buttonSize - new Vector2(16f, 12f), 28, FrameworkUi.ink, LanguageFonts.Content(language));
         }
 
         GrownUpsCorner? corner = null;
-        MenuUi.RoundButton(panel.transform, "ResetButton", resetCentre, new Vector2(380f, 84f), FrameworkUi.Hex(0x8E9AAF), null, "RESET_PROGRESS", 34,
+        MenuUi.RoundButton(panel.transform, "ResetButton", resetCentre, resetSize, FrameworkUi.Hex(0x8E9AAF), null, "RESET_PROGRESS", 34,
             () => corner!.AskReset());
 
         var privacyObject = GameObject.CreateUI("PrivacyLine", panel.transform);
-        FrameworkUi.Centred(privacyObject, privacyCentre, new Vector2(1060f, 84f));
+        FrameworkUi.Centred(privacyObject, privacyCentre, privacySize);
         var privacy = FrameworkUi.Label(privacyObject, MenuUi.TextFont(), 24, FrameworkUi.ink, TextAnchor.MiddleCenter);
         privacy.resizeTextForBestFit = true;
         privacy.resizeTextMinSize = 14;

@@ -11,6 +11,7 @@ public static class Application
     private static string? persistentResolved;
     private static SystemLanguage? languageOverride;
     private static SystemLanguage? languageDetected;
+    private static string[]? localesDetected;
     private static string? languageCode;
     private static string? deviceId;
     private static string? streamingOverride;
@@ -91,6 +92,23 @@ public static class Application
                 if (languageOverride is { } chosen) return chosen;
                 languageDetected ??= SystemLanguageDetector.FromSystem();
                 return languageDetected.Value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The locale names the system prefers, most preferred first ("pt_PT.UTF-8", "zh-Hant-HK"); none while
+    /// <see cref="OverrideSystemLanguage"/> or a chosen language stands in for the system, so that alone decides.
+    /// </summary>
+    public static IReadOnlyList<string> systemLocales
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (languageOverride is not null) return Array.Empty<string>();
+                localesDetected ??= SystemLanguageDetector.PreferredLocales(Environment.GetEnvironmentVariable);
+                return localesDetected;
             }
         }
     }

@@ -75,6 +75,34 @@ public static class SystemLanguageDetector
         return SystemLanguage.Unknown;
     }
 
+    /// <summary>
+    /// The locale names the environment prefers, most preferred first and as written: every entry of LANGUAGE,
+    /// then the first usable one of LC_ALL, LC_MESSAGES and LANG. A game that speaks languages this table does
+    /// not know (or several of one language) picks its nearest from these rather than from one enum value.
+    /// </summary>
+    public static string[] PreferredLocales(Func<string, string?> getenv)
+    {
+        var locales = new List<string>();
+        var preferred = getenv("LANGUAGE");
+        if (!string.IsNullOrWhiteSpace(preferred))
+        {
+            foreach (var entry in preferred.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                if (!IsNeutral(entry)) locales.Add(entry);
+        }
+        foreach (var name in variables)
+        {
+            var value = getenv(name)?.Trim();
+            if (string.IsNullOrEmpty(value) || IsNeutral(value)) continue;
+            locales.Add(value);
+            break;
+        }
+        return locales.ToArray();
+    }
+
+    /// <summary>"zh_TW.UTF-8" → ["zh", "TW"]; "zh-Hant-HK" → ["zh", "Hant", "HK"]: the language, then its script and region subtags.</summary>
+    public static string[] Subtags(string locale) =>
+        StripEncodingAndModifier(locale.Trim()).Split(['_', '-'], StringSplitOptions.RemoveEmptyEntries);
+
     /// <summary>The language of one locale name such as "zh_TW.UTF-8" or "en-US".</summary>
     public static SystemLanguage FromLocale(string locale)
     {

@@ -13,6 +13,7 @@ public static class LanguageRegistry
 {
     public const string ENGLISH = "en";
     public const string CHINESE_SIMPLIFIED = "zh-CN";
+    public const string CHINESE_TRADITIONAL = "zh-TW";
     public const string FILE_PATTERN = "localization_*.json";
 
     public const string LATIN_FONT = "Fonts/Quicksand-Bold.ttf";
@@ -50,20 +51,65 @@ public static class LanguageRegistry
     }
 
     /// <summary>The language a player chose, else the one nearest the system's.</summary>
-    public static LanguageInfo inForce => Find(Application.chosenLanguageCode) ?? NearestTo(Application.systemLanguage);
+    public static LanguageInfo inForce => Find(Application.chosenLanguageCode) ?? NearestTo(Application.systemLocales, Application.systemLanguage);
+
+    /// <summary>The language nearest the first of <paramref name="locales"/> one is near; else the one nearest <paramref name="system"/>.</summary>
+    public static LanguageInfo NearestTo(IReadOnlyList<string> locales, SystemLanguage system)
+    {
+        foreach (var locale in locales)
+            if (NearestToLocale(locale) is { } language) return language;
+        return NearestTo(system);
+    }
 
     /// <summary>
-    /// The registered language for a system language: the one that names it, else English. Every system
-    /// language the game meets goes through here, so a table of near neighbours belongs here too.
+    /// The registered language nearest a locale name ("pt_PT.UTF-8", "zh-Hant-HK", "es-419"): Chinese by its
+    /// script, else its region (traditional for Taiwan, Hong Kong and Macao, simplified for the rest), then the
+    /// language with the whole code, then the first with the same first part (every pt to pt-BR); null when none.
+    /// </summary>
+    public static LanguageInfo? NearestToLocale(string locale)
+    {
+        var tags = SystemLanguageDetector.Subtags(locale);
+        if (tags.Length == 0) return null;
+        var first = tags[0];
+        if (first.Equals("zh", StringComparison.OrdinalIgnoreCase))
+            return (IsTraditional(tags) ? Find(CHINESE_TRADITIONAL) : null) ?? chineseSimplified;
+        var whole = string.Join('-', tags);
+        foreach (var language in Scan())
+            if (string.Equals(language.code, whole, StringComparison.OrdinalIgnoreCase)) return language;
+        foreach (var language in Scan())
+            if (string.Equals(FirstPart(language.code), first, StringComparison.OrdinalIgnoreCase)) return language;
+        return null;
+    }
+
+    /// <summary>
+    /// The registered language for a system language: the one that names it, else English. Chinese of an unknown
+    /// script is read as simplified, and traditional falls back to simplified where no traditional file ships:
+    /// either is nearer to a Chinese reader than English.
     /// </summary>
     public static LanguageInfo NearestTo(SystemLanguage system)
     {
-        if (system != SystemLanguage.Unknown)
+        if (system == SystemLanguage.Unknown) return english;
+        foreach (var language in Scan())
+            if (language.systemLanguage == system) return language;
+        return system is SystemLanguage.Chinese or SystemLanguage.ChineseTraditional ? chineseSimplified : english;
+    }
+
+    private static bool IsTraditional(string[] tags)
+    {
+        foreach (var tag in tags.AsSpan(1))
         {
-            foreach (var language in Scan())
-                if (language.systemLanguage == system) return language;
+            if (tag.Equals("Hant", StringComparison.OrdinalIgnoreCase)) return true;
+            if (tag.Equals("Hans", StringComparison.OrdinalIgnoreCase)) return false;
         }
-        return english;
+        foreach (var tag in tags.AsSpan(1))
+            if (tag.ToUpperInvariant() is "TW" or "HK" or "MO") return true;
+        return false;
+    }
+
+    private static string FirstPart(string code)
+    {
+        var dash = code.IndexOf('-', StringComparison.Ordinal);
+        return dash < 0 ? code : code[..dash];
     }
 
     /// <summary>Reads the shipped folder again on the next question (a file was added or changed in it).</summary>

@@ -120,7 +120,7 @@ public class LocalizationManager : Singleton<LocalizationManager>
     /// <summary>
     /// Reads the string table. A file that is missing, empty or not a string table is logged, and the other
     /// languages' files are read instead (English first); when none can be read the table stays empty, so
-    /// every text shows its key. Either way the manager ends ready: the menu waits for it, and a child must
+    /// every text shows its key. A key the file read lacks takes its English text, and is named in the log. Either way the manager ends ready: the menu waits for it, and a child must
     /// never be left in front of a blank screen.
     /// </summary>
     public IEnumerator LoadLocalizedText(string fileName)
@@ -131,26 +131,24 @@ public class LocalizationManager : Singleton<LocalizationManager>
         string? used = null;
         foreach (var name in FallbackOrder(fileName))
         {
-            var path = Path.Combine(Application.streamingAssetsPath, name);
-            string? json;
-            if (path.Contains("://"))
-            {
-                // Packaged builds reach their shipped files only as addresses.
-                using var download = WebDownload.Get(path);
-                yield return download;
-                json = download.error == null ? download.text : null;
-                if (json == null) Log.Error("[LocalizationManager.LoadLocalizedText] cannot download " + path + ": " + download.error);
-            }
-            else
-            {
-                json = ReadFile(path);
-            }
-            if (Fill(json, name))
+            if (IsAddress(name)) yield return Download(name);
+            else fetched = ReadFile(PathOf(name));
+            if (Fill(fetched, name))
             {
                 used = name;
                 break;
             }
         }
+
+        // A text the file lacks (a key added since it was translated) shows in English rather than as its key.
+        var englishFile = LanguageRegistry.english.fileName;
+        if (used != null && used != englishFile)
+        {
+            if (IsAddress(englishFile)) yield return Download(englishFile);
+            else fetched = ReadFile(PathOf(englishFile));
+            FillMissingFromEnglish(fetched, used);
+        }
+        fetched = null;
 
         if (used != null)
         {
@@ -166,6 +164,36 @@ public class LocalizationManager : Singleton<LocalizationManager>
         }
         Log.Info("Localized data loaded, dictionary contains: " + localizedText.Count + " entries");
         isReady = true;
+    }
+
+    // The text of the file read last; null when it could not be read.
+    private string? fetched;
+
+    private static string PathOf(string name) => Path.Combine(Application.streamingAssetsPath, name);
+
+    /// <summary>Packaged builds reach their shipped files only as addresses; a file beside the program is read at once.</summary>
+    private static bool IsAddress(string name) => PathOf(name).Contains("://");
+
+    /// <summary>Downloads one shipped file into <see cref="fetched"/>; the reason is logged when it cannot be had.</summary>
+    private IEnumerator Download(string name)
+    {
+        var path = PathOf(name);
+        using var download = WebDownload.Get(path);
+        yield return download;
+        fetched = download.error == null ? download.text : null;
+        if (fetched == null) Log.Error("[LocalizationManager.LoadLocalizedText] cannot download " + path + ": " + download.error);
+    }
+
+    /// <summary>Adds the English text of every key the shown file lacks, naming each key once.</summary>
+    private void FillMissingFromEnglish(string? englishJson, string fileName)
+    {
+        if (string.IsNullOrWhiteSpace(englishJson) || !Json.TryFromJson<LocalizationData>(englishJson, out var english, out _) || english?.items == null) return;
+        foreach (var item in english.items)
+        {
+            if (item?.key == null || localizedText.ContainsKey(item.key)) continue;
+            localizedText.Add(item.key, item.value ?? string.Empty);
+            Log.Warning("[LocalizationManager.LoadLocalizedText] " + fileName + " has no text for \"" + item.key + "\"; the English text is shown.");
+        }
     }
 
     /// <summary>The asked-for file, then the other languages' files: English, simplified Chinese, the rest by code.</summary>

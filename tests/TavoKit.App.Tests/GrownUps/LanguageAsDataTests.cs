@@ -49,7 +49,7 @@ public class LanguageAsDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "xx", "--lang: 'xx' is not en or zh-CN", "--lang <en|zh-CN>")]
+    [InlineData(false, "xx", "--lang: 'xx' is not en, zh-CN, ar, de, es, fr, it, ja, ko, pt-BR, ru or zh-TW", "--lang <en|zh-CN|ar|de|es|fr|it|ja|ko|pt-BR|ru|zh-TW>")]
     [InlineData(true, "de", "--lang: 'de' is not en, zh-CN or fr", "--lang <en|zh-CN|fr>")]
     public void The_lang_flag_takes_the_codes_of_the_string_files_and_names_them_when_it_is_wrong(bool third, string wrong, string why, string usage)
     {

@@ -30,7 +30,8 @@ public class WindowGrownUpsTests
     {
         // The check draws from its own seeded source, so the right button is known before the run.
         var right = GrownUpsQuestion.Draw(new Random(SEED)).rightIndex;
-        var languageButton = new System.Numerics.Vector2(290f + ((int)switchTo - 1) * 172f, 10f);
+        // The first row of languages holds seven buttons 157 apart at y -45, the system's first.
+        var languageButton = new System.Numerics.Vector2(((int)switchTo - 3) * 157f, -45f);
         var script = $"""
             45 down 75 650
             46 up 75 650
@@ -38,8 +39,8 @@ public class WindowGrownUpsTests
             61 up {At(GrownUpsCheckBuilder.AnswerCentre(right))}
             105 down {At(languageButton)}
             106 up {At(languageButton)}
-            110 down {At(new(290f, 150f))}
-            111 up {At(new(290f, 150f))}
+            110 down {At(new(290f, 165f))}
+            111 up {At(new(290f, 165f))}
             140 down {At(new(0f, -270f))}
             141 up {At(new(0f, -270f))}
             """;
@@ -67,7 +68,7 @@ public class WindowGrownUpsTests
             Assert.True(s.IsColor(640, 200, cream, 12), "the check's panel");
         });
         Shot(dir, "corner", s => Assert.True(s.IsColor(120, 240, cream, 12), "the corner's panel"));
-        Shot(dir, "switched", s => Assert.True(s.IsColor(640 + (int)languageButton.X - 60, 360 - (int)languageButton.Y - 22, sunshine, 16), "the chosen language is marked"));
+        Shot(dir, "switched", s => Assert.True(s.IsColor(640 + (int)languageButton.X - 60, 360 - (int)languageButton.Y, sunshine, 16), "the chosen language is marked"));
         Shot(dir, "menu", s => Assert.False(s.IsColor(120, 240, cream, 12), "the corner has gone"));
     }
 

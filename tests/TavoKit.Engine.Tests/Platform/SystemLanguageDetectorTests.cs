@@ -51,6 +51,35 @@ public class SystemLanguageDetectorTests
         Assert.Equal(expected, Detect(all, messages, lang, language));
     }
 
+    /// <summary>The names as written, so a game can pick its nearest language from each in turn.</summary>
+    [Theory]
+    [InlineData("nl_NL:de_DE.UTF-8", null, null, "en_US", "nl_NL|de_DE.UTF-8|en_US")]
+    [InlineData(":C:zh_HK", "POSIX", "pt_PT.UTF-8", "en_US", "zh_HK|pt_PT.UTF-8")]
+    [InlineData(null, null, null, "C.UTF-8", "")]
+    [InlineData(null, "", null, " es_MX ", "es_MX")]
+    public void The_preferred_locales_are_the_language_list_then_the_first_usable_variable(string? language, string? all, string? messages, string? lang, string expected)
+    {
+        var locales = SystemLanguageDetector.PreferredLocales(name => name switch
+        {
+            "LANGUAGE" => language,
+            "LC_ALL" => all,
+            "LC_MESSAGES" => messages,
+            "LANG" => lang,
+            _ => throw new InvalidOperationException("unexpected variable " + name),
+        });
+        Assert.Equal(expected, string.Join("|", locales));
+    }
+
+    [Theory]
+    [InlineData("zh_TW.UTF-8", "zh|TW")]
+    [InlineData("zh-Hant-HK", "zh|Hant|HK")]
+    [InlineData("sr_RS@latin", "sr|RS")]
+    [InlineData("-", "")]
+    public void A_locale_splits_into_its_language_script_and_region(string locale, string expected)
+    {
+        Assert.Equal(expected, string.Join("|", SystemLanguageDetector.Subtags(locale)));
+    }
+
     [Fact]
     public void The_override_replaces_detection_until_cleared()
     {

@@ -84,10 +84,11 @@ public class LanguageRegistryTests : IDisposable
     [InlineData(SystemLanguage.French, "fr")]
     [InlineData(SystemLanguage.ChineseSimplified, "zh-CN")]
     [InlineData(SystemLanguage.English, "en")]
-    [InlineData(SystemLanguage.ChineseTraditional, "en")]
+    [InlineData(SystemLanguage.ChineseTraditional, "zh-CN")]
+    [InlineData(SystemLanguage.Chinese, "zh-CN")]
     [InlineData(SystemLanguage.German, "en")]
     [InlineData(SystemLanguage.Unknown, "en")]
-    public void The_system_language_maps_to_the_language_that_names_it_else_english(SystemLanguage system, string code)
+    public void The_system_language_maps_to_the_language_that_names_it_else_the_nearest_chinese_else_english(SystemLanguage system, string code)
     {
         Assert.Equal(code, LanguageRegistry.NearestTo(system).code);
         Application.OverrideSystemLanguage(system);

@@ -32,7 +32,7 @@ public class LocalizationManagerTests : IDisposable
 
     [Theory]
     [InlineData(SystemLanguage.ChineseSimplified, false, "开始", true)]
-    [InlineData(SystemLanguage.ChineseTraditional, false, "Play", false)]
+    [InlineData(SystemLanguage.ChineseTraditional, false, "开始", true)]
     [InlineData(SystemLanguage.Japanese, false, "Play", false)]
     [InlineData(SystemLanguage.English, false, "Play", false)]
     [InlineData(SystemLanguage.English, true, "开始", true)]
@@ -106,6 +106,26 @@ public class LocalizationManagerTests : IDisposable
         var errors = log.LinesAt(LogLevel.Error);
         Assert.Contains(errors, l => l.Contains(chosen));
         if (content == "missing") Assert.Contains("Cannot find file [" + Path.Combine(streaming, chosen) + "]", errors);
+    }
+
+    [Fact]
+    public void A_key_the_shown_file_lacks_shows_its_english_text_and_is_named_once()
+    {
+        Application.OverrideSystemLanguage(SystemLanguage.ChineseSimplified);
+        using var host = new EngineHost(new FixedStepClock(0.1f));
+        var manager = Create();
+        host.Frame();
+
+        Assert.Equal(("开始", "Back", "{0} days"), (manager.GetLocalizedValue("PLAY"), manager.GetLocalizedValue("BACK"), manager.GetLocalizedValue("RATETEXT")));
+        Assert.Equal("NO_SUCH_KEY", manager.GetLocalizedValue("NO_SUCH_KEY"));
+        manager.GetLocalizedValue("BACK");
+        var named = log.LinesAt(LogLevel.Warning).Where(l => l.Contains("has no text for", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[]
+        {
+            "[LocalizationManager.LoadLocalizedText] localization_zhCN.json has no text for \"BACK\"; the English text is shown.",
+            "[LocalizationManager.LoadLocalizedText] localization_zhCN.json has no text for \"RATETEXT\"; the English text is shown.",
+        }, named);
+        Assert.True(manager.IsChinese());
     }
 
     [Fact]
