@@ -152,7 +152,6 @@ public class LocalizationManager : Singleton<LocalizationManager>
 
         if (used != null)
         {
-            if (used != LanguageRegistry.english.fileName) FillFromEnglish(used);
             // The fonts and the language-bound pictures follow the texts actually shown.
             if (used != wanted.fileName) tableLanguage = LanguageRegistry.FindFile(used) ?? LanguageRegistry.english;
             if (used != fileName)
@@ -184,15 +183,20 @@ public class LocalizationManager : Singleton<LocalizationManager>
         if (fetched == null) Log.Error("[LocalizationManager.LoadLocalizedText] cannot download " + path + ": " + download.error);
     }
 
-    /// <summary>Adds the English text of every key the shown file lacks, naming each key once.</summary>
+    /// <summary>
+    /// A text the shown file lacks (or had to drop) is shown in English rather than as its key: a child who
+    /// cannot read the key can at least be read the English to. Each key the file lacks is named once; the
+    /// ones it had to drop were named already and take the English text silently.
+    /// </summary>
     private void FillMissingFromEnglish(string? englishJson, string fileName)
     {
         if (string.IsNullOrWhiteSpace(englishJson) || !Json.TryFromJson<LocalizationData>(englishJson, out var english, out _) || english?.items == null) return;
         foreach (var item in english.items)
         {
-            if (item?.key == null || localizedText.ContainsKey(item.key)) continue;
+            if (string.IsNullOrEmpty(item?.key) || localizedText.ContainsKey(item.key)) continue;
             localizedText.Add(item.key, item.value ?? string.Empty);
-            Log.Warning("[LocalizationManager.LoadLocalizedText] " + fileName + " has no text for \"" + item.key + "\"; the English text is shown.");
+            if (!droppedKeys.Contains(item.key))
+                Log.Warning("[LocalizationManager.LoadLocalizedText] " + fileName + " lacks \"" + LogExcerpt.Of(item.key, 80) + "\"; the English text is shown.");
         }
     }
 
@@ -278,19 +282,4 @@ public class LocalizationManager : Singleton<LocalizationManager>
 
     // The keys whose texts the file in use had to drop: already named, they take the English text silently.
     private readonly HashSet<string> droppedKeys = new(StringComparer.Ordinal);
-
-    /// <summary>
-    /// A text the language's file lacks (or had to drop) is shown in English rather than as its key: a
-    /// child who cannot read the key can at least be read the English to. Each such key is named once.
-    /// </summary>
-    private void FillFromEnglish(string used)
-    {
-        var folder = Application.streamingAssetsPath;
-        if (folder.Contains("://", StringComparison.Ordinal)) return;
-        foreach (var (key, text) in StringTable.Of(LanguageRegistry.english))
-        {
-            if (localizedText.TryAdd(key, text) && !droppedKeys.Contains(key))
-                Log.Warning("[LocalizationManager.LoadLocalizedText] " + used + " lacks \"" + LogExcerpt.Of(key, 80) + "\"; the English text is shown.");
-        }
-    }
 }

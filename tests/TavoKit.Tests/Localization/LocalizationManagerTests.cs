@@ -119,11 +119,11 @@ public class LocalizationManagerTests : IDisposable
         Assert.Equal(("开始", "Back", "{0} days"), (manager.GetLocalizedValue("PLAY"), manager.GetLocalizedValue("BACK"), manager.GetLocalizedValue("RATETEXT")));
         Assert.Equal("NO_SUCH_KEY", manager.GetLocalizedValue("NO_SUCH_KEY"));
         manager.GetLocalizedValue("BACK");
-        var named = log.LinesAt(LogLevel.Warning).Where(l => l.Contains("has no text for", StringComparison.Ordinal)).ToList();
+        var named = log.LinesAt(LogLevel.Warning).Where(l => l.Contains(" lacks ", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[]
         {
-            "[LocalizationManager.LoadLocalizedText] localization_zhCN.json has no text for \"BACK\"; the English text is shown.",
-            "[LocalizationManager.LoadLocalizedText] localization_zhCN.json has no text for \"RATETEXT\"; the English text is shown.",
+            "[LocalizationManager.LoadLocalizedText] localization_zhCN.json lacks \"BACK\"; the English text is shown.",
+            "[LocalizationManager.LoadLocalizedText] localization_zhCN.json lacks \"RATETEXT\"; the English text is shown.",
         }, named);
         Assert.True(manager.IsChinese());
     }
