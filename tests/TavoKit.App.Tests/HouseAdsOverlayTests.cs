@@ -166,7 +166,7 @@ public class HouseAdsOverlayTests : IDisposable
         Assert.False(overlay.fullScreen.root.activeInHierarchy);
         Assert.Equal(HouseAdTexts.english.banner, overlay.banner.text.text.text);
         Assert.Equal(HouseAdTexts.english.tag, overlay.banner.tagText.text.text);
-        Assert.Equal(ads.nativePromo.headline, overlay.native.headlineText.text.text);
+        Assert.Equal(ads.nativePromo!.headline, overlay.native.headlineText.text.text);
         Assert.Equal(l.banner.yMax, height, 0.5f);
         Assert.True(Inside(OnScreen(overlay.banner.text.text), l.banner), "the banner's line on the strip");
         Assert.True(Inside(OnScreen(overlay.banner.tagText.text), l.banner), "the tag on the strip");

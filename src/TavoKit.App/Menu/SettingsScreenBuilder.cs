@@ -29,6 +29,7 @@ internal static class SettingsScreenBuilder
     public static readonly Vector2 resetCentre = new(290f, -85f);
     public static readonly Vector2 privacyCentre = new(0f, -185f);
     public static readonly Vector2 backCentre = new(0f, -270f);
+    public static readonly Vector2 likeCentre = new(-390f, -270f);
     public static readonly Vector2 switchSize = new(380f, 80f);
 
     /// <summary>Three buttons fill the row at full width; more share it.</summary>
@@ -92,6 +93,9 @@ internal static class SettingsScreenBuilder
         privacy.resizeTextForBestFit = true;
         privacy.resizeTextMinSize = 14;
         privacy.resizeTextMaxSize = 24;
+
+        MenuUi.RoundButton(panel.transform, "LikeButton", likeCentre, new Vector2(320f, 84f), FrameworkUi.sky, "Sprites/ui/star.png", "GROWNUPS_LIKE", 30,
+            () => corner!.AskLike());
 
         MenuUi.RoundButton(panel.transform, "BackButton", backCentre, new Vector2(260f, 84f), FrameworkUi.coral, "Sprites/ui/back.png", "BACK", 38,
             () => controller().CloseSetting());
