@@ -102,8 +102,13 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         _ => false,
     };
 
-    /// <summary>How far the interstitial's wait for its close button has gone, 0 to 1.</summary>
-    public float closeProgress => fullScreen == HouseAdKind.Interstitial ? (float)Math.Clamp(shownFor / CLOSE_DELAY, 0d, 1d) : 1f;
+    /// <summary>How far the wait for the close button has gone, 0 to 1: the interstitial's delay, or the video itself.</summary>
+    public float closeProgress => fullScreen switch
+    {
+        HouseAdKind.Interstitial => (float)Math.Clamp(shownFor / CLOSE_DELAY, 0d, 1d),
+        HouseAdKind.RewardedVideo => videoProgress,
+        _ => 1f,
+    };
 
     /// <summary>How far the rewarded video has played, 0 to 1.</summary>
     public float videoProgress => fullScreen == HouseAdKind.RewardedVideo ? (float)Math.Clamp(shownFor / VIDEO_LENGTH, 0d, 1d) : 0f;
