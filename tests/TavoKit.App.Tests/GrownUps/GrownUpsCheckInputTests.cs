@@ -39,7 +39,7 @@ public class GrownUpsCheckInputTests : IDisposable
     {
         Open();
         var right = check.Answer(check.question.digits[0]);
-        foreach (var beside in new[] { new Vector2(20f, 20f), new Vector2(1260f, 700f), right + new Vector2(0f, 140f), check.Centre("Question") })
+        foreach (var beside in new[] { new Vector2(20f, 20f), new Vector2(1260f, 700f), right + new Vector2(GrownUpsCheckBuilder.ANSWER_SPACING / 2f, 0f), check.Centre("Question") })
             check.Tap(beside);
 
         Assert.True(GrownUpsCheck.isOpen);
