@@ -89,13 +89,15 @@ public class AdsWindowTests
     [WindowTheory]
     [InlineData(320, true)]
     [InlineData(100, false)]
-    public void A_rewarded_video_rewards_only_when_watched_to_its_end(int closeAt, bool earned)
+    public void A_rewarded_video_ends_and_rewards_only_once_watched_to_its_end(int closeAt, bool earned)
     {
         var run = Play("AdsRewarded", closeAt + 10, new[] { (closeAt, layout.closeCenter) }, new[] { 95, closeAt - 2 });
 
         Assert.Contains("rewarded ready True", run.log);
-        var ended = Assert.Single(run.log, l => l.StartsWith("rewarded ended ", StringComparison.Ordinal));
-        Assert.StartsWith($"rewarded ended {earned} after ", ended);
+        // Before its end the video has no close button: the early tap does nothing and the video plays on.
+        var ended = run.log.Where(l => l.StartsWith("rewarded ended ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(earned ? 1 : 0, ended.Length);
+        if (earned) Assert.StartsWith("rewarded ended True after ", ended[0]);
         Assert.DoesNotContain(run.log, l => l.StartsWith("game pressed", StringComparison.Ordinal));
 
         // Frame 95 is 1.5 s in: the bar is orange near its start and empty near its end.

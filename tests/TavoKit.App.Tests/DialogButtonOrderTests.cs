@@ -32,7 +32,6 @@ public class DialogButtonOrderTests : IDisposable
             case "quit": menu.Press(KeyCode.Escape); break;
             case "leave the model": Screen().LeaveAssemble(); break;
             case "model done":
-                settings.enableRate = false; // the like prompt may stand in for it otherwise
                 Screen().OnAssembleEnded(MenuLibrary.DINO);
                 break;
             case "video to go on": Screen().OnShowRewardedVideoPrompt(); break;

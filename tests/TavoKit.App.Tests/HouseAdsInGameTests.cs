@@ -66,7 +66,7 @@ public class HouseAdsInGameTests
     [Theory]
     [InlineData(5.2f, true)]
     [InlineData(2f, false)]
-    public void A_rewarded_video_earns_the_reward_only_when_watched_to_its_end(float watched, bool earned)
+    public void A_rewarded_video_ends_only_when_watched_to_its_end_and_then_earns_the_reward(float watched, bool ended)
     {
         using var fixture = new HostFixture();
         var ads = Scene(fixture);
@@ -77,9 +77,10 @@ public class HouseAdsInGameTests
         fixture.Tap(l.closeCenter.X, l.closeCenter.Y);
         fixture.engine.Frames(2);
 
-        Assert.Equal(new[] { earned }, results);
-        var dismissal = $"OnRewardedVideoAdDismissed {{\"clicked\":false,\"rewarded\":{(earned ? "true" : "false")}}}";
-        Assert.Equal(earned ? new[] { "OnRewardedVideoAdDidRewardUser", dismissal } : new[] { dismissal }, messages);
+        // Closed early there is no close button to tap: the video plays on and nothing has ended yet.
+        Assert.Equal(ended ? new[] { true } : Array.Empty<bool>(), results);
+        Assert.Equal(ended ? new[] { "OnRewardedVideoAdDidRewardUser", "OnRewardedVideoAdDismissed {\"clicked\":false,\"rewarded\":true}" } : Array.Empty<string>(), messages);
+        Assert.Equal(!ended, fixture.ads.isModal);
         Assert.Empty(gameSaw);
     }
 

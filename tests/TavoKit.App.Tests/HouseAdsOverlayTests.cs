@@ -112,13 +112,15 @@ public class HouseAdsOverlayTests : IDisposable
         var full = overlay.fullScreen;
         Assert.Equal(HouseAdTexts.english.watching, full.statusText.text.text);
         Assert.False(full.sublineText.text.gameObject.activeInHierarchy);
-        Assert.True(full.close.button.gameObject.activeInHierarchy, "a video can be closed at once");
-        Assert.True(Inside(OnScreen(full.close.rectTransform), screen));
+        Assert.False(full.close.button.gameObject.activeInHierarchy, "the video the child asked for plays to its end first");
         Assert.True(Inside(OnScreen(full.statusText.text), l.panel));
 
         engine.Frames((int)(HouseAds.VIDEO_LENGTH * 60f) + 1);
         Assert.Equal(HouseAdTexts.english.rewarded, full.statusText.text.text);
         Assert.Equal(new[] { HouseAds.ON_REWARDED }, posts);
+        engine.Frame();
+        Assert.True(full.close.button.gameObject.activeInHierarchy, "its close button comes after it");
+        Assert.True(Inside(OnScreen(full.close.rectTransform), screen));
     }
 
     [Theory]
@@ -147,10 +149,13 @@ public class HouseAdsOverlayTests : IDisposable
     {
         ads.ShowRewardedVideo();
         engine.Frame();
+        overlay.fullScreen.close.button.onClick.Invoke();
+        Assert.Empty(posts); // not before the video has played
 
+        engine.Frames((int)(HouseAds.VIDEO_LENGTH * 60f) + 1);
         overlay.fullScreen.close.button.onClick.Invoke();
 
-        Assert.Equal(new[] { "OnRewardedVideoAdDismissed {\"clicked\":false,\"rewarded\":false}" }, posts);
+        Assert.Equal(new[] { HouseAds.ON_REWARDED, "OnRewardedVideoAdDismissed {\"clicked\":false,\"rewarded\":true}" }, posts);
     }
 
     [Theory]
@@ -166,7 +171,7 @@ public class HouseAdsOverlayTests : IDisposable
         Assert.False(overlay.fullScreen.root.activeInHierarchy);
         Assert.Equal(HouseAdTexts.english.banner, overlay.banner.text.text.text);
         Assert.Equal(HouseAdTexts.english.tag, overlay.banner.tagText.text.text);
-        Assert.Equal(ads.nativePromo.headline, overlay.native.headlineText.text.text);
+        Assert.Equal(ads.nativePromo!.headline, overlay.native.headlineText.text.text);
         Assert.Equal(l.banner.yMax, height, 0.5f);
         Assert.True(Inside(OnScreen(overlay.banner.text.text), l.banner), "the banner's line on the strip");
         Assert.True(Inside(OnScreen(overlay.banner.tagText.text), l.banner), "the tag on the strip");

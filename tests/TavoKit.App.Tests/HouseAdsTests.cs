@@ -102,16 +102,18 @@ public class HouseAdsTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_video_closed_early_earns_nothing_and_says_nothing_more()
+    public void A_rewarded_video_cannot_be_closed_early_and_says_nothing_before_its_end()
     {
         ads.ShowRewardedVideo();
 
         Frames(120);
-        Assert.True(ads.canClose);
-        ads.TapClose();
-        Frames(400);
+        Assert.False(ads.canClose);
+        Assert.False(ads.TapClose());
+        Assert.True(ads.Takes(Engine.InputEvent.Press(Engine.KeyCode.Escape)));
+        Frames(60);
 
-        Assert.Equal(new[] { "OnRewardedVideoAdDismissed " + NOTHING }, posts);
+        Assert.Equal(HouseAdKind.RewardedVideo, ads.fullScreen);
+        Assert.Empty(posts);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TavoKit.Engine;
 using TavoKit.TestSupport;
@@ -42,10 +43,18 @@ public class WindowGrownUpsCornerTests
         var scale = MathF.Min(width / 1280f, height / 720f);
         (int x, int y) Centre(Vector2 at) => ((int)MathF.Round(width / 2f + at.X * scale), (int)MathF.Round(height / 2f - at.Y * scale));
         var gear = ((int)MathF.Round(75f * scale), (int)MathF.Round(height - 70f * scale));
-        var answer = Centre(App.GrownUps.GrownUpsCheckBuilder.AnswerCentre(App.GrownUps.GrownUpsQuestion.Draw(new Random(SEED)).rightIndex));
+        // The check's number, tapped in digit by digit where its keypad stands in this window.
+        var taps = new System.Text.StringBuilder();
+        var frame = 52;
+        foreach (var digit in GrownUps.CheckScript.Digits(SEED))
+        {
+            var key = Centre(App.GrownUps.GrownUpsCheckBuilder.AnswerCentre(digit));
+            taps.Append(CultureInfo.InvariantCulture, $"{frame} down {key.x} {key.y}\n{frame + 1} up {key.x} {key.y}\n");
+            frame += GrownUps.CheckScript.TAP_GAP;
+        }
         var dir = AppProcess.NewWorkFolder();
         var script = Path.Combine(dir, "taps.txt");
-        File.WriteAllText(script, $"45 down {gear.Item1} {gear.Item2}\n46 up {gear.Item1} {gear.Item2}\n52 down {answer.x} {answer.y}\n53 up {answer.x} {answer.y}\n");
+        File.WriteAllText(script, $"45 down {gear.Item1} {gear.Item2}\n46 up {gear.Item1} {gear.Item2}\n{taps}");
         var shot = Path.Combine(dir, "corner.png");
         var args = new WindowRun().Frames(110).FixedStep(STEP).Seed(SEED).NoAds().Lang(language).Windowed(width, height)
             .DataDir(Path.Combine(dir, "data")).InputScript(script).Log(Path.Combine(dir, "run.log")).Screenshot(100, shot);

@@ -15,14 +15,13 @@ public class WindowMenuRoadTests
     private const int SEED = 3;
 
     /// <summary>The settings sit behind the grown-ups' check; on a fixed seed its right button is known.</summary>
-    private static readonly string answer = AnswerPoint();
+    private static readonly string answer = GrownUps.CheckScript.Answer(SEED, 50);
 
     /// <summary>Taps in window pixels (top-left origin) at the frames the screens are ready for them.</summary>
     private static readonly string ROAD = $"""
         45 down 75 650
         46 up 75 650
-        52 down {answer}
-        53 up {answer}
+        {answer}
         85 down 640 630
         86 up 640 630
         130 down 260 650
@@ -84,11 +83,6 @@ public class WindowMenuRoadTests
         Shot(dir, "menu-again", s => Assert.True(s.IsColor(800, 470, coral, 12), "the play button once more"));
     }
 
-    private static string AnswerPoint()
-    {
-        var centre = App.GrownUps.GrownUpsCheckBuilder.AnswerCentre(App.GrownUps.GrownUpsQuestion.Draw(new Random(SEED)).rightIndex);
-        return $"{640f + centre.X:0} {360f - centre.Y:0}";
-    }
 
     private static void Shot(string dir, string name, Action<Screenshot> check)
     {

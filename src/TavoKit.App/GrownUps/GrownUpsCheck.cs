@@ -7,16 +7,27 @@ using TavoKit.Utils;
 namespace TavoKit.App.GrownUps;
 
 /// <summary>
-/// The grown-ups' check: a question drawn afresh each time ("Tap the number eighteen", in words) with four
-/// number buttons. The right button runs what was asked for; a wrong one, the close button or Escape closes
-/// the check and nothing happens. Everything that leaves the game or changes what the child sees asks
-/// through <see cref="Ask"/>; the screen is built the first time it is needed and lives for the whole run.
-/// While a check is open a second request is dropped, so one right answer does exactly one thing.
+/// The grown-ups' check: a two-digit number written out in words ("Tap in the number thirty-seven"),
+/// entered by tapping its digits in order on a keypad of all ten. The right number runs what was asked
+/// for; a wrong one clears the entry and nothing happens, and after <see cref="TRIES_BEFORE_WAIT"/> wrong
+/// tries the keypad goes away for <see cref="WAIT_SECONDS"/> before a fresh question comes, so tapping
+/// at random gets nowhere. The wait holds when the check is closed and opened again. The close button
+/// or Escape closes the check and nothing happens. Everything that leaves the game or changes what the
+/// child sees asks through <see cref="Ask"/>; the screen is built the first time it is needed and lives
+/// for the whole run. While a check is open a second request is dropped, so one right answer does
+/// exactly one thing.
 /// </summary>
 public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
 {
     public const string TITLE_KEY = "GROWNUPS_TITLE";
     public const string QUESTION_KEY = "GROWNUPS_QUESTION";
+    public const string WAIT_KEY = "GROWNUPS_WAIT";
+
+    /// <summary>Wrong numbers in a row before the wait.</summary>
+    public const int TRIES_BEFORE_WAIT = 2;
+
+    /// <summary>Seconds the keypad is away after too many wrong numbers: long for a child tapping at random, short for a grown-up.</summary>
+    public const float WAIT_SECONDS = 10f;
 
     private const float FORWARD_PITCH = 1f;
     private const float BACK_PITCH = 0.7f;
@@ -26,15 +37,38 @@ public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
     public GameObject? screen;
     public Text? title;
     public Text? question;
+
+    /// <summary>The keypad's labels, by digit.</summary>
     public Text[] answerLabels = Array.Empty<Text>();
 
+    /// <summary>The digits entered so far, one box each.</summary>
+    public Text[] entryLabels = Array.Empty<Text>();
+
+    /// <summary>The keypad and the entry, hidden during the wait.</summary>
+    public GameObject? keypad;
+
+    /// <summary>The wait's words and its ring, shown instead of the keypad.</summary>
+    public GameObject? waitGroup;
+    public Text? waitText;
+    public Image? waitRing;
+
+    private static readonly string[] digitTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+
+    private readonly int[] entered = new int[2];
+    private int enteredCount;
+    private int wrongTries;
+    private double waitEnds = double.NegativeInfinity;
+    private bool showingWait;
     private GrownUpsQuestion? current;
     private Action? onPassed;
 
     /// <summary>A check is on screen, waiting for its answer.</summary>
     public static bool isOpen => IsInstanceExists && instance.current is not null;
 
-    /// <summary>The question on screen, if any.</summary>
+    /// <summary>The check is waiting after too many wrong numbers: no digit counts until the wait is over.</summary>
+    public static bool isWaiting => IsInstanceExists && instance.waiting;
+
+    /// <summary>The question on screen (or the one that comes after the wait), if any.</summary>
     public static GrownUpsQuestion? shown => IsInstanceExists ? instance.current : null;
 
     /// <summary>Makes the questions repeat (a scripted run with a fixed seed).</summary>
@@ -58,6 +92,8 @@ public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
         return true;
     }
 
+    private bool waiting => Time.unscaledTimeAsDouble < waitEnds;
+
     protected override void Awake()
     {
         base.Awake();
@@ -73,6 +109,7 @@ public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
         }
         current = GrownUpsQuestion.Draw(random);
         onPassed = passed;
+        enteredCount = 0;
         var language = LocalizationManager.CurrentLanguage();
         var font = LanguageFonts.Content(language);
         if (title != null)
@@ -80,33 +117,54 @@ public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
             title.font = font;
             title.text = LocalizationManager.Localized(TITLE_KEY);
         }
-        if (question != null)
+        if (waitText != null)
         {
-            question.font = font;
-            question.text = current.Wording(LocalizationManager.Localized(QUESTION_KEY), language);
+            waitText.font = font;
+            waitText.text = LocalizationManager.Localized(WAIT_KEY);
         }
-        for (var i = 0; i < answerLabels.Length && i < current.answers.Count; i++)
-            answerLabels[i].text = current.answers[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (var i = 0; i < answerLabels.Length && i < digitTexts.Length; i++) answerLabels[i].text = digitTexts[i];
+        ShowQuestion();
+        ShowEntry();
+        ShowWait(waiting);
         screen?.SetActive(true);
         Click(FORWARD_PITCH);
         Log.Info($"[GrownUpsCheck] Opened: tap {current.target}.");
     }
 
-    /// <summary>Bound to answer button <paramref name="index"/>; only the first answer of a check counts.</summary>
-    public void Answer(int index)
+    /// <summary>Bound to the keypad's key for <paramref name="digit"/>; no key counts during the wait or once the check has closed.</summary>
+    public void Answer(int digit)
     {
-        if (current is null) return;
-        var right = index == current.rightIndex;
-        var passed = onPassed;
-        Close();
-        Click(right ? FORWARD_PITCH : BACK_PITCH);
-        if (!right)
+        if (current is null || waiting || digit < 0 || digit >= GrownUpsQuestion.KEYS) return;
+        entered[enteredCount++] = digit;
+        ShowEntry();
+        if (enteredCount < current.digits.Count)
         {
-            Log.Info("[GrownUpsCheck] Wrong answer; nothing is done.");
+            Click(FORWARD_PITCH);
             return;
         }
-        Log.Info("[GrownUpsCheck] Passed.");
-        passed?.Invoke();
+        var right = current.IsAnsweredBy(entered.AsSpan(0, enteredCount));
+        enteredCount = 0;
+        if (right)
+        {
+            var passed = onPassed;
+            wrongTries = 0;
+            Close();
+            Click(FORWARD_PITCH);
+            Log.Info("[GrownUpsCheck] Passed.");
+            passed?.Invoke();
+            return;
+        }
+        Click(BACK_PITCH);
+        ShowEntry();
+        Log.Info("[GrownUpsCheck] Wrong answer; nothing is done.");
+        if (++wrongTries < TRIES_BEFORE_WAIT) return;
+        // Too many wrong numbers: the keypad goes away for a while, then a fresh question comes.
+        wrongTries = 0;
+        waitEnds = Time.unscaledTimeAsDouble + WAIT_SECONDS;
+        current = GrownUpsQuestion.Draw(random);
+        ShowQuestion();
+        ShowWait(true);
+        Log.Info($"[GrownUpsCheck] {TRIES_BEFORE_WAIT} wrong answers; the next question comes in {WAIT_SECONDS:0} s.");
     }
 
     /// <summary>The close button and Escape: nothing is done.</summary>
@@ -120,14 +178,46 @@ public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
 
     protected override void Update()
     {
+        if (current is null) return;
         // Without the desktop host to take the key first, the check still answers the back key itself.
-        if (current is not null && Input.GetKeyDown(KeyCode.Escape)) Cancel();
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Cancel();
+            return;
+        }
+        var wait = waiting;
+        if (wait != showingWait) ShowWait(wait);
+        if (wait && waitRing != null) waitRing.fillAmount = (float)Math.Clamp((waitEnds - Time.unscaledTimeAsDouble) / WAIT_SECONDS, 0d, 1d);
+    }
+
+    private void ShowQuestion()
+    {
+        if (question == null || current is null) return;
+        var language = LocalizationManager.CurrentLanguage();
+        question.font = LanguageFonts.Content(language);
+        question.text = current.Wording(LocalizationManager.Localized(QUESTION_KEY), language);
+    }
+
+    private void ShowEntry()
+    {
+        for (var i = 0; i < entryLabels.Length; i++) entryLabels[i].text = i < enteredCount ? digitTexts[entered[i]] : string.Empty;
+    }
+
+    /// <summary>During the wait the question and the keypad give way to the wait's words and ring.</summary>
+    private void ShowWait(bool wait)
+    {
+        showingWait = wait;
+        keypad?.SetActive(!wait);
+        question?.gameObject.SetActive(!wait);
+        waitGroup?.SetActive(wait);
+        if (wait && waitRing != null) waitRing.fillAmount = 1f;
     }
 
     private void Close()
     {
         current = null;
         onPassed = null;
+        enteredCount = 0;
         screen?.SetActive(false);
     }
 

@@ -3,13 +3,14 @@ using TavoKit.App.Host;
 using TavoKit.Audio;
 using TavoKit.Engine;
 using TavoKit.Localization;
+using TavoKit.Manager;
 using TavoKit.Tips;
 
 namespace TavoKit.App.GrownUps;
 
 /// <summary>
 /// The grown-ups' corner behind the menu's settings button: mute-all, the ads switch, the language, a reset
-/// of the child's progress behind two questions, and where the game keeps its data. Every switch is stored
+/// of the child's progress behind two questions, the like and rate question, and where the game keeps its data. Every switch is stored
 /// and takes effect the moment it is tapped; the screen shows the stored state each time it opens.
 /// </summary>
 public sealed class GrownUpsCorner : Behaviour
@@ -77,6 +78,18 @@ public sealed class GrownUpsCorner : Behaviour
         GameLanguage.Choose(language);
         Refresh();
         Click(FORWARD_PITCH);
+    }
+
+    /// <summary>
+    /// The like question, or the rate question when it is due, with the stored answers and host calls they
+    /// always had; here rather than after a finished model, where only a child who cannot read it would see
+    /// it. Asked again from here, it always opens something.
+    /// </summary>
+    public void AskLike()
+    {
+        Click(FORWARD_PITCH);
+        if (!TavoManager.IsInstanceExists) return;
+        if (!TavoManager.instance.LikeUs(false)) TavoManager.instance.LikeUs(true);
     }
 
     /// <summary>Two questions before anything is cleared; the answer is shown either way it ends well.</summary>

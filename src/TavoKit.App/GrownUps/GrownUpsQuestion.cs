@@ -1,42 +1,36 @@
 namespace TavoKit.App.GrownUps;
 
 /// <summary>
-/// One drawn question of the grown-ups' check: the number to tap, written out in words, and the answer
-/// buttons (all different, the right one among them at a random place), shown as digits.
+/// One drawn question of the grown-ups' check: a two-digit number written out in words, to be entered by
+/// tapping its digits in order on a keypad of all ten. A child who knows the digits but cannot read yet
+/// cannot match the words to them, and a random pair of taps is right once in a hundred.
 /// </summary>
 public sealed class GrownUpsQuestion
 {
-    public const int ANSWERS = 4;
+    /// <summary>The keypad's keys: the digits 0 to 9.</summary>
+    public const int KEYS = 10;
 
-    /// <summary>Two-digit numbers: long enough words that guessing from their length does not help.</summary>
+    /// <summary>Two-digit numbers: long words, and two taps that must both be right and in order.</summary>
     public const int LOWEST = 11;
-    public const int HIGHEST = 39;
+    public const int HIGHEST = 99;
 
-    private GrownUpsQuestion(int target, int[] answers)
+    private readonly int[] digitList;
+
+    private GrownUpsQuestion(int target)
     {
         this.target = target;
-        this.answers = answers;
+        digitList = new[] { target / 10, target % 10 };
     }
 
     public int target { get; }
 
-    /// <summary>The numbers on the buttons, left to right.</summary>
-    public IReadOnlyList<int> answers { get; }
+    /// <summary>The digits to tap, in order.</summary>
+    public IReadOnlyList<int> digits => digitList;
 
-    public int rightIndex => ((int[])answers).AsSpan().IndexOf(target);
+    public static GrownUpsQuestion Draw(Random random) => new(random.Next(LOWEST, HIGHEST + 1));
 
-    public static GrownUpsQuestion Draw(Random random)
-    {
-        var answers = new int[ANSWERS];
-        var count = 0;
-        while (count < ANSWERS)
-        {
-            var n = random.Next(LOWEST, HIGHEST + 1);
-            if (Array.IndexOf(answers, n, 0, count) >= 0) continue;
-            answers[count++] = n;
-        }
-        return new GrownUpsQuestion(answers[random.Next(ANSWERS)], answers);
-    }
+    /// <summary>Whether <paramref name="entered"/> is the number, digit for digit.</summary>
+    public bool IsAnsweredBy(ReadOnlySpan<int> entered) => entered.SequenceEqual(digitList);
 
     /// <summary>The question in the string table's wording; "{0}" stands for the number in words.</summary>
     public string Wording(string template, bool chinese) => template.Replace("{0}", NumberWords.In(target, chinese), StringComparison.Ordinal);

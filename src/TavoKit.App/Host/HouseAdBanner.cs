@@ -3,7 +3,7 @@ using TavoKit.Engine;
 
 namespace TavoKit.App.Host;
 
-/// <summary>The banner strip along the bottom: a sunny gradient, the dinosaur's card, its line and the "In this game" tag with a spinning star.</summary>
+/// <summary>The banner strip along the bottom: a sunny gradient, the card of something the child can open, its line and the "In this game" tag with a spinning star.</summary>
 public sealed class HouseAdBanner
 {
     private readonly Image strip;
@@ -54,7 +54,7 @@ public sealed class HouseAdBanner
         HouseAdShapes.Place(edge, new Rect(b.x, b.y, b.width, 4f * s), l);
 
         var area = l.bannerCard;
-        card.Show(HousePromo.all[0], area, MathF.Sin(t * 2.2f) * 3f, 1f + 0.04f * MathF.Sin(t * 4.4f), l);
+        card.Show(ads.bannerPromo!, area, MathF.Sin(t * 2.2f) * 3f, 1f + 0.04f * MathF.Sin(t * 4.4f), l);
 
         var tagHeight = 40f * s;
         var tagWidth = (tagTextWidth + 36f) * s;

@@ -6,8 +6,9 @@ namespace TavoKit.App.Host;
 
 /// <summary>
 /// The interstitial and the rewarded video: the dimmed game behind, a cream panel with a sunny (interstitial)
-/// or teal (video) rim and the "In this game" badge, the bouncing promo with sparkles, its headline, then the
-/// interstitial's subline or the video's progress bar, and the close button on top.
+/// or teal (video) rim and the "In this game" badge, the bouncing promo with sparkles (or, on a video a lock
+/// asked for, the film of that model being built), its headline, then the interstitial's subline or the
+/// video's progress bar, and the close button on top.
 /// </summary>
 public sealed class HouseAdFullScreen
 {
@@ -28,6 +29,7 @@ public sealed class HouseAdFullScreen
     private readonly HouseAdLabel badgeLabel;
     private readonly Image groundShadow;
     private readonly HouseAdPromoPicture card;
+    private readonly HouseAdModelFilm film;
     private readonly Image[] sparkles = new Image[6];
     private readonly HouseAdLabel headline;
     private readonly HouseAdLabel subline;
@@ -43,6 +45,7 @@ public sealed class HouseAdFullScreen
     private LanguageInfo language = LanguageRegistry.english;
     // The headline of the promotion shown, looked up once per promotion and language, not every frame.
     private HousePromo? headlinePromo;
+    private string headlineFilm = string.Empty;
     private string headlineWords = string.Empty;
     private Font font = Fonts.defaultFont;
 
@@ -58,6 +61,7 @@ public sealed class HouseAdFullScreen
         badgeLabel = new HouseAdLabel("BadgeText", t, HouseAdColors.white, TextAnchor.MiddleCenter);
         groundShadow = HouseAdShapes.Picture("GroundShadow", t, HouseAdShapes.CIRCLE_SPRITE, HouseAdColors.groundShadow);
         card = new HouseAdPromoPicture("Card", t);
+        film = new HouseAdModelFilm("Film", t);
         for (var i = 0; i < sparkles.Length; i++) sparkles[i] = HouseAdShapes.Picture("Sparkle", t, HouseAdShapes.STAR_SPRITE, HouseAdColors.white);
         headline = new HouseAdLabel("Headline", t, HouseAdColors.ink, TextAnchor.MiddleCenter, HouseAdColors.shadow);
         subline = new HouseAdLabel("Subline", t, HouseAdColors.softInk, TextAnchor.MiddleCenter);
@@ -77,6 +81,9 @@ public sealed class HouseAdFullScreen
 
     public HouseAdPromoPicture picture => card;
 
+    /// <summary>The film of the locked model a video shows.</summary>
+    public HouseAdModelFilm modelFilm => film;
+
     public HouseAdLabel headlineText => headline;
 
     public HouseAdLabel sublineText => subline;
@@ -90,6 +97,7 @@ public sealed class HouseAdFullScreen
         words = texts;
         language = texts.language;
         headlinePromo = null;
+        headlineFilm = string.Empty;
         font = textFont;
         badgeLabel.Set(texts.tag, textFont);
         subline.Set(texts.subline, textFont);
@@ -106,7 +114,14 @@ public sealed class HouseAdFullScreen
 
         var area = l.card;
         HouseAdShapes.Place(groundShadow, HouseAdShapes.Centered(area.center.X, area.yMax + 6f * s, area.width * 0.68f, 18f * s), l);
-        if (interstitial)
+        var filmed = !interstitial && ads.videoScene.Length > 0 && film.Load(ads.videoScene);
+        HouseAdShapes.Show(card.rectTransform.gameObject, !filmed);
+        HouseAdShapes.Show(film.gameObject, filmed);
+        if (filmed)
+        {
+            film.Sync(t, HouseAds.VIDEO_LENGTH, area, l);
+        }
+        else if (interstitial)
         {
             var bounce = -MathF.Abs(MathF.Sin(t * 2.6f)) * 16f * s;
             card.Show(ads.promo, HouseAdShapes.Offset(area, 0f, bounce), 0f, 1f + 0.025f * MathF.Sin(t * 5.2f), l);
@@ -118,9 +133,20 @@ public sealed class HouseAdFullScreen
         }
         SyncSparkles(area, t, s, interstitial ? 4 : 6, l);
 
-        if (!ReferenceEquals(headlinePromo, ads.promo))
+        if (filmed)
+        {
+            // The model's own name under its film; looked up once per model and language.
+            if (headlineFilm != film.sceneName || headlinePromo is not null)
+            {
+                headlineFilm = film.sceneName;
+                headlinePromo = null;
+                headlineWords = StringTable.Text(language, film.titleKey);
+            }
+        }
+        else if (!ReferenceEquals(headlinePromo, ads.promo))
         {
             headlinePromo = ads.promo;
+            headlineFilm = string.Empty;
             headlineWords = headlinePromo.HeadlineIn(language);
         }
         headline.Set(headlineWords, font);

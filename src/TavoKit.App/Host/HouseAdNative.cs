@@ -58,11 +58,11 @@ public sealed class HouseAdNative
         HouseAdShapes.PlaceRounded(shadow, HouseAdShapes.Offset(n, 0f, 6f * s), radius, l);
         HouseAdShapes.PlaceAround(rim, n, radius, 4f * s, l);
         HouseAdShapes.PlaceRounded(panel, n, radius, l);
-        card.Show(ads.nativePromo, l.nativeCard, MathF.Sin(t * 2f) * 2f, 1f, l);
+        card.Show(ads.nativePromo!, l.nativeCard, MathF.Sin(t * 2f) * 2f, 1f, l);
 
         if (!ReferenceEquals(headlinePromo, ads.nativePromo))
         {
-            headlinePromo = ads.nativePromo;
+            headlinePromo = ads.nativePromo!;
             headlineWords = headlinePromo.HeadlineIn(language);
         }
         headline.Set(headlineWords, font);

@@ -14,8 +14,10 @@ namespace TavoKit.App.Host;
 /// While a full-screen ad is up it takes the pointer and the keys from the game.
 /// Ads respect play: an interstitial is ready only once <see cref="interstitialGap"/> seconds have passed
 /// since the start and since the last full-screen ad ended, and never while a finished model is being
-/// celebrated; a rewarded video, which the child asks for, is always ready. A tap on an ad's card takes
-/// the child to what it shows, inside the game, through that scene's loader.
+/// celebrated; a rewarded video, which the child asks for, is always ready. The video plays to its end
+/// before anything answers (its close button comes after it, and a tap on it does nothing). A tap on an
+/// interstitial's card, the banner or the native panel takes the child to what it shows, inside the game,
+/// through that scene's loader; they only ever show what the child can open now, or nothing.
 /// </summary>
 public sealed class HouseAds : IFrameSystem, IInputInterceptor
 {
@@ -40,6 +42,7 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     private readonly Action<string, string> post;
     private readonly Func<(int width, int height)> screenSize;
     private readonly Action<string> openScene;
+    private readonly Func<HousePromo, bool> canOpen;
     private bool on;
     private double shownFor;
     private double lastFullScreenEnd;
@@ -57,9 +60,11 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     /// <param name="post">Sends (method, message) to the ads manager; by default through the host bridge.</param>
     /// <param name="screenSize">The window's size for pointer tests; by default the engine's screen.</param>
     /// <param name="openScene">Opens a promoted scene by name; by default through the scene library's loader.</param>
-    public HouseAds(bool enabled, Action<string, string>? post = null, Func<(int, int)>? screenSize = null, Action<string>? openScene = null)
+    /// <param name="canOpen">Whether the child could open a promotion now; by default its loader's lock, and never the scene the child is in.</param>
+    public HouseAds(bool enabled, Action<string, string>? post = null, Func<(int, int)>? screenSize = null, Action<string>? openScene = null, Func<HousePromo, bool>? canOpen = null)
     {
         this.openScene = openScene ?? OpenThroughLoader;
+        this.canOpen = canOpen ?? OpenableThroughLoader;
         on = enabled;
         this.post = post ?? PostToAdsManager;
         this.screenSize = screenSize ?? (static () => (Screen.width, Screen.height));
@@ -89,16 +94,21 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     /// <summary>Seconds since the host started, for the ads' little animations.</summary>
     public float clock { get; private set; }
 
-    /// <summary>The close button answers: at once on a rewarded video, after <see cref="CLOSE_DELAY"/> on an interstitial.</summary>
+    /// <summary>The close button answers: after <see cref="CLOSE_DELAY"/> on an interstitial, once the video has played on a rewarded video.</summary>
     public bool canClose => fullScreen switch
     {
         HouseAdKind.Interstitial => shownFor >= CLOSE_DELAY,
-        HouseAdKind.RewardedVideo => true,
+        HouseAdKind.RewardedVideo => rewarded,
         _ => false,
     };
 
-    /// <summary>How far the interstitial's wait for its close button has gone, 0 to 1.</summary>
-    public float closeProgress => fullScreen == HouseAdKind.Interstitial ? (float)Math.Clamp(shownFor / CLOSE_DELAY, 0d, 1d) : 1f;
+    /// <summary>How far the wait for the close button has gone, 0 to 1: the interstitial's delay, or the video itself.</summary>
+    public float closeProgress => fullScreen switch
+    {
+        HouseAdKind.Interstitial => (float)Math.Clamp(shownFor / CLOSE_DELAY, 0d, 1d),
+        HouseAdKind.RewardedVideo => videoProgress,
+        _ => 1f,
+    };
 
     /// <summary>How far the rewarded video has played, 0 to 1.</summary>
     public float videoProgress => fullScreen == HouseAdKind.RewardedVideo ? (float)Math.Clamp(shownFor / VIDEO_LENGTH, 0d, 1d) : 0f;
@@ -112,8 +122,14 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     /// <summary>What the current full-screen ad promotes.</summary>
     public HousePromo promo { get; private set; } = HousePromo.all[0];
 
-    /// <summary>What the native panel promotes.</summary>
-    public HousePromo nativePromo { get; private set; } = HousePromo.all[0];
+    /// <summary>What the native panel promotes; null: nothing the child can open, so the panel shows nothing.</summary>
+    public HousePromo? nativePromo { get; private set; } = HousePromo.all[0];
+
+    /// <summary>What the banner promotes, chosen when it is shown; null: nothing the child can open, so the strip shows nothing.</summary>
+    public HousePromo? bannerPromo { get; private set; } = HousePromo.all[0];
+
+    /// <summary>The scene the rewarded video on screen shows being built (the lock the child is opening); empty: none.</summary>
+    public string videoScene { get; private set; } = string.Empty;
 
     public bool bannerShown { get; private set; }
 
@@ -155,6 +171,7 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     public void ShowBanner()
     {
         if (!enabled) return;
+        bannerPromo = OpenablePromo(0);
         bannerShown = true;
     }
 
@@ -164,7 +181,7 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     public void ShowNative(Rect? screenArea)
     {
         if (!enabled) return;
-        if (!nativeShown) nativePromo = HousePromo.all[(nextPromo + 1) % HousePromo.all.Count];
+        if (!nativeShown) nativePromo = OpenablePromo(nextPromo + 1);
         nativeShown = true;
         nativeArea = screenArea;
     }
@@ -213,17 +230,17 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
     }
 
     /// <summary>
-    /// The child tapped the promoted card: the ad reports one click and the child goes to what it shows. An
-    /// interstitial closes at once for that; a rewarded video plays on, and the trip comes when it closes,
-    /// so its reward is not lost.
+    /// The child tapped the interstitial's card: the ad reports one click, closes, and the child goes to what
+    /// it shows when that can be opened. A rewarded video takes no tap on its picture.
     /// </summary>
     public void TapCard()
     {
-        if (!isModal || clicked) return;
+        // The video the child asked for plays to its end: a tap on it is the child's impatience, not a choice.
+        if (fullScreen != HouseAdKind.Interstitial || clicked) return;
         clicked = true;
         post(ON_ADS_CLICKED, "");
-        promoWanted = promo;
-        if (fullScreen == HouseAdKind.Interstitial) End();
+        if (canOpen(promo)) promoWanted = promo;
+        End();
     }
 
     /// <summary>Closes the full-screen ad if its close button answers; the ad's end message goes out.</summary>
@@ -254,12 +271,35 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         openScene(wanted.sceneName);
     }
 
-    /// <summary>A banner or native panel tapped: one click, and the child goes to what it shows.</summary>
-    private void TapPanel(HousePromo shown)
+    /// <summary>A banner or native panel tapped: one click, and the child goes to what it shows, if it still can.</summary>
+    private void TapPanel(HousePromo? shown)
     {
+        if (shown is null) return;
         post(ON_ADS_CLICKED, "");
+        if (!canOpen(shown)) return;
         promoWanted = shown;
         promoDelay = 0;
+    }
+
+    /// <summary>The first promotion the child can open, from <paramref name="start"/> round the list; null when there is none.</summary>
+    private HousePromo? OpenablePromo(int start)
+    {
+        var all = HousePromo.all;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var promo = all[(start + i) % all.Count];
+            if (canOpen(promo)) return promo;
+        }
+        return null;
+    }
+
+    /// <summary>Open behind its loader's lock, and not the scene on screen (the banner on a finished dinosaur shows something else).</summary>
+    private static bool OpenableThroughLoader(HousePromo promo)
+    {
+        if (!SceneLibrary.IsInstanceExists) return true;
+        if (TavoKit.Engine.SceneManager.GetActiveScene().name == promo.sceneName) return false;
+        var loader = SceneLibrary.instance.GetScene(promo.sceneName);
+        return loader is not null && loader.IsActive();
     }
 
     private static void OpenThroughLoader(string sceneName)
@@ -332,6 +372,8 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         nativeShown = false;
         nativeArea = null;
         promoWanted = null;
+        videoScene = string.Empty;
+        RewardedVideoSubject.sceneName = string.Empty;
         clock = 0f;
         lastFullScreenEnd = 0d;
         CelebrationState.inProgress = false;
@@ -351,8 +393,11 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         shownFor = 0d;
         clicked = false;
         rewarded = false;
-        promo = HousePromo.all[nextPromo % HousePromo.all.Count];
+        // An interstitial shows what the child can open if anything can be; the video shows the lock it opens.
+        promo = kind == HouseAdKind.Interstitial ? OpenablePromo(nextPromo) ?? HousePromo.all[nextPromo % HousePromo.all.Count] : HousePromo.all[nextPromo % HousePromo.all.Count];
         nextPromo++;
+        videoScene = kind == HouseAdKind.RewardedVideo ? RewardedVideoSubject.sceneName : string.Empty;
+        RewardedVideoSubject.sceneName = string.Empty;
     }
 
     private Target HitTest(Vector2 screenPoint)
@@ -362,10 +407,10 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
         if (isModal)
         {
             if (canClose && l.InClose(at)) return Target.Close;
-            return l.card.Contains(at) ? Target.Card : Target.None;
+            return fullScreen == HouseAdKind.Interstitial && l.card.Contains(at) ? Target.Card : Target.None;
         }
-        if (nativeShown && l.native.Contains(at)) return Target.Native;
-        if (bannerShown && l.banner.Contains(at)) return Target.Banner;
+        if (nativeShown && nativePromo is not null && l.native.Contains(at)) return Target.Native;
+        if (bannerShown && bannerPromo is not null && l.banner.Contains(at)) return Target.Banner;
         return Target.None;
     }
 
@@ -381,7 +426,7 @@ public sealed class HouseAds : IFrameSystem, IInputInterceptor
                 TapCard();
                 break;
             case Target.Banner:
-                TapPanel(HousePromo.all[0]);
+                TapPanel(bannerPromo);
                 break;
             case Target.Native:
                 TapPanel(nativePromo);

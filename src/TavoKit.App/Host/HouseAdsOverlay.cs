@@ -67,14 +67,17 @@ public sealed class HouseAdsOverlay : Behaviour
         // The words follow the game's language as it is when an ad comes up.
         if (showing && !wasShowing) SetTexts();
         wasShowing = showing;
-        HouseAdShapes.Show(bannerPart.root, ads.bannerShown);
-        HouseAdShapes.Show(nativePart.root, ads.nativeShown);
+        // With nothing the child can open there is nothing to advertise: the strip and panel stay empty.
+        var banner = ads.bannerShown && ads.bannerPromo is not null;
+        var native = ads.nativeShown && ads.nativePromo is not null;
+        HouseAdShapes.Show(bannerPart.root, banner);
+        HouseAdShapes.Show(nativePart.root, native);
         HouseAdShapes.Show(fullScreenPart.root, ads.isModal);
         if (!showing) return;
         var l = ads.layout;
         if (scaler.scaleFactor != l.scale) scaler.scaleFactor = l.scale;
-        if (ads.bannerShown) bannerPart.Sync(ads, l);
-        if (ads.nativeShown) nativePart.Sync(ads, l);
+        if (banner) bannerPart.Sync(ads, l);
+        if (native) nativePart.Sync(ads, l);
         if (ads.isModal) fullScreenPart.Sync(ads, l);
     }
 

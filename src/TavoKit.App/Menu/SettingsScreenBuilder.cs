@@ -41,6 +41,9 @@ internal static class SettingsScreenBuilder
     /// </summary>
     public const int LANGUAGE_COLUMNS = 7;
 
+    /// <summary>The like question's button: left of Back on the bottom row.</summary>
+    public static readonly Vector2 likeCentre = new(-390f, -270f);
+
     public const string SYSTEM_LANGUAGE_KEY = "LANGUAGE_SYSTEM";
 
     /// <summary>The centre of the language button for <paramref name="choice"/>, from the panel's centre.</summary>
@@ -105,6 +108,9 @@ internal static class SettingsScreenBuilder
         privacy.resizeTextForBestFit = true;
         privacy.resizeTextMinSize = 14;
         privacy.resizeTextMaxSize = 24;
+
+        MenuUi.RoundButton(panel.transform, "LikeButton", likeCentre, new Vector2(320f, 84f), FrameworkUi.sky, "Sprites/ui/star.png", "GROWNUPS_LIKE", 30,
+            () => corner!.AskLike());
 
         MenuUi.RoundButton(panel.transform, "BackButton", backCentre, new Vector2(260f, 84f), FrameworkUi.coral, "Sprites/ui/back.png", "BACK", 38,
             () => controller().CloseSetting());

@@ -3,6 +3,7 @@ using TavoKit.Audio;
 using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.Localization;
+using TavoKit.Manager;
 using TavoKit.Tips;
 using TavoKit.UI;
 
@@ -11,7 +12,8 @@ namespace TavoKit.Assemble2D;
 /// <summary>
 /// The screen of a model scene: shows the assembly canvas while a step can be played and fades it out when
 /// the step is done, keeps a banner up, asks before leaving an unfinished model, offers the next model when
-/// this one is complete, and asks for a rewarded video at the gated step.
+/// this one is complete (always: no question for grown-ups stands on the child's road), and asks for a
+/// rewarded video at the gated step.
 /// </summary>
 public class AssembleUIController : Behaviour
 {
@@ -39,7 +41,10 @@ public class AssembleUIController : Behaviour
     public string builtCard = string.Empty;
     public string nextCard = string.Empty;
 
-    /// <summary>Draws a whole number in [min, maxExclusive); tests replace it to script the draw.</summary>
+    /// <summary>
+    /// Draws a whole number in [min, maxExclusive). The finish no longer draws (the like question went to
+    /// the grown-ups' corner); scripted tests still set it, so it stays for any chance the screen takes.
+    /// </summary>
     internal Func<int, int, int> randomRange = GameRandom.Range;
 
     protected override void Start()
@@ -110,14 +115,27 @@ public class AssembleUIController : Behaviour
         }, true);
     }
 
+    /// <summary>
+    /// A finished model always offers the next one: its lock prompt if it is locked, the model list after
+    /// the last model. The like question is the grown-ups' to answer, in their corner, never here, where a
+    /// child who cannot read it would be left on the finished model.
+    /// </summary>
     public void OnAssembleEnded(string targetSceneName)
     {
-        if (string.IsNullOrEmpty(targetSceneName) || !TipsManager.IsInstanceExists) return;
-        if (randomRange(0, 2) == 0 && ApplicationScenes.LikeUs(false)) return;
+        if (!TipsManager.IsInstanceExists) return;
         TipsManager.instance.ShowTips(FinishDialog(targetSceneName), confirmed =>
         {
-            if (confirmed) OpenNextModel(targetSceneName);
+            if (!confirmed) return;
+            if (string.IsNullOrEmpty(targetSceneName)) BackToModelList();
+            else OpenNextModel(targetSceneName);
         });
+    }
+
+    /// <summary>The menu, opened on the model list.</summary>
+    public void BackToModelList()
+    {
+        MenuScreenRequest.RequestModelList();
+        BackToMenu();
     }
 
     /// <summary>

@@ -43,11 +43,13 @@ public class MainUIController : Singleton<MainUIController>
             yield return WaitForEndOfFrame.instance;
         // Back from a mini game's "more games": straight to the game list (its back button leads home).
         var toGames = MenuScreenRequest.TakeGameList() && gameCanvas != null;
-        mainCanvas?.gameObject.SetActive(!toGames);
+        // After the last model: straight to the model list, where the next thing to build is.
+        var toModels = MenuScreenRequest.TakeModelList() && listCanvas != null && !toGames;
+        mainCanvas?.gameObject.SetActive(!toGames && !toModels);
         settingCanvas?.gameObject.SetActive(false);
-        listCanvas?.gameObject.SetActive(false);
+        listCanvas?.gameObject.SetActive(toModels);
         gameCanvas?.gameObject.SetActive(toGames);
-        if (toGames && AdsManager.IsInstanceExists) AdsManager.instance.ShowBannerAd(0);
+        if ((toGames || toModels) && AdsManager.IsInstanceExists) AdsManager.instance.ShowBannerAd(0);
     }
 
     public void ShowSetting() =>

@@ -13,7 +13,8 @@ public sealed class CheckDriver
 
     public GrownUpsQuestion question => GrownUpsCheck.shown ?? throw new InvalidOperationException("no check is open");
 
-    public int wrongIndex => (question.rightIndex + 1) % GrownUpsQuestion.ANSWERS;
+    /// <summary>A number of two digits that is not the one asked for: its first digit is one off.</summary>
+    public int[] wrongDigits => new[] { (question.digits[0] + 1) % GrownUpsQuestion.KEYS, question.digits[1] };
 
     /// <summary>The screen point (origin bottom-left) at the middle of a part of the check.</summary>
     public Vector2 Centre(string name)
@@ -22,7 +23,14 @@ public sealed class CheckDriver
         return RectTransformUtility.GetScreenRect(rt).center;
     }
 
-    public Vector2 Answer(int index) => Centre("Answer" + index);
+    /// <summary>The key of <paramref name="digit"/>.</summary>
+    public Vector2 Answer(int digit) => Centre("Keypad/Answer" + digit);
+
+    /// <summary>Taps the keys of <paramref name="digits"/> in order.</summary>
+    public void TapDigits(IEnumerable<int> digits)
+    {
+        foreach (var digit in digits) Tap(Answer(digit));
+    }
 
     public void Tap(Vector2 at)
     {
@@ -31,13 +39,13 @@ public sealed class CheckDriver
         engine.Frame();
     }
 
-    /// <summary>Answers right, wrong, with the close button or with Escape.</summary>
+    /// <summary>Answers right, wrong (once: one wrong number), with the close button or with Escape.</summary>
     public void Give(string outcome)
     {
         switch (outcome)
         {
-            case "right": Tap(Answer(question.rightIndex)); break;
-            case "wrong": Tap(Answer(wrongIndex)); break;
+            case "right": TapDigits(question.digits); break;
+            case "wrong": TapDigits(wrongDigits); break;
             case "close": Tap(Centre("Close")); break;
             case "escape":
                 engine.Send(InputEvent.Press(KeyCode.Escape));

@@ -38,8 +38,8 @@ public class GrownUpsCheckInputTests : IDisposable
     public void Taps_beside_the_answers_do_nothing_and_the_check_waits_for_a_real_answer()
     {
         Open();
-        var right = check.Answer(check.question.rightIndex);
-        foreach (var beside in new[] { new Vector2(20f, 20f), new Vector2(1260f, 700f), right + new Vector2(0f, 140f), check.Centre("Question") })
+        var right = check.Answer(check.question.digits[0]);
+        foreach (var beside in new[] { new Vector2(20f, 20f), new Vector2(1260f, 700f), right + new Vector2(GrownUpsCheckBuilder.ANSWER_SPACING / 2f, 0f), check.Centre("Question") })
             check.Tap(beside);
 
         Assert.True(GrownUpsCheck.isOpen);
@@ -49,18 +49,18 @@ public class GrownUpsCheckInputTests : IDisposable
     }
 
     [Fact]
-    public void Each_number_button_shows_its_number_centred_and_no_empty_picture()
+    public void Each_digit_key_shows_its_digit_centred_and_no_empty_picture()
     {
         Open();
-        var panel = GrownUpsCheck.instance.transform.Find("GrownUpsCanvas/Panel")!;
-        for (var i = 0; i < GrownUpsQuestion.ANSWERS; i++)
+        var panel = GrownUpsCheck.instance.transform.Find("GrownUpsCanvas/Panel/Keypad")!;
+        for (var i = 0; i < GrownUpsQuestion.KEYS; i++)
         {
             var button = panel.Find("Answer" + i)!;
             // An image without a picture is drawn as a plain white box.
             foreach (var image in button.GetComponentsInChildren<Image>())
                 Assert.True(image.sprite != null, $"{button.name}/{image.gameObject.name} is a blank white box");
             var label = Assert.Single(button.GetComponentsInChildren<Text>());
-            Assert.Equal(check.question.answers[i].ToString(System.Globalization.CultureInfo.InvariantCulture), label.text);
+            Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), label.text);
             var box = RectTransformUtility.GetScreenRect((RectTransform)button);
             var text = RectTransformUtility.GetScreenRect((RectTransform)label.transform);
             Assert.True(MathF.Abs(text.center.X - box.center.X) < 1f, $"{button.name}'s number sits off centre: {text} in {box}");
@@ -68,25 +68,72 @@ public class GrownUpsCheckInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData("wrong then right")]
-    [InlineData("right then right")]
-    [InlineData("right then wrong")]
-    public void Many_taps_in_one_frame_count_only_the_first_answer(string taps)
+    [InlineData("wrong then right", true)]
+    [InlineData("right then right", true)]
+    [InlineData("right then wrong", true)]
+    [InlineData("wrong then wrong", false)]
+    public void Many_taps_in_one_frame_open_at_most_one_thing_and_two_wrong_numbers_bring_the_wait(string taps, bool opens)
     {
         Open();
         var q = check.question;
-        var first = taps.StartsWith("right", StringComparison.Ordinal) ? q.rightIndex : check.wrongIndex;
-        var second = taps.EndsWith("right", StringComparison.Ordinal) ? q.rightIndex : check.wrongIndex;
-        foreach (var index in new[] { first, second, first })
+        var right = q.digits.ToArray();
+        var wrong = check.wrongDigits;
+        var first = taps.StartsWith("right", StringComparison.Ordinal) ? right : wrong;
+        var second = taps.EndsWith("right", StringComparison.Ordinal) ? right : wrong;
+        foreach (var digit in first.Concat(second).Concat(first))
         {
-            var at = check.Answer(index);
+            var at = check.Answer(digit);
             fixture.engine.Send(InputEvent.Down(at.X, at.Y));
             fixture.engine.Send(InputEvent.Up(at.X, at.Y));
         }
         fixture.engine.Frames(3);
 
-        Assert.False(GrownUpsCheck.isOpen);
-        Assert.Equal(first == q.rightIndex ? new[] { PAGE } : Array.Empty<string>(), opened);
+        Assert.Equal(opens ? new[] { PAGE } : Array.Empty<string>(), opened);
+        Assert.Equal(!opens, GrownUpsCheck.isOpen);
+        Assert.Equal(!opens, GrownUpsCheck.isWaiting); // the third number's taps fell in the wait and counted for nothing
+    }
+
+    [Fact]
+    public void Two_wrong_numbers_hide_the_keypad_for_the_wait_even_across_closing_then_a_fresh_question_comes()
+    {
+        Open();
+        var first = check.question;
+        check.Give("wrong");
+        Assert.True(GrownUpsCheck.isOpen, "one wrong number: try again");
+        Assert.False(GrownUpsCheck.isWaiting);
+        Assert.Equal("", GrownUpsCheck.instance.entryLabels[0].text);
+        check.Give("wrong");
+
+        Assert.True(GrownUpsCheck.isWaiting);
+        Assert.NotSame(first, check.question);
+        Assert.False(GrownUpsCheck.instance.keypad!.activeInHierarchy);
+        Assert.True(GrownUpsCheck.instance.waitGroup!.activeInHierarchy);
+        Assert.Contains("[GrownUpsCheck] 2 wrong answers; the next question comes in 10 s.", fixture.log.Lines);
+
+        // Closing and asking again does not end the wait, and no tap counts during it.
+        check.Give("close");
+        Open();
+        Assert.True(GrownUpsCheck.isWaiting);
+        GrownUpsCheck.instance.Answer(check.question.digits[0]);
+        GrownUpsCheck.instance.Answer(check.question.digits[1]);
+        Assert.Empty(opened);
+
+        fixture.engine.RunFor(GrownUpsCheck.WAIT_SECONDS);
+        Assert.False(GrownUpsCheck.isWaiting);
+        Assert.True(GrownUpsCheck.instance.keypad!.activeInHierarchy);
+        check.Give("right");
+        Assert.Equal(new[] { PAGE }, opened);
+    }
+
+    [Fact]
+    public void The_entry_shows_the_digits_tapped_so_far()
+    {
+        Open();
+        check.Tap(check.Answer(check.question.digits[0]));
+
+        Assert.Equal(check.question.digits[0].ToString(System.Globalization.CultureInfo.InvariantCulture), GrownUpsCheck.instance.entryLabels[0].text);
+        Assert.Equal("", GrownUpsCheck.instance.entryLabels[1].text);
+        Assert.Empty(opened);
     }
 
     [Fact]
@@ -95,7 +142,8 @@ public class GrownUpsCheckInputTests : IDisposable
         var quitSaw = new List<string>();
         new GameObject("BackKeyProbe").AddComponent<BackKeyProbe>(p => p.saw = quitSaw);
         Open();
-        var right = check.Answer(check.question.rightIndex);
+        check.Tap(check.Answer(check.question.digits[0]));
+        var right = check.Answer(check.question.digits[1]);
 
         fixture.engine.Send(InputEvent.Down(right.X, right.Y));
         fixture.engine.Frame();
@@ -141,7 +189,7 @@ public class GrownUpsCheckInputTests : IDisposable
         fixture.engine.Frame();
 
         var screen = new Rect(0f, 0f, width, height);
-        foreach (var part in new[] { "Answer0", "Answer1", "Answer2", "Answer3", "Close", "Question" })
+        foreach (var part in Enumerable.Range(0, GrownUpsQuestion.KEYS).Select(d => "Keypad/Answer" + d).Concat(new[] { "Keypad/Entry0", "Keypad/Entry1", "Close", "Question" }))
         {
             var rect = RectTransformUtility.GetScreenRect((RectTransform)GrownUpsCheck.instance.transform.Find("GrownUpsCanvas/Panel/" + part)!);
             Assert.True(rect.xMin >= 0f && rect.yMin >= 0f && rect.xMax <= screen.width && rect.yMax <= screen.height, $"{part} at {rect} leaves the {width}x{height} window");

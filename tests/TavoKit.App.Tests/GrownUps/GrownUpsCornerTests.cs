@@ -226,4 +226,24 @@ public class GrownUpsCornerTests : IDisposable
         dialog.Confirm(yes);
         fixture.engine.RunFor(0.4f);
     }
+
+    [Fact]
+    public void The_like_question_lives_in_the_corner_with_its_stored_answer_and_the_host_s_check_before_the_store()
+    {
+        OpenCorner();
+        Preferences.SetInt(Manager.TavoManager.PLAYERPREFS_LIKE_KEY, Manager.TavoManager.PLAYERPREFS_VALUE_FALSE);
+        Tap(Part<Button>("LikeButton"));
+
+        var dialog = TipsManager.instance.tipsCanvas!;
+        Assert.True(fixture.engine.RunUntil(() => dialog.gameObject.activeSelf && dialog.buttons!.activeSelf && dialog.tipsCallback != null, 900));
+        Assert.Equal(LocalizationManager.Localized("LIKETEXT"), dialog.tips!.text);
+        dialog.Confirm(true);
+        fixture.engine.RunFor(0.6f);
+
+        Assert.Equal(Manager.TavoManager.PLAYERPREFS_VALUE_TRUE, Preferences.GetInt(Manager.TavoManager.PLAYERPREFS_LIKE_KEY, 0));
+        // "I like it!" goes on to the store through the host, which asks a grown-up as every road out does.
+        Assert.True(GrownUpsCheck.isOpen);
+        check.Give("right");
+        Assert.Contains("[DesktopHost.requestRate] There is no store to review the game in on the desktop.", fixture.log.Lines);
+    }
 }

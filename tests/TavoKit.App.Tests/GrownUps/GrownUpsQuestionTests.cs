@@ -3,7 +3,7 @@ using TavoKit.App.GrownUps;
 
 namespace TavoKit.App.Tests.GrownUps;
 
-/// <summary>The question the check draws: four different answers with the right one among them, in words only.</summary>
+/// <summary>The question the check draws: a two-digit number in words only, answered by its digits in order.</summary>
 public class GrownUpsQuestionTests
 {
     private static string Template(string file)
@@ -28,7 +28,7 @@ public class GrownUpsQuestionTests
     }
 
     [Fact]
-    public void Every_draw_has_four_different_answers_and_a_question_in_words_without_a_digit_in_both_languages()
+    public void Every_draw_is_a_two_digit_number_answered_by_its_digits_in_order_and_asked_in_words_without_a_digit()
     {
         var english = Template("localization_enUS.json");
         var chinese = Template("localization_zhCN.json");
@@ -36,9 +36,11 @@ public class GrownUpsQuestionTests
         for (var draw = 0; draw < 500; draw++)
         {
             var q = GrownUpsQuestion.Draw(random);
-            Assert.Equal(GrownUpsQuestion.ANSWERS, q.answers.Distinct().Count());
-            Assert.Equal(q.target, q.answers[q.rightIndex]);
-            Assert.All(q.answers, a => Assert.InRange(a, GrownUpsQuestion.LOWEST, GrownUpsQuestion.HIGHEST));
+            Assert.InRange(q.target, GrownUpsQuestion.LOWEST, GrownUpsQuestion.HIGHEST);
+            Assert.Equal(q.target, q.digits[0] * 10 + q.digits[1]);
+            Assert.True(q.IsAnsweredBy(q.digits.ToArray()));
+            Assert.False(q.IsAnsweredBy(new[] { q.digits[1], q.digits[0] }) && q.digits[0] != q.digits[1], "the digits count in order");
+            Assert.False(q.IsAnsweredBy(new[] { q.digits[0] }));
             foreach (var (template, isChinese) in new[] { (english, false), (chinese, true) })
             {
                 var wording = q.Wording(template, isChinese);
@@ -47,19 +49,33 @@ public class GrownUpsQuestionTests
                 Assert.DoesNotContain("{0}", wording);
             }
         }
-        Assert.Equal("Tap the number eighteen", WordingOf(18, english, false));
+        Assert.Equal("Tap in the number eighteen", WordingOf(18, english, false));
         Assert.Equal("请点击数字十八", WordingOf(18, chinese, true));
     }
 
     [Fact]
-    public void Draws_vary_the_number_and_where_the_right_button_sits()
+    public void Draws_vary_the_number_and_every_key_is_needed_somewhere()
     {
         var random = new Random();
-        var draws = Enumerable.Range(0, 200).Select(_ => GrownUpsQuestion.Draw(random)).ToList();
+        var draws = Enumerable.Range(0, 400).Select(_ => GrownUpsQuestion.Draw(random)).ToList();
 
-        Assert.True(draws.Select(d => d.target).Distinct().Count() >= 15, "the numbers asked for vary");
-        Assert.Equal(new[] { 0, 1, 2, 3 }, draws.Select(d => d.rightIndex).Distinct().Order());
-        Assert.True(draws.Max(d => draws.Count(o => o.target == d.target)) < 40, "no number comes up far more than the others");
+        Assert.True(draws.Select(d => d.target).Distinct().Count() >= 50, "the numbers asked for vary");
+        Assert.Equal(Enumerable.Range(0, GrownUpsQuestion.KEYS), draws.SelectMany(d => d.digits).Distinct().Order());
+        Assert.True(draws.Max(d => draws.Count(o => o.target == d.target)) < 30, "no number comes up far more than the others");
+    }
+
+    [Fact]
+    public void A_random_tapper_passes_about_once_in_a_hundred_numbers_where_one_tap_in_four_passed_before()
+    {
+        var random = new Random(11);
+        var passes = 0;
+        const int tries = 9000;
+        for (var i = 0; i < tries; i++)
+        {
+            var q = GrownUpsQuestion.Draw(random);
+            if (q.IsAnsweredBy(new[] { random.Next(GrownUpsQuestion.KEYS), random.Next(GrownUpsQuestion.KEYS) })) passes++;
+        }
+        Assert.InRange(passes, tries / 200, tries / 50);
     }
 
     [Fact]

@@ -53,7 +53,8 @@ public class GrownUpsRoadTests : IDisposable
         check.Give(outcome);
         fixture.engine.Frames(3);
 
-        Assert.False(GrownUpsCheck.isOpen);
+        // A wrong number clears the entry and the check waits for another try; nothing else closes it but an answer.
+        Assert.Equal(outcome == "wrong", GrownUpsCheck.isOpen);
         Assert.Equal(outcome == "right" ? 1 : 0, Opened());
         if (road == "rate") return;
         Assert.Equal(outcome == "right" ? new[] { PAGE } : Array.Empty<string>(), fixture.starter.started.SelectMany(s => s.ArgumentList).ToArray());

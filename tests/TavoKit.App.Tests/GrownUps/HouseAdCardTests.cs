@@ -1,6 +1,7 @@
 using TavoKit.App.GrownUps;
 using TavoKit.App.Host;
 using TavoKit.Assemble2D;
+using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Bridge;
 using TavoKit.Engine;
 using TavoKit.Tips;
@@ -44,23 +45,37 @@ public class HouseAdCardTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_model_on_the_card_offers_its_unlock_and_an_open_one_loads_with_the_click_reported()
+    public void The_card_shows_only_what_the_child_can_open_and_its_tap_loads_it_with_the_click_reported()
     {
-        Assert.Equal("Kleff-Dino", fixture.ads.promo.sceneName);
+        // The dinosaur comes first in the list but is locked on a fresh save: the card passes it by, so the
+        // tap never lands on a lock prompt the child cannot pass.
         ShowAndTapCard();
 
         Assert.Equal(new[] { true }, ended);
+        Assert.NotEqual("Kleff-Dino", fixture.ads.promo.sceneName);
         Assert.False(GrownUpsCheck.isOpen);
-        var dialog = TipsManager.instance.tipsCanvas!;
-        Assert.True(dialog.gameObject.activeSelf, "the dinosaur's lock offers the robot first");
-        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
-        Assert.True(fixture.engine.RunUntil(() => dialog.buttons!.activeSelf, 600));
-        dialog.Confirm(false);
-        fixture.engine.RunFor(0.5f);
+        Assert.True(fixture.engine.RunUntil(() => SceneManager.GetActiveScene().name == fixture.ads.promo.sceneName, 300));
+        Assert.False(TipsManager.instance.tipsCanvas!.gameObject.activeSelf, "no lock prompt");
+        Assert.False(GrownUpsCheck.isOpen);
+    }
 
-        ShowAndTapCard();
-        Assert.Equal(new[] { true, true }, ended);
-        Assert.True(fixture.engine.RunUntil(() => SceneManager.GetActiveScene().name == "Robot", 300));
-        Assert.False(GrownUpsCheck.isOpen);
+    [Fact]
+    public void The_banner_advertises_only_what_the_child_can_open_and_never_the_scene_on_screen()
+    {
+        AdsManager.instance.ShowBannerAd(0);
+        var promo = fixture.ads.bannerPromo;
+
+        Assert.NotNull(promo);
+        Assert.NotEqual("Kleff-Dino", promo!.sceneName); // first in the list, locked on a fresh save
+        Assert.True(SceneLibrary.instance.GetScene(promo.sceneName)!.IsActive());
+        var banner = fixture.ads.layout.banner.center;
+        fixture.Tap(banner.X, banner.Y);
+        Assert.True(fixture.engine.RunUntil(() => SceneManager.GetActiveScene().name == promo.sceneName, 300));
+        Assert.False(TipsManager.instance.tipsCanvas!.gameObject.activeSelf, "no lock prompt");
+
+        // In the scene it advertised, the banner shows something else.
+        AdsManager.instance.HideBannerAd();
+        AdsManager.instance.ShowBannerAd(0);
+        Assert.NotEqual(promo.sceneName, fixture.ads.bannerPromo?.sceneName);
     }
 }

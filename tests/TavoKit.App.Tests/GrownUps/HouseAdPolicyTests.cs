@@ -95,10 +95,9 @@ public class HouseAdPolicyTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_a_rewarded_video_card_waits_for_the_video_so_its_reward_is_kept()
+    public void A_tap_on_a_rewarded_video_does_nothing_and_the_video_plays_on_to_its_reward()
     {
         ads.ShowRewardedVideo();
-        var promo = ads.promo;
         ads.TapCard();
         Wait(3f);
         Assert.Empty(opened);
@@ -108,8 +107,8 @@ public class HouseAdPolicyTests : IDisposable
         ads.TapClose();
         Wait(3f);
 
-        Assert.Equal(new[] { HouseAds.ON_ADS_CLICKED, HouseAds.ON_REWARDED, HouseAds.ON_REWARDED_DISMISSED }, posts);
-        Assert.Equal(new[] { promo.sceneName }, opened);
+        Assert.Equal(new[] { HouseAds.ON_REWARDED, HouseAds.ON_REWARDED_DISMISSED }, posts);
+        Assert.Empty(opened);
     }
 
     [Fact]
@@ -123,5 +122,25 @@ public class HouseAdPolicyTests : IDisposable
 
         Assert.Equal(new[] { HouseAds.ON_ADS_CLICKED }, posts);
         Assert.Equal(new[] { HousePromo.all[0].sceneName }, opened);
+    }
+
+    [Fact]
+    public void With_nothing_the_child_can_open_the_banner_and_panel_show_nothing_and_leave_the_taps_to_the_game()
+    {
+        var shut = new HouseAds(true, (method, _) => posts.Add(method), () => (1280, 720), opened.Add, canOpen: _ => false);
+        shut.ShowBanner();
+        shut.ShowNative(null);
+
+        Assert.Null(shut.bannerPromo);
+        Assert.Null(shut.nativePromo);
+        foreach (var spot in new[] { shut.layout.banner.center, shut.layout.native.center })
+        {
+            var at = shut.layout.ToScreen(spot);
+            Assert.False(shut.Takes(Engine.InputEvent.Down(at.X, at.Y)));
+            Assert.False(shut.Takes(Engine.InputEvent.Up(at.X, at.Y)));
+        }
+        shut.Tick(1f);
+        Assert.Empty(posts);
+        Assert.Empty(opened);
     }
 }

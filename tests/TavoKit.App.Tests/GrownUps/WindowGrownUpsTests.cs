@@ -29,14 +29,13 @@ public class WindowGrownUpsTests
     public void The_corner_opens_through_the_check_switches_language_and_ads_and_goes_back_to_the_menu(string language, LanguageChoice switchTo)
     {
         // The check draws from its own seeded source, so the right button is known before the run.
-        var right = GrownUpsQuestion.Draw(new Random(SEED)).rightIndex;
+        var answer = CheckScript.Answer(SEED, 57);
         // The first row of languages holds seven buttons 157 apart at y -45, the system's first.
         var languageButton = new System.Numerics.Vector2(((int)switchTo - 3) * 157f, -45f);
         var script = $"""
             45 down 75 650
             46 up 75 650
-            60 down {At(GrownUpsCheckBuilder.AnswerCentre(right))}
-            61 up {At(GrownUpsCheckBuilder.AnswerCentre(right))}
+            {answer}
             105 down {At(languageButton)}
             106 up {At(languageButton)}
             110 down {At(new(290f, 165f))}
@@ -64,8 +63,9 @@ public class WindowGrownUpsTests
 
         Shot(dir, "check", s =>
         {
-            Assert.True(s.IsColor(640 + (int)GrownUpsCheckBuilder.AnswerCentre(right).X, 500, sky, 16), "the right answer's button");
-            Assert.True(s.IsColor(640, 200, cream, 12), "the check's panel");
+            var key = GrownUpsCheckBuilder.AnswerCentre(CheckScript.Digits(SEED)[0]);
+            Assert.True(s.IsColor(640 + (int)key.X - 48, 360 - (int)key.Y, sky, 16), "the first digit's key");
+            Assert.True(s.IsColor(220, 360, cream, 12), "the check's panel");
         });
         Shot(dir, "corner", s => Assert.True(s.IsColor(120, 240, cream, 12), "the corner's panel"));
         Shot(dir, "switched", s => Assert.True(s.IsColor(640 + (int)languageButton.X - 60, 360 - (int)languageButton.Y, sunshine, 16), "the chosen language is marked"));

@@ -187,7 +187,7 @@ public class AssembleScreenTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_target_scene_the_finished_model_asks_nothing()
+    public void Without_a_target_scene_the_finished_model_still_offers_a_way_on()
     {
         BuildScene(withDialogs: true, target: "", parts: new[] { new PartPlan("Only", 0, 0f, 0f), new PartPlan("Last", 1, 1f, 1f) });
         kit.RunToStep(0);
@@ -197,7 +197,9 @@ public class AssembleScreenTests : IDisposable
         Assert.True(kit.engine.RunUntil(() => kit.events.Contains("AssembleEnded "), 300));
         kit.engine.RunFor(0.5f);
 
-        Assert.False(dialog!.gameObject.activeSelf);
+        // The last model leads to the model list (the next case follows that road to its end).
+        Assert.True(kit.engine.RunUntil(() => DialogWaiting, 300));
+        Assert.Equal("DONE_TIPS", DialogText);
     }
 
     [Theory]
@@ -320,5 +322,29 @@ public class AssembleScreenTests : IDisposable
 
         Assert.Contains("[AssembleUIController.OpenNextModel] the next model 'Nowhere' is not a scene the game can open; back to the menu.", kit.Errors());
         Assert.Equal("Menu", ActiveScene);
+    }
+
+    [Theory]
+    [InlineData("Next", "Next")]
+    [InlineData("", "Menu")]
+    public void A_finished_model_offers_the_next_one_even_when_the_like_question_is_due(string target, string opened)
+    {
+        // The like question has never been answered and the draw that used to bring it always says yes.
+        kit.AddManager<TavoManager>("TavoManager", m => m.settings = new TavoSettings { enableRate = true });
+        BuildScene(withDialogs: true, target: target, parts: oneStep);
+        MenuScreenRequest.TakeModelList();
+        Preferences.SetInt(TavoManager.PLAYERPREFS_LIKE_KEY, TavoManager.PLAYERPREFS_VALUE_FALSE);
+
+        kit.RunToStep(0);
+        kit.DropOnSlot("Only");
+        Assert.True(kit.engine.RunUntil(() => kit.events.Any(e => e.StartsWith("AssembleEnded", StringComparison.Ordinal)), 400));
+        Assert.True(kit.engine.RunUntil(() => DialogWaiting, 300), "a finished model left the child with no way on");
+        Assert.Equal("DONE_TIPS", DialogText);
+        Answer(confirm: true);
+
+        Assert.True(kit.engine.RunUntil(() => ActiveScene == opened, 300), $"'{opened}' never opened");
+        // After the last model the menu opens on the model list, where the next thing to build is.
+        Assert.Equal(target.Length == 0, MenuScreenRequest.TakeModelList());
+        Assert.Equal(0, Preferences.GetInt(TavoManager.PLAYERPREFS_LIKE_KEY, 0));
     }
 }

@@ -14,7 +14,8 @@ namespace TavoKit.Tests.Manager;
 /// <summary>
 /// A small application for one test: a fixed-step engine with a four-scene build list (each scene leaves a
 /// marker object named after itself), a private data folder, a captured log and a scripted host whose
-/// interstitial is ready when <see cref="interstitialReady"/> says so. Managers are added on request.
+/// interstitial is ready when <see cref="interstitialReady"/> says so and whose rewarded video when
+/// <see cref="rewardedReady"/> does. Managers are added on request.
 /// </summary>
 public sealed class AppWorld : IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class AppWorld : IDisposable
     public readonly ScriptedHost host = new();
     public readonly EngineHost engine;
     public bool interstitialReady;
+    public bool rewardedReady;
 
     /// <summary>How many times each scene was built.</summary>
     public readonly Dictionary<string, int> builds = new();
@@ -41,6 +43,7 @@ public sealed class AppWorld : IDisposable
             _ = new GameObject(name + " marker");
         })).ToArray());
         host.Answer("isInterstitialAdReady", _ => interstitialReady)
+            .Answer("isRewardedVideoAdReady", _ => rewardedReady)
             .Answer("isBannerAdShown", _ => false);
         HostBridge.Register(withHost ? host : null);
     }

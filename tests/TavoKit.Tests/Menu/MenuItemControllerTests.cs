@@ -89,12 +89,15 @@ public class MenuItemControllerTests : IDisposable
         Assert.True(button.interactable);
         Assert.True(world.tipsCanvas!.gameObject.activeSelf);
 
-        world.interstitialReady = true;
+        world.rewardedReady = true;
         world.Answer(true);
-        HostBridge.PostMessage("AdsManager", "OnInterstitialAdDismissed", "");
+        HostBridge.PostMessage("AdsManager", "OnRewardedVideoAdDidRewardUser", "");
+        HostBridge.PostMessage("AdsManager", "OnRewardedVideoAdDismissed", "");
         world.engine.Frames(2);
         Assert.False(lockMark.activeSelf);
-        Assert.Equal("Menu", world.activeScene);
+        // The watched video opens the car; the menu was never built again on the way.
+        world.engine.Frames(10);
+        Assert.Equal("Car", world.activeScene);
         Assert.Equal(1, world.builds["Menu"]);
     }
 

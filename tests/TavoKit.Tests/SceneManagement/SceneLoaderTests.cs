@@ -113,27 +113,32 @@ public class SceneLoaderTests : IDisposable
         Assert.Equal("Menu", world.activeScene);
     }
 
-    [Fact]
-    public void Confirming_the_ad_prompt_and_watching_unlocks_without_loading()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Watch_asks_for_the_rewarded_video_even_when_no_interstitial_may_come_and_its_end_opens_the_model(bool watchedToTheEnd)
     {
         world.AddPlayerData();
         world.AddAds();
         world.AddTavoManager();
         world.AddTips();
         var loader = Loader("Car", ActiveType.WATCH_VIDEO, 1f, "CAR_VIDEO");
-        world.interstitialReady = true;
+        world.interstitialReady = false; // inside the gap that keeps pushed ads away
+        world.rewardedReady = true;
 
         loader.LoadScene();
         world.Answer(true);
-        Assert.Equal(1, world.Calls("showInterstitialAd"));
+        Assert.Equal(0, world.Calls("showInterstitialAd"));
+        Assert.Equal(1, world.Calls("showRewardedVideoAd"));
         Assert.Empty(updates);
-        HostBridge.PostMessage("AdsManager", "OnInterstitialAdDismissed", "");
-        world.engine.Frames(2);
+        if (watchedToTheEnd) HostBridge.PostMessage("AdsManager", "OnRewardedVideoAdDidRewardUser", "");
+        HostBridge.PostMessage("AdsManager", "OnRewardedVideoAdDismissed", "");
+        world.engine.Frames(10);
 
-        Assert.Equal(new[] { loader }, updates);
-        Assert.True(loader.IsActive());
-        Assert.Equal("Menu", world.activeScene);
-        Assert.True(File.Exists(Path.Combine(world.folder, "tavokit.sav")));
+        Assert.Equal(watchedToTheEnd ? new[] { loader } : Array.Empty<SceneLoader>(), updates);
+        Assert.Equal(watchedToTheEnd, loader.IsActive());
+        Assert.Equal(watchedToTheEnd ? "Car" : "Menu", world.activeScene);
+        if (watchedToTheEnd) Assert.True(File.Exists(Path.Combine(world.folder, "tavokit.sav")));
     }
 
     [Fact]

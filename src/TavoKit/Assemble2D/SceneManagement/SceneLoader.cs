@@ -125,10 +125,21 @@ public class SceneLoader
         }
     }
 
+    /// <summary>
+    /// The child chose to watch: a rewarded video, never an interstitial, since the gap between ads is for
+    /// the ones the game pushes, not the one the child asked for. Played to its end it opens the lock and
+    /// the model; a second "Watch" while a video plays finds no video ready and is ignored.
+    /// </summary>
     private void OnWatchVideoAnswer(bool confirmed)
     {
-        if (!confirmed || !AdsManager.IsInstanceExists || !AdsManager.instance.IsInterstitialAdReady(0)) return;
-        AdsManager.instance.ShowInterstitialAd(_ => ActivateScene(), 0);
+        if (!confirmed || !AdsManager.IsInstanceExists || !AdsManager.instance.IsRewardedVideoAdReady(0)) return;
+        RewardedVideoSubject.sceneName = sceneName;
+        AdsManager.instance.ShowRewardedVideoAd(rewarded =>
+        {
+            if (!rewarded) return;
+            ActivateScene();
+            LoadSceneWithoutAds();
+        }, 0);
     }
 
     private void OnGenericAnswer(bool confirmed)
