@@ -4,7 +4,6 @@ using TavoKit.Assemble2D;
 using TavoKit.Assemble2D.SceneManagement;
 using TavoKit.Engine;
 using TavoKit.GameSave;
-using TavoKit.Manager;
 
 namespace TavoKit.App.Tests;
 
@@ -46,7 +45,6 @@ public class DialogPictureTests : IDisposable
                 break;
             case "soon": SceneLibrary.instance.GetScene(MenuLibrary.DINO_EGG)!.TryActivateScene(); break;
             case "done":
-                TavoManager.instance.settings!.enableRate = false;
                 ModelScreen().OnAssembleEnded(MenuLibrary.DINO);
                 break;
             case "leave": ModelScreen().LeaveAssemble(); break;
