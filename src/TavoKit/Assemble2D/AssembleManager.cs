@@ -24,6 +24,9 @@ public class AssembleManager : Singleton<AssembleManager>
     internal const float DESTROY_DURATION = 3f;
     internal const float STEP_CAMERA_TIME = 0.8f;
 
+    /// <summary>How far from its slot a piece may be let go and still be taken, in pixels of a 720-line window.</summary>
+    public const float DROP_MARGIN_AT_REFERENCE = 40f;
+
     /// <summary>The camera has arrived at the current step; the player may start it.</summary>
     public static event Action? PrepareStepEnded;
 
@@ -427,7 +430,7 @@ public class AssembleManager : Singleton<AssembleManager>
         {
             var world = PointerWorld(camera);
             Physics2D.RaycastAll(new Vector2(world.X, world.Y), Vector2.Zero, hits);
-            var part = SlotUnderPointer(targetPart);
+            var part = SlotUnderPointer(targetPart) ?? NearestSlotInReach(targetPart, PieceRect(copy, world), DropMargin(camera));
             if (part is not null)
             {
                 placedAt = part.transform.position;
@@ -452,7 +455,12 @@ public class AssembleManager : Singleton<AssembleManager>
             hits.Clear();
         }
         audioSource?.Play();
-        if (copy.IsAlive()) copy.SetAssembled(success, success ? placedAt : copy.transform.position);
+        if (copy.IsAlive())
+        {
+            if (success) copy.SetAssembled(true, placedAt);
+            else if (camera is not null && TryGetButtonWorld(partId, camera, out var home)) copy.FlyHome(home);
+            else copy.SetAssembled(false, copy.transform.position);
+        }
         floatingPart = null;
         if (targetPart.IsAlive()) targetPart!.ResetDefaults();
         targetPart = null;
@@ -475,6 +483,73 @@ public class AssembleManager : Singleton<AssembleManager>
             if (lookAlike is null && part.LooksLike(dragged!)) lookAlike = part;
         }
         return lookAlike;
+    }
+
+    /// <summary>
+    /// A small hand rarely lets go right over the slot: a piece that overlaps a slot it fits (its own or a
+    /// look-alike's), or stops within <paramref name="margin"/> of one, is taken by the nearest such slot.
+    /// </summary>
+    private Part? NearestSlotInReach(Part? dragged, Rect piece, float margin)
+    {
+        if (!dragged.IsAlive() || currentStep < 0 || currentStep >= steps.Length) return null;
+        Part? nearest = null;
+        var bestGap = float.MaxValue;
+        var bestDistance = float.MaxValue;
+        foreach (var part in steps[currentStep].partDictionary.Values)
+        {
+            if (part.assembled || !(ReferenceEquals(part, dragged) || part.LooksLike(dragged!))) continue;
+            var box = part.GetComponent<BoxCollider2D>();
+            if (box is null) continue;
+            var slot = ToRect(box.bounds);
+            var gap = Gap(piece, slot);
+            if (gap > margin) continue;
+            var distance = Vector2.Distance(piece.center, slot.center);
+            if (gap < bestGap || (gap == bestGap && distance < bestDistance))
+            {
+                nearest = part;
+                bestGap = gap;
+                bestDistance = distance;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>The dragged copy's picture as it lies under the pointer; a copy without one is the pointer's point.</summary>
+    private static Rect PieceRect(FloatingPart copy, Vector3 pointer)
+    {
+        var renderer = copy.spriteRenderer;
+        if (renderer is null || renderer.sprite is null) return Rect.MinMaxRect(pointer.X, pointer.Y, pointer.X, pointer.Y);
+        var b = renderer.bounds;
+        var dx = pointer.X - b.center.X;
+        var dy = pointer.Y - b.center.Y;
+        return Rect.MinMaxRect(b.min.X + dx, b.min.Y + dy, b.max.X + dx, b.max.Y + dy);
+    }
+
+    /// <summary>The reach of a drop in world units: <see cref="DROP_MARGIN_AT_REFERENCE"/> pixels of a 720-line window, grown with the window.</summary>
+    internal static float DropMargin(Engine.Camera camera)
+    {
+        var height = MathF.Max(1f, Screen.height);
+        var pixels = DROP_MARGIN_AT_REFERENCE * height / StepFraming.REFERENCE_HEIGHT;
+        return pixels * 2f * camera.orthographicSize / height;
+    }
+
+    /// <summary>How far apart two rectangles are (0 when they touch or overlap).</summary>
+    private static float Gap(Rect a, Rect b)
+    {
+        var dx = MathF.Max(0f, MathF.Max(a.xMin - b.xMax, b.xMin - a.xMax));
+        var dy = MathF.Max(0f, MathF.Max(a.yMin - b.yMax, b.yMin - a.yMax));
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    /// <summary>Where the part's button shows, in the world, so a refused piece can fly back to it.</summary>
+    private static bool TryGetButtonWorld(string partId, Engine.Camera camera, out Vector3 world)
+    {
+        world = Vector3.Zero;
+        var list = FindObjectOfType<PartListController>();
+        if (list is null || !list.TryGetButtonCentre(partId, out var screen)) return false;
+        var w = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        world = new Vector3(w.X, w.Y, 0f);
+        return true;
     }
 
     /// <summary>No step after <paramref name="step"/> has a part: clearing it finishes the model.</summary>
