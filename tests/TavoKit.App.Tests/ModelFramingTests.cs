@@ -15,7 +15,7 @@ public class ModelFramingTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var entry in ModelScenes.entries)
-            foreach (var (w, h) in new[] { (1024, 768), (1280, 720), (2520, 1080), (960, 1040) })
+            foreach (var (w, h) in new[] { (1024, 768), (1280, 720), (2520, 1080), (960, 1040), (900, 1200) })
                 data.Add(entry.name, w, h);
         return data;
     }
@@ -54,6 +54,69 @@ public class ModelFramingTests
                     Assert.True(slot.xMin >= free.xMin - 0.5f && slot.xMax <= free.xMax + 0.5f && slot.yMin >= free.yMin - 0.5f && slot.yMax <= free.yMax + 0.5f,
                         $"{where} leaves the free part {free.xMin:0},{free.yMin:0}..{free.xMax:0},{free.yMax:0}");
                     Assert.False(slot.Overlaps(corner), $"{where} lies under the leave control");
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every model stands where it was drawn standing on its picture's ground, in every window: the picture's
+    /// row that lies under the model's feet at 1280×720 still lies under them, and no tall window lifts the
+    /// model higher above the banner (as a share of the window's height) than a 16:9 one does.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ModelsAndWindows))]
+    public void Every_model_stands_on_its_ground_in_every_window_shape(string scene, int width, int height)
+    {
+        using var run = new HeadlessModelRun();
+        run.Load(scene);
+        run.engine.Frames(2);
+        var background = GameObject.Find("Background")!.GetComponent<SpriteRenderer>()!;
+        var feet = run.manager.steps.SelectMany(s => s.GetPartList()).Min(p => p.GetComponent<SpriteRenderer>()!.bounds.min.Y);
+        // The picture's row (as a share of its height from its middle) under the feet in a 16:9 window.
+        var groundRow = (feet - background.transform.position.Y) / (background.sprite!.worldSize.Y * background.transform.localScale.Y);
+        var scale = run.manager.screenScaler!.ComputeScaleFactor(1280, 720);
+        var (p16, s16) = run.manager.FittedFraming(-1);
+        var lift16 = (StepFraming.ToScreen(new Vector2(0f, feet), p16, s16, 1280, 720).Y - AssemblyScreenBuilder.BANNER_HEIGHT * scale) / 720f;
+
+        Screen.SetSize(width, height);
+        run.engine.Frames(2);
+
+        var groundNow = background.transform.position.Y + groundRow * background.sprite.worldSize.Y * background.transform.localScale.Y;
+        // A model whose feet hang below its picture (the rocket's flame, in space) has no ground drawn to stand on.
+        if (groundRow > -0.45f) Assert.True(MathF.Abs(groundNow - feet) < 0.05f, $"{scene} at {width}x{height}: its ground is at {groundNow:0.00}, its feet at {feet:0.00}");
+        var (position, size) = run.manager.FittedFraming(-1);
+        var windowScale = run.manager.screenScaler.ComputeScaleFactor(width, height);
+        var lift = (StepFraming.ToScreen(new Vector2(0f, feet), position, size, width, height).Y - AssemblyScreenBuilder.BANNER_HEIGHT * windowScale) / height;
+        Assert.True(lift <= lift16 + 0.02f, $"{scene} at {width}x{height}: its feet are {lift:0.00} of the window above the banner, at 16:9 {lift16:0.00}");
+    }
+
+    /// <summary>Each step's framing shows every part in place whole or not at all (the rocket's nose cone was cut at its step 3).</summary>
+    [Theory]
+    [MemberData(nameof(ModelsAndWindows))]
+    public void No_step_framing_cuts_a_part_already_in_place(string scene, int width, int height)
+    {
+        using var run = new HeadlessModelRun();
+        Screen.SetSize(width, height);
+        run.Load(scene);
+        var manager = run.manager;
+        var scale = manager.screenScaler!.ComputeScaleFactor(width, height);
+        for (var step = 1; step < manager.steps.Length; step++)
+        {
+            var (position, size) = manager.FittedFraming(step);
+            var free = StepFraming.FreePixels(width, height, scale, manager.screenReserve, CornerAvoidance.None);
+            var corner = StepFraming.FreePixels(width, height, scale, manager.screenReserve, CornerAvoidance.Below);
+            var beside = StepFraming.FreePixels(width, height, scale, manager.screenReserve, CornerAvoidance.RightOf);
+            for (var earlier = 0; earlier < step; earlier++)
+            {
+                foreach (var part in manager.steps[earlier].GetPartList())
+                {
+                    var b = part.GetComponent<SpriteRenderer>()!.bounds;
+                    var min = StepFraming.ToScreen(new Vector2(b.min.X, b.min.Y), position, size, width, height);
+                    var max = StepFraming.ToScreen(new Vector2(b.max.X, b.max.Y), position, size, width, height);
+                    var shown = Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+                    var whole = new[] { free, corner, beside }.Any(f => !shown.Overlaps(f) || (shown.xMin >= f.xMin - 1f && shown.xMax <= f.xMax + 1f && shown.yMin >= f.yMin - 1f && shown.yMax <= f.yMax + 1f));
+                    Assert.True(whole, $"{scene} step {step} at {width}x{height}: {part.partId} {shown.xMin:0},{shown.yMin:0}..{shown.xMax:0},{shown.yMax:0} is cut by the view {free.xMin:0},{free.yMin:0}..{free.xMax:0},{free.yMax:0}");
                 }
             }
         }

@@ -125,6 +125,9 @@ public class ModelSceneTests
         run.Drag(run.PressPoint(body), new Vector2(120f, 400f));
         Assert.False(body.part!.assembled);
         Assert.Equal(ModelLooks.waitAssemble, body.part.thumb!.color);
+        // The missed piece flies back to its button and is gone before the next drag.
+        run.engine.RunFor(1f);
+        Assert.Empty(EngineObject.FindObjectsOfType<FloatingPart>());
         run.Drag(run.PressPoint(body), run.PressPoint(body) + new Vector2(0f, -60f), 6);
         run.engine.Frames(2);
 

@@ -104,6 +104,7 @@ public class AssembleManager : Singleton<AssembleManager>
     private float moveEndsAt;
     private string? moveComplete;
     private readonly List<Rect> slotRects = new();
+    private readonly List<Rect> placedRects = new();
 
     /// <summary>Draws a whole number in [min, maxExclusive); tests replace it to script the draws.</summary>
     internal Func<int, int, int> randomRange = GameRandom.Range;
@@ -201,6 +202,7 @@ public class AssembleManager : Singleton<AssembleManager>
     public (Vector3 position, float size) FittedFraming(int step)
     {
         slotRects.Clear();
+        placedRects.Clear();
         Vector3 position;
         float size;
         var reserve = screenReserve;
@@ -209,6 +211,8 @@ public class AssembleManager : Singleton<AssembleManager>
             position = steps[step].cameraPosition;
             size = steps[step].cameraSize;
             foreach (var part in steps[step].partDictionary.Values) AddSlot(part);
+            for (var earlier = 0; earlier < step; earlier++)
+                foreach (var part in steps[earlier].partDictionary.Values) AddPlaced(part);
         }
         else
         {
@@ -223,7 +227,15 @@ public class AssembleManager : Singleton<AssembleManager>
         var width = Screen.width;
         var height = Screen.height;
         var scale = screenScaler is not null ? screenScaler.ComputeScaleFactor(width, height) : StepFraming.ReferenceScale(width, height);
-        return StepFraming.FitFraming(position, size, slotRects, reserve, width, height, scale);
+        return StepFraming.FitFraming(position, size, slotRects, reserve, width, height, scale, placedRects);
+    }
+
+    /// <summary>A part of an earlier step, in place by the time this step is framed: its picture must not show cut.</summary>
+    private void AddPlaced(Part part)
+    {
+        if (!part.IsAlive()) return;
+        var renderer = part.GetComponent<SpriteRenderer>();
+        if (renderer is not null && renderer.sprite is not null) placedRects.Add(ToRect(renderer.bounds));
     }
 
     /// <summary>The slot as the player sees it and as the drop test meets it.</summary>
