@@ -21,7 +21,7 @@ public class WindowModelTests
     {
         var model = RobotScript.LoadRobot();
         // A first try lands on empty sky: the miss.
-        var miss = new Drop(FIRST_DRAG, "Body", ButtonOf(0), new Vector2(250f, 650f));
+        var miss = new Drop(FIRST_DRAG, "Body", ButtonOf(0), new Vector2(60f, 500f));
         var parts = RobotScript.AllParts(model, FIRST_DRAG + PER_PART, out var frame);
         var drops = parts.Prepend(miss).ToList();
         // The camera's way back, then the two-second celebration, then the completion dialog. The model is

@@ -10,8 +10,9 @@ namespace TavoKit.Assemble2D;
 /// framed area fills the free part of that window as far as it can without leaving it, so a tall or narrow
 /// window zooms out instead of cutting slots off or hiding them under the part list. The framed area sits
 /// on the free part's floor and any room to spare goes above it, so a model stands on its ground in a tall
-/// window as it does in a wide one. A part already in place that the framing would cut is taken into the
-/// framed area whole. At 16:9 an authored framing whose slots and placed parts already show is kept exactly.
+/// window as it does in a wide one. A part already in place that the framing would cut near its edge is
+/// taken into the framed area whole. At 16:9 an authored framing whose slots already show and that cuts no
+/// placed part near its edge is kept exactly.
 /// </summary>
 public static class StepFraming
 {
@@ -21,8 +22,15 @@ public static class StepFraming
     /// <summary>Framed areas thinner than this (world units) are widened to it, so a fit never divides by zero.</summary>
     internal const float MIN_EXTENT = 0.01f;
 
-    /// <summary>Placed parts taken in may bring others to the edge; this many rounds settle every shipped model.</summary>
-    internal const int MAX_GROWTH_ROUNDS = 6;
+    /// <summary>
+    /// A placed part that a framing nearly shows is taken in whole, so the model does not look broken at the
+    /// edge (the rocket's nose cone); one that would widen the framing by more than this share is a close-up's
+    /// deliberate cut and is left.
+    /// </summary>
+    internal const float MAX_GROWTH_FOR_A_CUT_PART = 0.2f;
+
+    /// <summary>A placed part of which no more than this share shows is a sliver that looks broken; more is an ordinary close-up's crop.</summary>
+    internal const float MAX_SLIVER_SHARE = 0.35f;
 
     /// <summary>The canvas scaler's factor with its defaults (1280×720, halfway between width and height).</summary>
     public static float ReferenceScale(float screenWidth, float screenHeight) =>
@@ -93,21 +101,19 @@ public static class StepFraming
     {
         var framed = AuthoredArea(authoredPosition, authoredSize, reserve);
         foreach (var slot in slots) framed = Union(framed, slot);
-        var (fit, free) = FitClearOfCorner(framed, slots, reserve, screenWidth, screenHeight, scale, authoredPosition.Z);
-        if (placed is null) return fit;
-        for (var round = 0; round < MAX_GROWTH_ROUNDS; round++)
+        if (placed is not null)
         {
-            var view = WorldOf(free, fit.position, fit.size, screenWidth, screenHeight);
             var grown = framed;
             foreach (var part in placed)
             {
-                if (part.Overlaps(view) && !Inside(part, view)) grown = Union(grown, part);
+                if (!part.Overlaps(framed) || ShownShare(part, framed) > MAX_SLIVER_SHARE) continue;
+                var whole = Union(framed, part);
+                if (whole.width <= framed.width * (1f + MAX_GROWTH_FOR_A_CUT_PART) && whole.height <= framed.height * (1f + MAX_GROWTH_FOR_A_CUT_PART))
+                    grown = Union(grown, part);
             }
-            if (grown == framed) break;
             framed = grown;
-            (fit, free) = FitClearOfCorner(framed, slots, reserve, screenWidth, screenHeight, scale, authoredPosition.Z);
         }
-        return fit;
+        return FitClearOfCorner(framed, slots, reserve, screenWidth, screenHeight, scale, authoredPosition.Z).fit;
     }
 
     /// <summary>The framed area fitted in the free part; when a slot would then lie under the leave control, below or beside the corner, whichever shows it larger.</summary>
@@ -137,9 +143,14 @@ public static class StepFraming
             position.Y + (pixels.yMax - screenHeight / 2f) / k);
     }
 
-    // A hair of slack, so a part that exactly meets the edge counts as shown whole.
-    private static bool Inside(Rect inner, Rect outer) =>
-        inner.xMin >= outer.xMin - 0.001f && inner.yMin >= outer.yMin - 0.001f && inner.xMax <= outer.xMax + 0.001f && inner.yMax <= outer.yMax + 0.001f;
+    /// <summary>How much of <paramref name="part"/>'s area lies inside <paramref name="area"/>.</summary>
+    internal static float ShownShare(Rect part, Rect area)
+    {
+        var w = MathF.Min(part.xMax, area.xMax) - MathF.Max(part.xMin, area.xMin);
+        var h = MathF.Min(part.yMax, area.yMax) - MathF.Max(part.yMin, area.yMin);
+        if (w <= 0f || h <= 0f) return 0f;
+        return w * h / MathF.Max(part.width * part.height, MIN_EXTENT * MIN_EXTENT);
+    }
 
     public static Rect Union(Rect a, Rect b) =>
         Rect.MinMaxRect(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax));
