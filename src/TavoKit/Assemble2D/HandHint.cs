@@ -24,6 +24,9 @@ public class HandHint : Behaviour
     /// <summary>Seconds the copy rests on its slot, then at its button again, between two drags.</summary>
     public const float REST_TIME = 0.6f;
 
+    /// <summary>The piece's size at its button, as a share of its slot's.</summary>
+    public const float START_SHARE = 0.4f;
+
     /// <summary>Remembered once the child has placed a part, so the very first step stops showing the hand at once.</summary>
     public const string FIRST_PART_PLACED_KEY = "FIRST_PART_PLACED";
 
@@ -160,19 +163,22 @@ public class HandHint : Behaviour
         var along = Math.Clamp((t - REST_TIME) / MOVE_TIME, 0f, 1f);
         along = along * along * (3f - 2f * along);
         var centre = Vector2.Lerp(from, slot.center, along);
+        // The piece leaves its button small and grows to its slot's size on the way, as it does in a drag.
+        var grown = START_SHARE + (1f - START_SHARE) * along;
+        var size = new Vector2(slot.width, slot.height) * grown;
         var scale = ScaleFactor();
         if (piece is not null)
         {
             var rect = piece.rectTransform;
             rect.anchorMin = rect.anchorMax = Vector2.Zero;
             rect.pivot = new Vector2(0.5f, 0.5f);
-            rect.sizeDelta = new Vector2(slot.width, slot.height) / scale;
+            rect.sizeDelta = size / scale;
             rect.anchoredPosition = centre / scale;
         }
         if (hand is not null)
         {
             // Below the piece, and never above the slot's lower edge, so it never covers the slot.
-            var tip = new Vector2(centre.X, MathF.Min(centre.Y - slot.height / 2f, slot.yMin) - 4f * scale);
+            var tip = new Vector2(centre.X, MathF.Min(centre.Y - size.Y / 2f, slot.yMin) - 4f * scale);
             hand.anchorMin = hand.anchorMax = Vector2.Zero;
             hand.anchoredPosition = tip / scale;
         }
