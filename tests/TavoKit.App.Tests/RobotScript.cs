@@ -79,6 +79,15 @@ public static class RobotScript
         return framings;
     }
 
+    /// <summary>The whole model's framing in a 1280x720 window (it stands on the free part's floor), from the scene built headless.</summary>
+    public static (float[] position, float size) FittedWhole(ModelData model)
+    {
+        using var run = new HeadlessModelRun();
+        run.Load(model.sceneName);
+        var (position, size) = run.manager.FittedFraming(-1);
+        return (new[] { position.X, position.Y }, size);
+    }
+
     public static string Line(Drop d) => string.Format(CultureInfo.InvariantCulture, "{0} drag {1:0} {2:0} {3:0} {4:0} {5}",
         d.frame, d.from.X, d.from.Y, d.to.X, d.to.Y, DRAG_MOVES);
 
