@@ -69,6 +69,43 @@ public class WindowHelpingHandsTests
         Assert.True(Differing(early2, late2, 0, 1000) > 30, "the hand stands still between the two frames of its move");
     }
 
+    /// <summary>
+    /// The robot's body let go with the pointer 20 px below its slot (its piece still overlaps the slot) is
+    /// taken; its hips let go far off fly back to their button.
+    /// </summary>
+    [WindowFact]
+    public void A_drop_beside_the_slot_is_taken_and_a_refused_piece_flies_back_to_its_button()
+    {
+        var model = RobotScript.LoadRobot();
+        var step = model.steps[0]!;
+        var body = model.parts.First(p => p!.name == "Body")!;
+        var below = RobotScript.WindowOf(body.position[0], body.position[1] - body.collider!.size[1] / 2f, step.cameraPosition, step.cameraSize) + new Vector2(0f, 20f);
+        var bodyCentre = RobotScript.WindowOf(body.position[0] - 1.1f, body.position[1] + 0.5f, step.cameraPosition, step.cameraSize);
+        const int beside = FIRST_STEP_READY, far = FIRST_STEP_READY + PER_PART;
+        var flying = far + DRAG_MOVES + 1 + 12;
+        var dir = AppProcess.NewWorkFolder();
+        var script = Path.Combine(dir, "drops.txt");
+        File.WriteAllLines(script, new[]
+        {
+            At(beside, "the body, 20 px below its slot", RobotScript.ButtonOf(0), below),
+            At(far, "the hips, far off", RobotScript.ButtonOf(0), new Vector2(60f, 300f)),
+        });
+        var log = Path.Combine(dir, "run.log");
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        var args = new WindowRun().Scene("Robot").Frames(flying + 40).FixedStep().Seed(3)
+            .InputScript(script).Log(log).DataDir(Path.Combine(dir, "data"))
+            .Screenshot(far - 2, Shot("taken")).Screenshot(flying, Shot("flying-home")).Screenshot(flying + 35, Shot("home"));
+
+        var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 240);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("[error]", StringComparison.Ordinal));
+        var placed = Screenshot.Load(Shot("taken")).At((int)bodyCentre.X, (int)bodyCentre.Y);
+        Assert.True(placed.b > placed.r + 60, $"the body let go beside its slot was not taken: {placed}");
+        // On its way home the piece is between where it was let go and the list, not at either.
+        Assert.True(Differing(Screenshot.Load(Shot("flying-home")), Screenshot.Load(Shot("home")), 200, 1000) > 10, "no piece flies over the sky toward the list");
+    }
+
     [WindowFact]
     public void The_car_is_finished_in_a_2560x1080_window_by_pressing_only_the_top_button_of_the_list()
     {
