@@ -15,7 +15,7 @@ public class ModelFramingTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var entry in ModelScenes.entries)
-            foreach (var (w, h) in new[] { (1024, 768), (1280, 720), (2520, 1080), (960, 1040) })
+            foreach (var (w, h) in new[] { (1024, 768), (1280, 720), (2520, 1080), (960, 1040), (900, 1200) })
                 data.Add(entry.name, w, h);
         return data;
     }
@@ -57,6 +57,64 @@ public class ModelFramingTests
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Every model stands where it was drawn standing on its picture's ground, in every window: the picture's
+    /// row that lies under the model's feet at 1280×720 still lies under them, and no tall window lifts the
+    /// model higher above the banner (as a share of the window's height) than a 16:9 one does.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ModelsAndWindows))]
+    public void Every_model_stands_on_its_ground_in_every_window_shape(string scene, int width, int height)
+    {
+        using var run = new HeadlessModelRun();
+        run.Load(scene);
+        run.engine.Frames(2);
+        var background = GameObject.Find("Background")!.GetComponent<SpriteRenderer>()!;
+        var feet = run.manager.steps.SelectMany(s => s.GetPartList()).Min(p => p.GetComponent<SpriteRenderer>()!.bounds.min.Y);
+        // The picture's row (as a share of its height from its middle) under the feet in a 16:9 window.
+        var groundRow = (feet - background.transform.position.Y) / (background.sprite!.worldSize.Y * background.transform.localScale.Y);
+        var scale = run.manager.screenScaler!.ComputeScaleFactor(1280, 720);
+        var (p16, s16) = run.manager.FittedFraming(-1);
+        var lift16 = (StepFraming.ToScreen(new Vector2(0f, feet), p16, s16, 1280, 720).Y - AssemblyScreenBuilder.BANNER_HEIGHT * scale) / 720f;
+
+        Screen.SetSize(width, height);
+        run.engine.Frames(2);
+
+        var groundNow = background.transform.position.Y + groundRow * background.sprite.worldSize.Y * background.transform.localScale.Y;
+        // A model whose feet hang below its picture (the rocket's flame, in space) has no ground drawn to stand on.
+        if (groundRow > -0.45f) Assert.True(MathF.Abs(groundNow - feet) < 0.05f, $"{scene} at {width}x{height}: its ground is at {groundNow:0.00}, its feet at {feet:0.00}");
+        var (position, size) = run.manager.FittedFraming(-1);
+        var windowScale = run.manager.screenScaler.ComputeScaleFactor(width, height);
+        var lift = (StepFraming.ToScreen(new Vector2(0f, feet), position, size, width, height).Y - AssemblyScreenBuilder.BANNER_HEIGHT * windowScale) / height;
+        Assert.True(lift <= lift16 + 0.02f, $"{scene} at {width}x{height}: its feet are {lift:0.00} of the window above the banner, at 16:9 {lift16:0.00}");
+    }
+
+    /// <summary>
+    /// A wide step framing shows the parts already in place whole, not as a sliver at its edge: the rocket's
+    /// step 3 (boosters and flame) showed the bottom fifth of its nose cone at 1280×720.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2520, 1080)]
+    [InlineData(900, 1200)]
+    public void The_rocket_s_step_3_shows_its_nose_cone_whole(int width, int height)
+    {
+        using var run = new HeadlessModelRun();
+        Screen.SetSize(width, height);
+        run.Load("Rocket");
+        var manager = run.manager;
+        var scale = manager.screenScaler!.ComputeScaleFactor(width, height);
+        var (position, size) = manager.FittedFraming(3);
+        var free = StepFraming.FreePixels(width, height, scale, manager.screenReserve, CornerAvoidance.None);
+        var b = manager.steps[1].GetPart("NoseCone").GetComponent<SpriteRenderer>()!.bounds;
+        var min = StepFraming.ToScreen(new Vector2(b.min.X, b.min.Y), position, size, width, height);
+        var max = StepFraming.ToScreen(new Vector2(b.max.X, b.max.Y), position, size, width, height);
+
+        Assert.True(min.Y >= free.yMin - 0.5f && max.Y <= free.yMax + 0.5f && min.X >= free.xMin - 0.5f && max.X <= free.xMax + 0.5f,
+            $"the nose cone {min.X:0},{min.Y:0}..{max.X:0},{max.Y:0} is cut by the view {free.xMin:0},{free.yMin:0}..{free.xMax:0},{free.yMax:0}");
     }
 
     [Fact]

@@ -122,9 +122,13 @@ public class ModelSceneTests
         run.engine.Frames(20);
         var body = run.list.partControllers[0];
 
-        run.Drag(run.PressPoint(body), new Vector2(120f, 400f));
+        // Well off the body (its piece is big: the drop reaches 40 px beyond the piece's own edges).
+        run.Drag(run.PressPoint(body), new Vector2(30f, 300f));
         Assert.False(body.part!.assembled);
         Assert.Equal(ModelLooks.waitAssemble, body.part.thumb!.color);
+        // The missed piece flies back to its button and is gone before the next drag.
+        run.engine.RunFor(1f);
+        Assert.Empty(EngineObject.FindObjectsOfType<FloatingPart>());
         run.Drag(run.PressPoint(body), run.PressPoint(body) + new Vector2(0f, -60f), 6);
         run.engine.Frames(2);
 

@@ -50,21 +50,42 @@ public static class RobotScript
     {
         var drops = new List<Drop>();
         var frame = firstFrame;
+        var framings = FittedFramings(model);
         for (var s = 0; s < model.steps.Length; s++)
         {
-            var step = model.steps[s]!;
+            var (camera, size) = framings[s];
             var parts = model.parts.Where(p => p!.step == s).ToArray();
             for (var i = 0; i < parts.Length; i++)
             {
                 var p = parts[i]!;
-                var slot = WindowOf(p.position[0] + p.collider!.offset[0], p.position[1] + p.collider.offset[1], step.cameraPosition, step.cameraSize);
-                drops.Add(new Drop(frame, p.name, ButtonOf(i), slot));
+                var slot = WindowOf(p.position[0] + p.collider!.offset[0], p.position[1] + p.collider.offset[1], new[] { camera.X, camera.Y }, size);
+                // Placed parts go below the waiting ones: the next part in order is always the top button.
+                drops.Add(new Drop(frame, p.name, ButtonOf(0), slot));
                 frame += PER_PART;
             }
             frame += BETWEEN_STEPS;
         }
         next = frame;
         return drops;
+    }
+
+    /// <summary>The framings the game uses for each step in a 1280x720 window (a wide one may take in a placed part whole), from the scene built headless.</summary>
+    public static List<(Vector3 position, float size)> FittedFramings(ModelData model)
+    {
+        var framings = new List<(Vector3 position, float size)>();
+        using var run = new HeadlessModelRun();
+        run.Load(model.sceneName);
+        for (var s = 0; s < run.manager.steps.Length; s++) framings.Add(run.manager.FittedFraming(s));
+        return framings;
+    }
+
+    /// <summary>The whole model's framing in a 1280x720 window (it stands on the free part's floor), from the scene built headless.</summary>
+    public static (float[] position, float size) FittedWhole(ModelData model)
+    {
+        using var run = new HeadlessModelRun();
+        run.Load(model.sceneName);
+        var (position, size) = run.manager.FittedFraming(-1);
+        return (new[] { position.X, position.Y }, size);
     }
 
     public static string Line(Drop d) => string.Format(CultureInfo.InvariantCulture, "{0} drag {1:0} {2:0} {3:0} {4:0} {5}",
@@ -77,17 +98,19 @@ public static class RobotScript
         string.Format(CultureInfo.InvariantCulture, "{0} up {1:0} {2:0}", frame + 1, at.X, at.Y),
     };
 
-    /// <summary>Every step framed, each list button logged where the script pressed it, and the robot completed.</summary>
+    /// <summary>Every step framed, each list button logged where the script's layout puts it, and the robot completed.</summary>
     public static void AssertPlayedToTheEnd(ModelData model, IReadOnlyList<string> lines, IEnumerable<Drop> drops)
     {
         for (var s = 0; s < model.steps.Length; s++)
             Assert.Contains(lines, l => l.StartsWith($"[AssembleManager] step {s} framing ", StringComparison.Ordinal));
         foreach (var drop in drops)
         {
+            var part = model.parts.First(p => p!.name == drop.part)!;
+            var listed = ButtonOf(Array.FindIndex(model.parts.Where(p => p!.step == part.step).ToArray(), p => p!.name == drop.part));
             var logged = lines.Last(l => l.StartsWith($"[PartList] button {drop.part} at ", StringComparison.Ordinal));
             var r = logged[(logged.LastIndexOf(' ') + 1)..].Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
             var centre = new Vector2(r[0] + r[2] / 2f, H - (r[1] + r[3] / 2f));
-            Assert.True(Vector2.Distance(centre, drop.from) <= 1.5f, $"{drop.part}: the script pressed {drop.from}, the button was at {centre}");
+            Assert.True(Vector2.Distance(centre, listed) <= 1.5f, $"{drop.part}: the script's layout puts it at {listed}, the button was at {centre}");
         }
         Assert.Contains("[AssembleManager] ROBOT_ASSEMBLED completed", lines);
     }

@@ -21,13 +21,14 @@ public class WindowModelTests
     {
         var model = RobotScript.LoadRobot();
         // A first try lands on empty sky: the miss.
-        var miss = new Drop(FIRST_DRAG, "Body", ButtonOf(0), new Vector2(250f, 650f));
+        var miss = new Drop(FIRST_DRAG, "Body", ButtonOf(0), new Vector2(60f, 500f));
         var parts = RobotScript.AllParts(model, FIRST_DRAG + PER_PART, out var frame);
         var drops = parts.Prepend(miss).ToList();
         // The camera's way back, then the two-second celebration, then the completion dialog. The model is
         // looked at as the celebration settles, the dialog at the end.
         var end = frame + 120 + 130;
-        var settled = frame + 80;
+        // (The last step's framing takes in the placed arms whole, so the way back is a little shorter.)
+        var settled = frame + 70;
         var neck = drops.First(d => d.part == "Neck");
 
         var dir = AppProcess.NewWorkFolder();
@@ -60,7 +61,7 @@ public class WindowModelTests
 
         // The body's slot is a dark silhouette at step 0 and in its own blue at the end.
         var silhouette = Screenshot.Load(Shot("silhouettes"));
-        var whole = model.wholeCamera!;
+        var whole = RobotScript.FittedWhole(model);
         var bodyAtStep0 = WindowOf(-1.2f, -0.2f, model.steps[0]!.cameraPosition, model.steps[0]!.cameraSize);
         var bodyAtEnd = WindowOf(-1.2f, -0.2f, whole.position, whole.size);
         var dark = silhouette.At((int)bodyAtStep0.X, (int)bodyAtStep0.Y);

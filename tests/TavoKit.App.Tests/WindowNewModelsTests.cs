@@ -50,14 +50,17 @@ public class WindowNewModelsTests
 
         // The biggest part of every step waits as a dark silhouette (under the faint ghosts of later parts),
         // far from the colour it shows at the end.
-        var whole = model.wholeCamera!;
+        // Where the game frames them in this window: a wide step may take in a placed part whole, and the
+        // whole model stands on the free part's floor.
+        var whole = RobotScript.FittedWhole(model);
+        var framings = RobotScript.FittedFramings(model);
         var done = Screenshot.Load(Shot("done"));
         for (var s = 0; s < model.steps.Length; s++)
         {
             var part = model.parts.Where(p => p!.step == s && OpaqueInTheMiddle(p.sprite))
                 .MaxBy(p => p!.collider!.size[0] * p.collider.size[1])!;
-            var step = model.steps[s]!;
-            var waiting = WindowOf(part.position[0], part.position[1], step.cameraPosition, step.cameraSize);
+            var (camera, size) = framings[s];
+            var waiting = WindowOf(part.position[0], part.position[1], new[] { camera.X, camera.Y }, size);
             var placed = WindowOf(part.position[0], part.position[1], whole.position, whole.size);
             var dark = Screenshot.Load(Shot($"step-{s}")).At((int)waiting.X, (int)waiting.Y);
             var lit = done.At((int)placed.X, (int)placed.Y);

@@ -54,7 +54,8 @@ public class WindowPuzzleTests
             {
                 var p = parts[i]!;
                 var slot = new Vector2(W / 2f + (p.position[0] + p.collider!.offset[0] - camera.X) * k, H / 2f - (p.position[1] + p.collider.offset[1] - camera.Y) * k);
-                lines.Add(At(frame, p.name, Button(i), slot));
+                // Placed parts go below the waiting ones: the next part in order is always the top button.
+                lines.Add(At(frame, p.name, Button(0), slot));
                 frame += PER_PART;
             }
             frame += BETWEEN_STEPS;
@@ -137,7 +138,7 @@ public class WindowPuzzleTests
         {
             At(400, "Body", Button(0), Slot("Body", 0)),
             At(560, "Cabin", Button(0), Slot("Cabin", 1)),
-            At(600, "CargoBox", Button(1), Slot("CargoBox", 1)),
+            At(600, "CargoBox", Button(0), Slot("CargoBox", 1)), // the placed cabin's button went below it
             At(760, "the front wheel's button onto the back wheel's slot", Button(1), Slot("BackWheel", 2)),
             At(850, "the back wheel's button onto the front wheel's slot", Button(0), Slot("FrontWheel", 2)),
         };

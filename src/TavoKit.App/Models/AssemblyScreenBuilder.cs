@@ -58,7 +58,8 @@ public static class AssemblyScreenBuilder
         var intro = IntroClip();
         canvasObject.AddComponent<Animation>(a => a.clip = intro);
         var canvas = canvasObject.AddComponent<AnimatingCanvas>(c => c.introAnimation = intro);
-        BuildPartList(canvasObject.transform);
+        var list = BuildPartList(canvasObject.transform);
+        BuildHandHint(canvasObject.transform, list);
         canvasObject.SetActive(false);
         return canvas;
     }
@@ -76,7 +77,41 @@ public static class AssemblyScreenBuilder
     /// x 0, its centre). Components in order: the graphic whose rectangle is the list's area, the mask, the
     /// scroll view, then the list controller, so its drag handlers run after the scroll view's.
     /// </summary>
-    private static void BuildPartList(Transform canvas)
+    /// <summary>The hand picture's fingertip, as a fraction of the picture from its bottom-left corner.</summary>
+    private static readonly Vector2 handTip = new(34f / 96f, 1f - 4f / 96f);
+
+    public const float HAND_SIZE = 96f;
+
+    /// <summary>Drawn over the list (it starts on a button); neither picture takes a touch.</summary>
+    private static void BuildHandHint(Transform canvas, PartListController list)
+    {
+        var hint = GameObject.CreateUI("HandHint", canvas);
+        var rect = (RectTransform)hint.transform;
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        rect.anchoredPosition = Vector2.Zero;
+        var piece = GameObject.CreateUI("HintPiece", hint.transform).AddComponent<Image>();
+        piece.preserveAspect = true;
+        piece.raycastTarget = false;
+        piece.gameObject.SetActive(false);
+        var handObject = GameObject.CreateUI("HintHand", hint.transform);
+        var hand = (RectTransform)handObject.transform;
+        hand.pivot = handTip;
+        hand.sizeDelta = new Vector2(HAND_SIZE, HAND_SIZE);
+        var handImage = handObject.AddComponent<Image>();
+        handImage.sprite = UiSprite("Sprites/ui/hand.png");
+        handImage.raycastTarget = false;
+        handObject.SetActive(false);
+        hint.AddComponent<HandHint>(h =>
+        {
+            h.hand = hand;
+            h.piece = piece;
+            h.list = list;
+        });
+    }
+
+    private static PartListController BuildPartList(Transform canvas)
     {
         var list = GameObject.CreateUI("PartList", canvas);
         var rect = (RectTransform)list.transform;
@@ -116,7 +151,7 @@ public static class AssemblyScreenBuilder
             s.vertical = true;
             s.movementType = ScrollRect.MovementType.Elastic;
         });
-        list.AddComponent<PartListController>(l =>
+        return list.AddComponent<PartListController>(l =>
         {
             l.partListRoot = content;
             l.partControllerPrefab = PartButtonTemplate();

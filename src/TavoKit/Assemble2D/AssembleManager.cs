@@ -28,6 +28,9 @@ public class AssembleManager : Singleton<AssembleManager>
     public float crumbleDelay = DESTROY_DELAY;
     public float crumbleDuration = DESTROY_DURATION;
 
+    /// <summary>How far from its slot a piece may be let go and still be taken, in pixels of a 720-line window.</summary>
+    public const float DROP_MARGIN_AT_REFERENCE = 40f;
+
     /// <summary>The camera has arrived at the current step; the player may start it.</summary>
     public static event Action? PrepareStepEnded;
 
@@ -105,6 +108,7 @@ public class AssembleManager : Singleton<AssembleManager>
     private float moveEndsAt;
     private string? moveComplete;
     private readonly List<Rect> slotRects = new();
+    private readonly List<Rect> placedRects = new();
 
     /// <summary>Draws a whole number in [min, maxExclusive); tests replace it to script the draws.</summary>
     internal Func<int, int, int> randomRange = GameRandom.Range;
@@ -202,6 +206,7 @@ public class AssembleManager : Singleton<AssembleManager>
     public (Vector3 position, float size) FittedFraming(int step)
     {
         slotRects.Clear();
+        placedRects.Clear();
         Vector3 position;
         float size;
         var reserve = screenReserve;
@@ -210,6 +215,8 @@ public class AssembleManager : Singleton<AssembleManager>
             position = steps[step].cameraPosition;
             size = steps[step].cameraSize;
             foreach (var part in steps[step].partDictionary.Values) AddSlot(part);
+            for (var earlier = 0; earlier < step; earlier++)
+                foreach (var part in steps[earlier].partDictionary.Values) AddPlaced(part);
         }
         else
         {
@@ -224,7 +231,15 @@ public class AssembleManager : Singleton<AssembleManager>
         var width = Screen.width;
         var height = Screen.height;
         var scale = screenScaler is not null ? screenScaler.ComputeScaleFactor(width, height) : StepFraming.ReferenceScale(width, height);
-        return StepFraming.FitFraming(position, size, slotRects, reserve, width, height, scale);
+        return StepFraming.FitFraming(position, size, slotRects, reserve, width, height, scale, placedRects);
+    }
+
+    /// <summary>A part of an earlier step, in place by the time this step is framed: its picture must not show cut.</summary>
+    private void AddPlaced(Part part)
+    {
+        if (!part.IsAlive()) return;
+        var renderer = part.GetComponent<SpriteRenderer>();
+        if (renderer is not null && renderer.sprite is not null) placedRects.Add(ToRect(renderer.bounds));
     }
 
     /// <summary>The slot as the player sees it and as the drop test meets it.</summary>
@@ -433,7 +448,7 @@ public class AssembleManager : Singleton<AssembleManager>
         {
             var world = PointerWorld(camera);
             Physics2D.RaycastAll(new Vector2(world.X, world.Y), Vector2.Zero, hits);
-            var part = SlotUnderPointer(targetPart);
+            var part = SlotUnderPointer(targetPart) ?? NearestSlotInReach(targetPart, PieceRect(copy, world), DropMargin(camera));
             if (part is not null)
             {
                 placedAt = part.transform.position;
@@ -458,7 +473,12 @@ public class AssembleManager : Singleton<AssembleManager>
             hits.Clear();
         }
         audioSource?.Play();
-        if (copy.IsAlive()) copy.SetAssembled(success, success ? placedAt : copy.transform.position);
+        if (copy.IsAlive())
+        {
+            if (success) copy.SetAssembled(true, placedAt);
+            else if (camera is not null && TryGetButtonWorld(partId, camera, out var home)) copy.FlyHome(home);
+            else copy.SetAssembled(false, copy.transform.position);
+        }
         floatingPart = null;
         if (targetPart.IsAlive()) targetPart!.ResetDefaults();
         targetPart = null;
@@ -481,6 +501,73 @@ public class AssembleManager : Singleton<AssembleManager>
             if (lookAlike is null && part.LooksLike(dragged!)) lookAlike = part;
         }
         return lookAlike;
+    }
+
+    /// <summary>
+    /// A small hand rarely lets go right over the slot: a piece that overlaps a slot it fits (its own or a
+    /// look-alike's), or stops within <paramref name="margin"/> of one, is taken by the nearest such slot.
+    /// </summary>
+    private Part? NearestSlotInReach(Part? dragged, Rect piece, float margin)
+    {
+        if (!dragged.IsAlive() || currentStep < 0 || currentStep >= steps.Length) return null;
+        Part? nearest = null;
+        var bestGap = float.MaxValue;
+        var bestDistance = float.MaxValue;
+        foreach (var part in steps[currentStep].partDictionary.Values)
+        {
+            if (part.assembled || !(ReferenceEquals(part, dragged) || part.LooksLike(dragged!))) continue;
+            var box = part.GetComponent<BoxCollider2D>();
+            if (box is null) continue;
+            var slot = ToRect(box.bounds);
+            var gap = Gap(piece, slot);
+            if (gap > margin) continue;
+            var distance = Vector2.Distance(piece.center, slot.center);
+            if (gap < bestGap || (gap == bestGap && distance < bestDistance))
+            {
+                nearest = part;
+                bestGap = gap;
+                bestDistance = distance;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>The dragged copy's picture as it lies under the pointer; a copy without one is the pointer's point.</summary>
+    private static Rect PieceRect(FloatingPart copy, Vector3 pointer)
+    {
+        var renderer = copy.spriteRenderer;
+        if (renderer is null || renderer.sprite is null) return Rect.MinMaxRect(pointer.X, pointer.Y, pointer.X, pointer.Y);
+        var b = renderer.bounds;
+        var dx = pointer.X - b.center.X;
+        var dy = pointer.Y - b.center.Y;
+        return Rect.MinMaxRect(b.min.X + dx, b.min.Y + dy, b.max.X + dx, b.max.Y + dy);
+    }
+
+    /// <summary>The reach of a drop in world units: <see cref="DROP_MARGIN_AT_REFERENCE"/> pixels of a 720-line window, grown with the window.</summary>
+    internal static float DropMargin(Engine.Camera camera)
+    {
+        var height = MathF.Max(1f, Screen.height);
+        var pixels = DROP_MARGIN_AT_REFERENCE * height / StepFraming.REFERENCE_HEIGHT;
+        return pixels * 2f * camera.orthographicSize / height;
+    }
+
+    /// <summary>How far apart two rectangles are (0 when they touch or overlap).</summary>
+    private static float Gap(Rect a, Rect b)
+    {
+        var dx = MathF.Max(0f, MathF.Max(a.xMin - b.xMax, b.xMin - a.xMax));
+        var dy = MathF.Max(0f, MathF.Max(a.yMin - b.yMax, b.yMin - a.yMax));
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    /// <summary>Where the part's button shows, in the world, so a refused piece can fly back to it.</summary>
+    private static bool TryGetButtonWorld(string partId, Engine.Camera camera, out Vector3 world)
+    {
+        world = Vector3.Zero;
+        var list = FindObjectOfType<PartListController>();
+        if (list is null || !list.TryGetButtonCentre(partId, out var screen)) return false;
+        var w = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        world = new Vector3(w.X, w.Y, 0f);
+        return true;
     }
 
     /// <summary>No step after <paramref name="step"/> has a part: clearing it finishes the model.</summary>

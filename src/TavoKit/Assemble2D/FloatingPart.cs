@@ -9,6 +9,9 @@ public class FloatingPart : Behaviour
     internal const float SUCCESS_TIME = 0.3f;
     internal const float MISS_TIME = 0.1f;
 
+    /// <summary>A refused piece's way back to its button: slow enough to follow with the eye.</summary>
+    internal const float HOME_TIME = 0.45f;
+
     public SpriteRenderer? spriteRenderer;
     public Engine.Camera? mainCamera;
 
@@ -46,6 +49,18 @@ public class FloatingPart : Behaviour
             Tween.MoveTo(gameObject, Tween.Hash("position", position, "time", 1.5f * t));
         Tween.ScaleTo(gameObject, Tween.Hash("scale", new Vector3(success ? 1.3f : 0.8f), "time", t));
         Tween.ValueTo(gameObject, Tween.Hash("from", 1.0f, "to", 0f, "delay", 0.5f * t, "time", t, "onupdate", nameof(OnUpdate), "oncomplete", nameof(OnComplete)));
+    }
+
+    /// <summary>
+    /// A refused piece goes back where it came from, so the child sees it is still to place (rather than
+    /// watching it vanish): it flies to <paramref name="home"/>, shrinking a little, and fades there.
+    /// </summary>
+    public void FlyHome(Vector3 home)
+    {
+        assembling = false;
+        Tween.MoveTo(gameObject, Tween.Hash("position", home, "time", HOME_TIME, "easetype", "easeInOutQuad"));
+        Tween.ScaleTo(gameObject, Tween.Hash("scale", new Vector3(0.8f), "time", HOME_TIME));
+        Tween.ValueTo(gameObject, Tween.Hash("from", 1.0f, "to", 0f, "delay", HOME_TIME, "time", MISS_TIME, "onupdate", nameof(OnUpdate), "oncomplete", nameof(OnComplete)));
     }
 
     public void OnUpdate(object value)

@@ -59,6 +59,7 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
         dragging = false;
         PartController.PartAssembleBegan += OnPartAssembleBegan;
         PartController.PartPressEnded += OnPartPressEnded;
+        Part.PartAssembleEnded += OnPartPlaced;
         Setup();
     }
 
@@ -66,6 +67,7 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         PartController.PartAssembleBegan -= OnPartAssembleBegan;
         PartController.PartPressEnded -= OnPartPressEnded;
+        Part.PartAssembleEnded -= OnPartPlaced;
         ReleaseScroll();
     }
 
@@ -106,7 +108,8 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
         if (scrollRect is not null)
         {
             Canvas.ForceUpdateCanvases();
-            scrollRect.normalizedPosition = Vector2.Zero;
+            // The top, where the first waiting parts are.
+            scrollRect.normalizedPosition = new Vector2(0f, 1f);
         }
         animator?.SetTrigger("Show");
         if (isActiveAndEnabled) StartCoroutine(LogButtonsWhenLaidOut());
@@ -142,6 +145,54 @@ public class PartListController : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         animator?.SetTrigger("Close");
         yield return new WaitForSeconds(0.15f);
+    }
+
+    /// <summary>
+    /// A part went into place. A child who cannot read does not know a list scrolls, so the parts still to
+    /// place are kept at the top in view: the placed part's button, ticked, goes below every waiting one
+    /// and the list goes back to its top. Runs after any look-alike trade, so it moves the button that
+    /// now stands for the filled slot.
+    /// </summary>
+    public void OnPartPlaced(string placedId)
+    {
+        PartController? placed = null;
+        foreach (var controller in partControllers)
+        {
+            if (controller.IsAlive() && controller.part is not null && controller.part.partId == placedId && controller.part.assembled)
+            {
+                placed = controller;
+                break;
+            }
+        }
+        if (placed is null) return;
+        placed.transform.SetAsLastSibling();
+        partControllers.Remove(placed);
+        partControllers.Add(placed);
+        if (scrollRect is null) return;
+        Canvas.ForceUpdateCanvases();
+        scrollRect.StopMovement();
+        scrollRect.verticalNormalizedPosition = 1f;
+    }
+
+    /// <summary>The middle of the part's button on screen, kept inside the list when it is scrolled out of sight.</summary>
+    public bool TryGetButtonCentre(string id, out Vector2 screen)
+    {
+        screen = Vector2.Zero;
+        foreach (var controller in partControllers)
+        {
+            if (!controller.IsAlive() || controller.part is null || controller.part.partId != id || controller.transform is not RectTransform rect) continue;
+            var r = RectTransformUtility.GetScreenRect(rect);
+            var x = r.center.X;
+            var y = r.center.Y;
+            if (transform is RectTransform own)
+            {
+                var view = RectTransformUtility.GetScreenRect(own);
+                y = Math.Clamp(y, view.yMin, MathF.Max(view.yMin, view.yMax));
+            }
+            screen = new Vector2(x, y);
+            return true;
+        }
+        return false;
     }
 
     public void OnPartAssembleBegan(string partId) => this.partId = partId;

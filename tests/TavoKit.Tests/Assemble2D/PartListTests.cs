@@ -111,7 +111,7 @@ public class PartListTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_a_button_onto_its_slot_places_the_part_and_ticks_its_button_which_stays_in_the_list()
+    public void Dragging_a_button_onto_its_slot_places_the_part_and_ticks_its_button_which_goes_below_the_waiting_ones()
     {
         var ui = ListAtStepZero();
         var body = ui.list.partControllers[0];
@@ -127,7 +127,66 @@ public class PartListTests : IDisposable
         Assert.True(body.activeFlag!.activeSelf);
         Assert.True(body.IsAlive());
         Assert.Equal(2, ui.list.partControllers.Count);
-        Assert.False(ui.list.partControllers[1].activeFlag!.activeSelf);
+        Assert.Same(body, ui.list.partControllers[1]);
+        Assert.Equal(1, body.transform.GetSiblingIndex());
+        Assert.False(ui.list.partControllers[0].activeFlag!.activeSelf);
+    }
+
+    /// <summary>
+    /// Six parts in a list that shows four: the child places whichever waiting button shows, never scrolling,
+    /// and each time the list brings the next waiting one into view, down to the last.
+    /// </summary>
+    [Fact]
+    public void A_step_longer_than_the_list_is_finished_by_placing_only_buttons_that_show()
+    {
+        kit.Build(AssembleFixture.StillSteps(1), Enumerable.Range(0, 6).Select(i => new PartPlan("P" + i, 0, -5f + 1.8f * (i % 3), i < 3 ? -1.5f : 1.5f)).ToArray());
+        listKit = new PartListKit(kit);
+        kit.RunToStep(0);
+        listKit.list.gameObject.SetActive(true);
+        kit.engine.Frames(2);
+        var view = Rect.MinMaxRect(PartListKit.LEFT, PartListKit.BOTTOM, PartListKit.LEFT + PartListKit.WIDTH, PartListKit.BOTTOM + PartListKit.HEIGHT);
+
+        for (var placed = 0; placed < 6; placed++)
+        {
+            var shown = listKit.list.partControllers.FirstOrDefault(c => !c.part!.assembled
+                && view.yMin - 0.5f <= RectTransformUtility.GetScreenRect((RectTransform)c.transform).yMin
+                && RectTransformUtility.GetScreenRect((RectTransform)c.transform).yMax <= view.yMax + 0.5f);
+            Assert.True(shown is not null, $"after {placed} parts no waiting part shows in the list");
+            var from = RectTransformUtility.GetScreenRect((RectTransform)shown!.transform).center;
+            var p = shown.part!.transform.position;
+            Press(from);
+            MoveTo(from + new Vector2(-30f, 0f));
+            MoveTo(new Vector2(700f, 300f));
+            MoveTo(kit.ScreenOf(p.X, p.Y));
+            Release(kit.ScreenOf(p.X, p.Y));
+            Assert.True(shown.part.assembled, $"{shown.part.partId} was not taken");
+            kit.engine.Frames(2);
+        }
+    }
+
+    [Fact]
+    public void A_refused_piece_flies_back_to_its_button_and_goes_there()
+    {
+        var ui = ListAtStepZero();
+        var button = RectTransformUtility.GetScreenRect((RectTransform)ui.list.partControllers[1].transform).center;
+
+        Press(button);
+        MoveTo(button + new Vector2(-30f, 0f));
+        MoveTo(new Vector2(300f, 600f));
+        var copy = kit.manager.floatingPart!;
+        Release(new Vector2(300f, 600f));
+        Assert.False(kit.parts["Hips"].assembled);
+        var start = kit.camera.WorldToScreenPoint(copy.transform.position);
+        kit.engine.Frames((int)(FloatingPart.HOME_TIME * 60f / 2f));
+        var halfway = kit.camera.WorldToScreenPoint(copy.transform.position);
+        kit.engine.Frames((int)(FloatingPart.HOME_TIME * 60f / 2f) + 2);
+        var arrived = kit.camera.WorldToScreenPoint(copy.transform.position);
+
+        Assert.True(halfway.X > start.X + 100f, $"the piece did not set off home: {start} then {halfway}");
+        Assert.True(copy.IsAlive(), "the piece vanished before it reached its button");
+        Assert.True(Vector2.Distance(new Vector2(arrived.X, arrived.Y), button) < 2f, $"the piece stopped at {arrived}, its button is at {button}");
+        kit.engine.Frames(12);
+        Assert.False(copy.IsAlive());
     }
 
     [Fact]
@@ -135,8 +194,10 @@ public class PartListTests : IDisposable
     {
         var ui = ListAtStepZero();
         kit.parts["Body"].SetAssembled();
+        kit.engine.Frame();
         ui.listEvents.Clear();
-        var start = ui.ButtonCentre(0);
+        // Placed, its button went below the waiting one.
+        var start = ui.ButtonCentre(1);
 
         Press(start);
         Assert.Null(ui.list.partId);
