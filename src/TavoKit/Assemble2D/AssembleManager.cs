@@ -264,6 +264,13 @@ public class AssembleManager : Singleton<AssembleManager>
     /// <summary>The destroy effect, then the first step.</summary>
     public IEnumerator BeginAssemble()
     {
+        // A model left half-built goes on where the child stopped: what was built stays built, no crumble.
+        var kept = KeptSteps.Read(assemblePrefKey, steps);
+        if (kept > 0)
+        {
+            GoOnAfter(kept);
+            yield break;
+        }
         foreach (var step in steps) step.UpdateMaterial(destroyMaterial);
         yield return new WaitForSeconds(DESTROY_DELAY);
         PlayEffect(destroyClip);
@@ -275,6 +282,24 @@ public class AssembleManager : Singleton<AssembleManager>
             yield return WaitForEndOfFrame.instance;
         }
         foreach (var step in steps) step.Init();
+        PrepareNextStep();
+    }
+
+    /// <summary>The first <paramref name="done"/> steps stand built, the others wait; the next step is framed.</summary>
+    private void GoOnAfter(int done)
+    {
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i].Init();
+            if (i >= done) continue;
+            foreach (var part in steps[i].partDictionary.Values)
+            {
+                part.assembled = true;
+                part.SetState(AssembleState.ACTIVE);
+            }
+        }
+        currentStep = done;
+        Log.Info($"[AssembleManager] {assemblePrefKey} goes on from step {done.ToString(CultureInfo.InvariantCulture)}");
         PrepareNextStep();
     }
 
@@ -376,6 +401,8 @@ public class AssembleManager : Singleton<AssembleManager>
     {
         if (completionSaved) return;
         completionSaved = true;
+        // A finished model starts afresh next time, as it always has.
+        KeptSteps.Forget(assemblePrefKey);
         if (PlayerDataManager.IsInstanceExists)
         {
             PlayerDataManager.instance.GetUserPref(assemblePrefKey, 0f).value = 1f;
@@ -502,6 +529,8 @@ public class AssembleManager : Singleton<AssembleManager>
     public void MoveToNextStep()
     {
         currentStep++;
+        // Each finished step is kept at once: a child may leave, or the window close, at any moment.
+        if (!completionSaved && !NoPartsAfter(currentStep - 1)) KeptSteps.Keep(assemblePrefKey, currentStep, KeptSteps.MarkOf(steps));
         StepEnded?.Invoke();
     }
 
