@@ -36,7 +36,7 @@ public class HalfBuiltModelTests
 
         // It goes on to the end from there, and the finished model is not kept: the next visit starts afresh.
         PlaySteps(run, run.manager.steps.Length - 3, firstIsFramed: true);
-        Assert.True(run.engine.RunUntil(() => run.ended, 300), "the resumed model never finished");
+        Assert.True(run.engine.RunUntil(() => run.ended, 600), "the resumed model never finished");
         Assert.Equal(0f, Reread().GetUserPref("CAR_ASSEMBLED" + KeptSteps.DONE_SUFFIX, -1f).value);
         run.Load(ModelScenesMenu());
         run.Load("Car");

@@ -101,6 +101,8 @@ public static class DialogBuilder
             d.buttons = buttons;
             d.cancelButton = cancelButton;
             d.buttonLayout = layout;
+            d.panel = (RectTransform)panel.transform;
+            d.backdrop = dim.GetComponent<Image>();
         });
         skipButton.onClick.AddListener(dialog.SkipType);
         confirmButton.onClick.AddListener(() => dialog.Confirm(true));

@@ -94,8 +94,14 @@ public class AssembleManager : Singleton<AssembleManager>
     /// <summary>Plays between the camera's arrival at the whole model and <see cref="AssembleEnded"/>; none: the event comes at once.</summary>
     public Celebration? celebration;
 
+    /// <summary>The model has come alive once and the finish has been announced: a tap on it plays it again.</summary>
+    public bool celebrated { get; private set; }
+
     // The framing the camera holds or moves to: a step index, or -1 for the whole model.
     private int framedStep = -1;
+
+    // What the finish dialog keeps beside the finished model; none until it shows.
+    private ScreenReserve? finishedReserve;
     private int fittedWidth;
     private int fittedHeight;
     private float moveEndsAt;
@@ -211,8 +217,8 @@ public class AssembleManager : Singleton<AssembleManager>
         {
             position = cameraInitPosition;
             size = cameraInitSize;
-            // The list is hidden while the whole model shows.
-            reserve = reserve.withoutList;
+            // The list is hidden while the whole model shows; the finish dialog may stand beside it.
+            reserve = finishedReserve ?? reserve.withoutList;
             foreach (var step2 in steps)
                 foreach (var part in step2.partDictionary.Values) AddSlot(part);
         }
@@ -394,7 +400,31 @@ public class AssembleManager : Singleton<AssembleManager>
         RaiseAssembleEnded();
     }
 
-    private void RaiseAssembleEnded() => AssembleEnded?.Invoke(targetSceneName);
+    private void RaiseAssembleEnded()
+    {
+        celebrated = true;
+        AssembleEnded?.Invoke(targetSceneName);
+    }
+
+    /// <summary>Moves the finished model into what <paramref name="reserve"/> leaves free, so the finish dialog stands beside it.</summary>
+    public void FrameFinishedModel(ScreenReserve reserve, float seconds)
+    {
+        finishedReserve = reserve;
+        var (position, size) = FittedFraming(-1);
+        PositionCamera(position, size, seconds, nameof(OnFinishedModelFramed));
+    }
+
+    /// <summary>The finished model stands beside its dialog; nothing more to do.</summary>
+    public void OnFinishedModelFramed()
+    {
+    }
+
+    /// <summary>A tap on the finished model: it comes alive again (a tap while it does is ignored).</summary>
+    public void PlayFinishedModelAgain()
+    {
+        if (!celebrated || !celebration.IsAlive() || celebration!.isPlaying) return;
+        celebration.Play(null);
+    }
 
     /// <summary>Writes 1 under the model's key and saves, once: no road out of the scene may lose a finished model.</summary>
     private void SaveCompletion()

@@ -16,4 +16,7 @@ public struct TipsConfig
 
     /// <summary>What confirm means (go on, accept, or leave), so the buttons stand where they always do.</summary>
     public TipsChoice confirmChoice;
+
+    /// <summary>Where the dialog stands: in the middle (the default), or aside, leaving the rest of the screen free.</summary>
+    public TipsPlacement placement;
 }
