@@ -19,8 +19,15 @@ public class WindowWholeRoadTests
     private static readonly Vector2 robotCard = new(260f, 310f);
     private static readonly Vector2 leaveButton = new(64f, 64f);
     /// <summary>The dialog's message: a tap there finishes the typing, so either finished dialog shows its buttons at once.</summary>
-    private static readonly Vector2 dialogMessage = new(640f, 310f);
-    private static readonly Vector2 dialogCancel = new(500f, 510f);
+    private static readonly Vector2 dialogMessage = Aside(640f, 310f);
+    private static readonly Vector2 dialogCancel = Aside(500f, 510f);
+
+    /// <summary>A point of the middle dialog where it shows aside of the finished model, at the right of the 1280x720 window.</summary>
+    private static Vector2 Aside(float x, float y)
+    {
+        var centreX = 1280f - TavoKit.Tips.TipsCanvas.ASIDE_MARGIN - 0.5f * TavoKit.Tips.TipsCanvas.ASIDE_SCALE * 820f;
+        return new Vector2(centreX + (x - 640f) * TavoKit.Tips.TipsCanvas.ASIDE_SCALE, 360f + (y - 360f) * TavoKit.Tips.TipsCanvas.ASIDE_SCALE);
+    }
 
     /// <summary>The lock marks of the dinosaur's and the car's pictures on the main screen (78 px squares, window coordinates).</summary>
     private static readonly (int x, int y) dinoLock = (735 - 39, 223 - 39);
@@ -35,8 +42,8 @@ public class WindowWholeRoadTests
     /// <summary>The loading screen stays up 3.5 s and fades for 2 s; the robot crumbles only once it has closed.</summary>
     private const int LOADING_SCREEN = 335;
     private const int FIRST_DRAG = ROBOT_SCENE_START + LOADING_SCREEN + RobotScript.FIRST_DRAG_AFTER_SCENE_START;
-    /// <summary>From the end of the last step's pause: the final camera move, the two-second celebration and the dialog's fade-in.</summary>
-    private const int DIALOG_OPEN = 80 + 130;
+    /// <summary>From the end of the last step's pause: the final camera move, the robot's five seconds alive and the dialog's fade-in.</summary>
+    private const int DIALOG_OPEN = 80 + 130 + 180;
     private const int DIALOG_ANSWER = 40;
     private const int LEAVE = 40;
     private const int MENU_BACK = 70;
@@ -97,8 +104,9 @@ public class WindowWholeRoadTests
         Check(Shot("models-locked"), s => Assert.True(s.IsColor(125, 430, cream, 12), "the robot's card"));
         Check(Shot("finished-dialog"), s =>
         {
-            Assert.True(s.IsColor(300, 200, cream, 12), "the dialog's panel");
-            Assert.True(s.IsColor((int)dialogCancel.X, (int)dialogCancel.Y - 20, coral, 20), "the dialog's cancel button");
+            var panel = Aside(300f, 200f);
+            Assert.True(s.IsColor((int)panel.X, (int)panel.Y, cream, 12), "the dialog's panel");
+            Assert.True(s.IsColor((int)dialogCancel.X, (int)dialogCancel.Y - 14, coral, 20), "the dialog's cancel button");
         });
         Check(Shot("menu-again"), s => Assert.True(s.IsColor(800, 470, coral, 12), "the play button once more"));
 

@@ -102,6 +102,9 @@ public class AssembleManager : Singleton<AssembleManager>
 
     // What the finish dialog keeps beside the finished model; none until it shows.
     private ScreenReserve? finishedReserve;
+
+    /// <summary>The finished model is framed beside its dialog: a framing the background must cover too.</summary>
+    public bool framedBesideDialog => finishedReserve is not null;
     private int fittedWidth;
     private int fittedHeight;
     private float moveEndsAt;
@@ -411,6 +414,8 @@ public class AssembleManager : Singleton<AssembleManager>
     {
         finishedReserve = reserve;
         var (position, size) = FittedFraming(-1);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[AssembleManager] finished model framing {0:0.###},{1:0.###} size {2:0.###}",
+            position.X, position.Y, size));
         PositionCamera(position, size, seconds, nameof(OnFinishedModelFramed));
     }
 

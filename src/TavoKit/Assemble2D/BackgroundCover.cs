@@ -7,7 +7,7 @@ namespace TavoKit.Assemble2D;
 /// Keeps the scene's background picture covering everything the camera will show in this window: the whole
 /// model and every step's framing. A tall or very wide window frames wider than the picture was drawn for,
 /// so the picture is grown evenly (keeping its shape) around its middle; it never shrinks below its size.
-/// Looked at again only when the window changes size.
+/// Looked at again when the window changes size, and when the finished model moves aside for its dialog.
 /// </summary>
 public class BackgroundCover : Behaviour
 {
@@ -16,12 +16,15 @@ public class BackgroundCover : Behaviour
 
     private int coveredWidth;
     private int coveredHeight;
+    private bool coveredBeside;
 
     protected override void LateUpdate()
     {
-        if (Screen.width == coveredWidth && Screen.height == coveredHeight) return;
+        var beside = manager.IsAlive() && manager!.framedBesideDialog;
+        if (Screen.width == coveredWidth && Screen.height == coveredHeight && beside == coveredBeside) return;
         coveredWidth = Screen.width;
         coveredHeight = Screen.height;
+        coveredBeside = beside;
         Cover();
     }
 

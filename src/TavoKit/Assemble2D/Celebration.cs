@@ -342,7 +342,7 @@ public class Celebration : Behaviour
         }
         if (u < 0.55f) return distance;
         if (u < 0.6f) return -distance;
-        var b = 1f - (u - 0.6f) / 0.4f;
+        var b = MathF.Max(0f, (1f - u) / 0.4f);
         return -distance * b * b;
     }
 
@@ -356,7 +356,7 @@ public class Celebration : Behaviour
             return height * a * a * a;
         }
         if (u < 0.7f) return height;
-        var b = 1f - (u - 0.7f) / 0.3f;
+        var b = MathF.Max(0f, (1f - u) / 0.3f);
         return height * b * b;
     }
 
@@ -430,7 +430,7 @@ public class Celebration : Behaviour
         var puff = puffs[nextPuff];
         nextPuff = (nextPuff + 1) % puffs.Length;
         if (!puff.IsAlive()) return;
-        puffAges[Array.IndexOf(puffs, puff)] = 0f;
+        puffAges[(nextPuff + puffs.Length - 1) % puffs.Length] = 0f;
         puff.transform.position = new Vector3(move.pivot.X + offset.X, move.pivot.Y + offset.Y, 0f);
         puff.gameObject.SetActive(true);
     }
