@@ -29,13 +29,7 @@ public class WindowAliveTests
         var results = new (string file, string alive, string beside, string? fault)[models.Length];
         Parallel.For(0, models.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i =>
         {
-            // The like prompt sometimes stands in for the finish dialog (one finish in two, by chance):
-            // another seed then shows the dialog itself.
-            foreach (var seed in new[] { 3, 4, 5, 6 })
-            {
-                results[i] = Build(models[i], seed, dir);
-                if (results[i].fault is not null || AsideDialogShows(Screenshot.Load(results[i].beside))) break;
-            }
+            results[i] = Build(models[i], dir);
         });
         Assert.All(results, r => Assert.True(r.fault is null, $"{r.file}: {r.fault}"));
 
@@ -56,7 +50,7 @@ public class WindowAliveTests
     private static bool AsideDialogShows(Screenshot shot) => shot.IsColor(AsideX, H / 2, cream, 8);
 
     /// <summary>One model built to the end in the window, with a picture of it alive and one beside its dialog.</summary>
-    private static (string file, string alive, string beside, string? fault) Build(string file, int seed, string dir)
+    private static (string file, string alive, string beside, string? fault) Build(string file, string dir)
     {
         var model = ModelFile.Load(ModelFile.PathOf(file))!;
         var drops = AllParts(model, FIRST_DRAG_AFTER_SCENE_START, out var frame);
@@ -67,8 +61,9 @@ public class WindowAliveTests
         var log = Path.Combine(dir, file + ".log");
         var aliveShot = Path.Combine(dir, file + "-alive.png");
         var besideShot = Path.Combine(dir, file + "-beside.png");
-        var data = Path.Combine(dir, file + "-data-" + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var args = new WindowRun().Scene(model.sceneName).Frames(beside + 2).FixedStep(Step).Seed(seed)
+        var data = Path.Combine(dir, file + "-data");
+        AnsweredLikePrompts(data);
+        var args = new WindowRun().Scene(model.sceneName).Frames(beside + 2).FixedStep(Step).Seed(3)
             .InputScript(script).Log(log).DataDir(data).Lang("en")
             .Screenshot(lifting, aliveShot).Screenshot(beside, besideShot);
         var result = AppProcess.Run(args, withSampleScenes: false, timeoutSeconds: 300);
@@ -77,6 +72,26 @@ public class WindowAliveTests
         else if (File.ReadAllLines(log).FirstOrDefault(l => l.StartsWith("[error]", StringComparison.Ordinal)) is { } error) fault = error;
         else if (!File.ReadAllLines(log).Contains($"[AssembleManager] {model.assemblePrefKey} completed")) fault = "not completed";
         return (file, aliveShot, besideShot, fault);
+    }
+
+    private static readonly object preferencesGate = new();
+
+    /// <summary>
+    /// The like and rate prompts answered already, in the run's data folder: otherwise one finish in two
+    /// (by chance) brings the like prompt in place of the finish dialog.
+    /// </summary>
+    private static void AnsweredLikePrompts(string dataDir)
+    {
+        lock (preferencesGate)
+        {
+            EngineGlobals.Reset();
+            Directory.CreateDirectory(dataDir);
+            TavoKit.Engine.Application.OverridePersistentDataPath(dataDir);
+            TavoKit.Engine.Preferences.SetInt(TavoKit.Manager.TavoManager.PLAYERPREFS_LIKE_KEY, TavoKit.Manager.TavoManager.PLAYERPREFS_VALUE_TRUE);
+            TavoKit.Engine.Preferences.SetInt(TavoKit.Manager.TavoManager.PLAYERPREFS_RATE_KEY, TavoKit.Manager.TavoManager.PLAYERPREFS_VALUE_TRUE);
+            TavoKit.Engine.Preferences.Save();
+            EngineGlobals.Reset();
+        }
     }
 
     /// <summary>Each model's living moment beside its dialog, small, two models (four pictures) to a row.</summary>

@@ -18,16 +18,12 @@ public class WindowWholeRoadTests
     private static readonly Vector2 playButton = new(640f, 510f);
     private static readonly Vector2 robotCard = new(260f, 310f);
     private static readonly Vector2 leaveButton = new(64f, 64f);
-    /// <summary>The dialog's message: a tap there finishes the typing, so either finished dialog shows its buttons at once.</summary>
-    private static readonly Vector2 dialogMessage = Aside(640f, 310f);
-    private static readonly Vector2 dialogCancel = Aside(500f, 510f);
-
-    /// <summary>A point of the middle dialog where it shows aside of the finished model, at the right of the 1280x720 window.</summary>
-    private static Vector2 Aside(float x, float y)
-    {
-        var centreX = 1280f - TavoKit.Tips.TipsCanvas.ASIDE_MARGIN - 0.5f * TavoKit.Tips.TipsCanvas.ASIDE_SCALE * 820f;
-        return new Vector2(centreX + (x - 640f) * TavoKit.Tips.TipsCanvas.ASIDE_SCALE, 360f + (y - 360f) * TavoKit.Tips.TipsCanvas.ASIDE_SCALE);
-    }
+    /// <summary>
+    /// The dialog's message: a tap there finishes the typing, so either finished dialog shows its buttons at once.
+    /// This road's draws bring the like prompt, which stands in the middle (the finish dialog would stand aside).
+    /// </summary>
+    private static readonly Vector2 dialogMessage = new(640f, 310f);
+    private static readonly Vector2 dialogCancel = new(500f, 510f);
 
     /// <summary>The lock marks of the dinosaur's and the car's pictures on the main screen (78 px squares, window coordinates).</summary>
     private static readonly (int x, int y) dinoLock = (735 - 39, 223 - 39);
@@ -104,9 +100,8 @@ public class WindowWholeRoadTests
         Check(Shot("models-locked"), s => Assert.True(s.IsColor(125, 430, cream, 12), "the robot's card"));
         Check(Shot("finished-dialog"), s =>
         {
-            var panel = Aside(300f, 200f);
-            Assert.True(s.IsColor((int)panel.X, (int)panel.Y, cream, 12), "the dialog's panel");
-            Assert.True(s.IsColor((int)dialogCancel.X, (int)dialogCancel.Y - 14, coral, 20), "the dialog's cancel button");
+            Assert.True(s.IsColor(300, 200, cream, 12), "the dialog's panel");
+            Assert.True(s.IsColor((int)dialogCancel.X, (int)dialogCancel.Y - 20, coral, 20), "the dialog's cancel button");
         });
         Check(Shot("menu-again"), s => Assert.True(s.IsColor(800, 470, coral, 12), "the play button once more"));
 
