@@ -112,6 +112,19 @@ a model's last step, one by one|music_game.ogg|assemble_end_1.wav@0 step_clear.w
 a part dropped on a wrong place|music_game.ogg|assemble_error.wav@0 assemble_begin.wav@0 click.wav@0
 the crumble under a dialog|music_menu.ogg|destroy.wav@0 dialog_open.wav@0 type.wav@0 click.wav@0
 the space shooter's busiest second|music_game.ogg|explosion.wav@0 explosion.wav@0.05 coin.wav@0 powerup.wav@0 hit.wav@0 shot.wav@0 shot.wav@0.1
+a model comes alive with its beep|music_game.ogg|all_done.wav@0 cheer.wav@0 beep.wav@0 beep.wav@0.5 click.wav@0
+a model comes alive with its boop|music_game.ogg|all_done.wav@0 cheer.wav@0 boop.wav@0 boop.wav@0.5 click.wav@0
+a model comes alive with its roar|music_game.ogg|all_done.wav@0 cheer.wav@0 roar.wav@0 roar.wav@0.5 click.wav@0
+a model comes alive with its growl|music_game.ogg|all_done.wav@0 cheer.wav@0 growl.wav@0 growl.wav@0.5 click.wav@0
+a model comes alive with its grunt|music_game.ogg|all_done.wav@0 cheer.wav@0 grunt.wav@0 grunt.wav@0.5 click.wav@0
+a model comes alive with its squawk|music_game.ogg|all_done.wav@0 cheer.wav@0 squawk.wav@0 squawk.wav@0.5 click.wav@0
+a model comes alive with its siren|music_game.ogg|all_done.wav@0 cheer.wav@0 siren.wav@0 siren.wav@0.5 click.wav@0
+a model comes alive with its engine|music_game.ogg|all_done.wav@0 cheer.wav@0 engine.wav@0 engine.wav@0.5 click.wav@0
+a model comes alive with its chug|music_game.ogg|all_done.wav@0 cheer.wav@0 chug.wav@0 chug.wav@0.5 click.wav@0
+a model comes alive with its whoosh|music_game.ogg|all_done.wav@0 cheer.wav@0 whoosh.wav@0 whoosh.wav@0.5 click.wav@0
+a model comes alive with its warble|music_game.ogg|all_done.wav@0 cheer.wav@0 warble.wav@0 warble.wav@0.5 click.wav@0
+a model comes alive with its horn|music_game.ogg|all_done.wav@0 cheer.wav@0 horn.wav@0 horn.wav@0.5 click.wav@0
+a model comes alive with its stomp|music_game.ogg|all_done.wav@0 cheer.wav@0 stomp.wav@0 stomp.wav@0.5 click.wav@0
 the range's last targets|music_game.ogg|hit.wav@0 hit.wav@0.05 shot.wav@0 countdown.wav@0 game_over.wav@0.1 coin.wav@0
 MOMENTS
 exit "$failed"

@@ -243,6 +243,99 @@ mix "$work/a.wav" "$work/n.wav" "$work/sp.wav"
 room "$work/a.wav" "$work/b.wav" 20 trim 0 1.5 fade 0 0 0.1
 finish "$work/b.wav" destroy.wav
 
+# ------------------------------------------------------------ models' voices
+# Each model's own sound (its file's "sound"), heard when its card is tapped, while it comes alive and
+# when the finished model is tapped: short and friendly, a toy's voice rather than the real thing.
+
+# beep: the robot's "beep-boop-beep", three round square-ish blips.
+blip() { gen "$1" synth "$3" square "$2" vol 0.25 lowpass 2200 synth "$3" sine mix "$2" vol 0.7 fade q 0.006 "$3" 0.03; }
+blip "$work/b1.wav" 880 0.12
+blip "$work/b2.wav" 587 0.16
+blip "$work/b3.wav" 1175 0.14
+at "$work/b2b.wav" "$work/b2.wav" 0.17
+at "$work/b3b.wav" "$work/b3.wav" 0.38
+mix "$work/a.wav" "$work/b1.wav" "$work/b2b.wav" "$work/b3b.wav"
+finish "$work/a.wav" beep.wav
+
+# boop: the round robot's bubbly "boo-dee-boop", sliding blips.
+gen "$work/b1.wav" synth 0.16 sine 500/900 vol 0.8 fade q 0.008 0.16 0.05
+gen "$work/b2.wav" synth 0.12 sine 1200/1000 vol 0.7 fade q 0.006 0.12 0.04
+gen "$work/b3.wav" synth 0.22 sine 700/420 vol 0.8 tremolo 14 30 fade q 0.008 0.22 0.08
+at "$work/b2b.wav" "$work/b2.wav" 0.2
+at "$work/b3b.wav" "$work/b3.wav" 0.36
+mix "$work/a.wav" "$work/b1.wav" "$work/b2b.wav" "$work/b3b.wav"
+finish "$work/a.wav" boop.wav
+
+# roar: the big dinosaur's cartoon roar, a growling low tone over rough noise, swelling and falling, 1 s.
+gen "$work/r1.wav" synth 1.0 sawtooth 150/95 vol 0.5 lowpass 900 tremolo 28 45
+gen "$work/r2.wav" synth 1.0 brownnoise vol 0.6 bandpass 450 1.5q tremolo 19 40
+mix "$work/a.wav" "$work/r1.wav" "$work/r2.wav"
+sx "$work/a.wav" "$work/b.wav" fade h 0.25 1.0 0.5
+room "$work/b.wav" "$work/c.wav" 25 trim 0 1.1 fade 0 0 0.1
+finish "$work/c.wav" roar.wav
+
+# growl: the little dinosaur's higher "rarr!", 0.7 s.
+gen "$work/r1.wav" synth 0.7 sawtooth 260/190 vol 0.45 lowpass 1400 tremolo 32 40
+gen "$work/r2.wav" synth 0.7 pinknoise vol 0.4 bandpass 900 1.5q tremolo 23 40
+mix "$work/a.wav" "$work/r1.wav" "$work/r2.wav"
+sx "$work/a.wav" "$work/b.wav" fade h 0.12 0.7 0.35
+finish "$work/b.wav" growl.wav
+
+# grunt: the horned dinosaur's two low snorts.
+gen "$work/g.wav" synth 0.22 sawtooth 110/80 vol 0.5 lowpass 700 synth 0.22 brownnoise mix vol 0.5 fade q 0.02 0.22 0.12
+at "$work/g2.wav" "$work/g.wav" 0.3
+mix "$work/a.wav" "$work/g.wav" "$work/g2.wav"
+finish "$work/a.wav" grunt.wav
+
+# squawk: the flying reptile's cry, a squeaky rise and fall with a flutter, 0.55 s.
+gen "$work/a.wav" synth 0.3 sine 700/1500 vol 0.7 tremolo 24 35 fade q 0.01 0.3 0.05
+gen "$work/b.wav" synth 0.25 sine 1500/800 vol 0.7 tremolo 24 35 fade q 0.005 0.25 0.15
+at "$work/b2.wav" "$work/b.wav" 0.3
+mix "$work/c.wav" "$work/a.wav" "$work/b2.wav"
+finish "$work/c.wav" squawk.wav
+
+# siren: the fire engine's "nee-naw nee-naw", two soft tones in turn, 1.2 s.
+tone() { gen "$1" synth 0.28 triangle "$2" vol 0.7 synth 0.28 sine mix "$2" vol 0.4 lowpass 2500 fade q 0.02 0.28 0.04; }
+tone "$work/n.wav" 740
+tone "$work/w.wav" 587
+at "$work/w1.wav" "$work/w.wav" 0.3
+at "$work/n2.wav" "$work/n.wav" 0.6
+at "$work/w2.wav" "$work/w.wav" 0.9
+mix "$work/a.wav" "$work/n.wav" "$work/w1.wav" "$work/n2.wav" "$work/w2.wav"
+finish "$work/a.wav" siren.wav
+
+# engine: the digger's diesel "putt-putt-putt", low chugging pulses, 0.9 s.
+gen "$work/e1.wav" synth 0.9 square 11 vol 0.5 lowpass 300
+gen "$work/e2.wav" synth 0.9 brownnoise vol 0.8 lowpass 500 tremolo 11 90
+gen "$work/e3.wav" synth 0.9 sine 62 vol 0.6 tremolo 11 80
+mix "$work/a.wav" "$work/e2.wav" "$work/e3.wav" "$work/e1.wav"
+sx "$work/a.wav" "$work/b.wav" highpass 40 fade q 0.05 0.9 0.25
+finish "$work/b.wav" engine.wav
+
+# chug: the steam train's "choo-choo": two puffs of steam, then its two-note whistle, 1.3 s.
+puff() { gen "$1" synth 0.16 pinknoise vol 0.7 bandpass 1800 1q fade q 0.01 0.16 0.12; }
+puff "$work/p1.wav"
+at "$work/p2.wav" "$work/p1.wav" 0.22
+gen "$work/wh1.wav" synth 0.8 sine 587 vol 0.5 synth 0.8 sine mix 740 vol 0.4 tremolo 6 10 fade q 0.05 0.8 0.3
+at "$work/wh2.wav" "$work/wh1.wav" 0.48
+mix "$work/a.wav" "$work/p1.wav" "$work/p2.wav" "$work/wh2.wav"
+sx "$work/a.wav" "$work/b.wav" fade 0 0 0.05
+finish "$work/b.wav" chug.wav
+
+# whoosh: the rocket lifting off, a rising rush of noise over a low rumble, 1.5 s.
+gen "$work/a.wav" synth 1.5 pinknoise vol 0.6 sinc 300-2500 fade h 0.4 1.5 0.6
+gen "$work/b.wav" synth 1.5 brownnoise vol 0.7 lowpass 250 fade q 0.1 1.5 0.7
+gen "$work/c.wav" synth 1.5 sine 200/900 vol 0.2 fade h 0.4 1.5 0.6
+mix "$work/d.wav" "$work/a.wav" "$work/b.wav" "$work/c.wav"
+finish "$work/d.wav" whoosh.wav
+
+# warble: the flying saucer's hum, a wobbling sci-fi tone, 1.1 s.
+gen "$work/a.wav" synth 1.1 sine 520 vol 0.6 synth 1.1 sine fmod 6 vol 0.6
+gen "$work/b.wav" synth 1.1 sine 1040 vol 0.15 tremolo 6 60
+mix "$work/c.wav" "$work/a.wav" "$work/b.wav"
+sx "$work/c.wav" "$work/d.wav" fade h 0.15 1.1 0.35
+finish "$work/d.wav" warble.wav
+
 # ---------------------------------------------------------------- mini games
 
 # shot: a soft cartoon pop-gun: a fast falling sine with a puff of noise.

@@ -112,7 +112,8 @@ public sealed class HeadlessModelRun : IDisposable
                 engine.Frames(5);
             }
         }
-        Assert.True(engine.RunUntil(() => ended, 300), "the model never finished");
+        // The camera's way back (up to 1.5 s), then the model comes alive for up to six seconds.
+        Assert.True(engine.RunUntil(() => ended, 600), "the model never finished");
     }
 
     public void Dispose()

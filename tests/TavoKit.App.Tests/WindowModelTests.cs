@@ -24,10 +24,10 @@ public class WindowModelTests
         var miss = new Drop(FIRST_DRAG, "Body", ButtonOf(0), new Vector2(60f, 500f));
         var parts = RobotScript.AllParts(model, FIRST_DRAG + PER_PART, out var frame);
         var drops = parts.Prepend(miss).ToList();
-        // The camera's way back, then the two-second celebration, then the completion dialog. The model is
-        // looked at as the celebration settles, the dialog at the end.
-        var end = frame + 120 + 130;
-        // (The last step's framing takes in the placed arms whole, so the way back is a little shorter.)
+        // The camera's way back, then the robot's five seconds alive, then the completion dialog beside it.
+        // The model is looked at while it waves (its body still), the dialog at the end. (The last step's
+        // framing takes in the placed arms whole, so the way back is a little shorter.)
+        var end = frame + 120 + 130 + 180;
         var settled = frame + 70;
         var neck = drops.First(d => d.part == "Neck");
 
@@ -68,9 +68,9 @@ public class WindowModelTests
         var done = Screenshot.Load(Shot("done")).At((int)bodyAtEnd.X, (int)bodyAtEnd.Y);
         Assert.True(Brightness(dark) + 40 < Brightness(done), $"silhouette {dark} should be clearly darker than the placed body {done}");
         Assert.True(done.b > done.r + 60, $"the placed body should be blue, found {done}");
-        // Started on its own, the scene still ends on the completion dialog's cream card (above the arrow
-        // between the robot's picture and the next model's).
-        Assert.True(Screenshot.Load(Shot("dialog")).IsColor(640, 150, new TavoKit.Engine.Color(1f, 248f / 255f, 231f / 255f, 1f), 6), "the finished robot should bring the completion dialog");
+        // Started on its own, the scene still ends on the completion dialog's cream card.
+        var asideLeft = (int)(W - TavoKit.Tips.TipsCanvas.ASIDE_MARGIN - TavoKit.Tips.TipsCanvas.ASIDE_SCALE * 820f);
+        Assert.True(Screenshot.Load(Shot("dialog")).IsColor(asideLeft + 18, H / 2, new TavoKit.Engine.Color(1f, 248f / 255f, 231f / 255f, 1f), 6), "the finished robot should bring the completion dialog beside it");
         // While the neck is dragged its slot glows yellow (its upper half, which the body does not cover).
         var neckData = model.parts.First(p => p!.name == "Neck")!;
         var neckSlot = WindowOf(neckData.position[0], neckData.position[1] + 0.15f, model.steps[1]!.cameraPosition, model.steps[1]!.cameraSize);

@@ -21,8 +21,9 @@ public class WindowNewModelsTests
     {
         var model = ModelFile.Load(ModelFile.PathOf(file))!;
         var drops = RobotScript.AllParts(model, FIRST_DRAG_AFTER_SCENE_START, out var frame);
-        // The camera's way back, then the two-second celebration, so the last picture shows the model at rest.
-        var end = frame + 120 + 130;
+        // The camera's way back, then the model's six seconds alive at most, so the last picture shows the
+        // model at rest beside its dialog.
+        var end = frame + 120 + 130 + 240;
         var dir = AppProcess.NewWorkFolder();
         var script = Path.Combine(dir, file + ".txt");
         File.WriteAllLines(script, drops.Select(Line).Prepend($"# the {file}, part by part"));
@@ -50,10 +51,17 @@ public class WindowNewModelsTests
 
         // The biggest part of every step waits as a dark silhouette (under the faint ghosts of later parts),
         // far from the colour it shows at the end.
-        // Where the game frames them in this window: a wide step may take in a placed part whole, and the
-        // whole model stands on the free part's floor.
+        // Where the game frames the steps in this window: a wide step may take in a placed part whole. At
+        // rest the model stands beside the dialog, framed as the log says (the whole model's fitted framing,
+        // on the free part's floor, when no such line came).
         var whole = RobotScript.FittedWhole(model);
         var framings = RobotScript.FittedFramings(model);
+        var beside = lines.LastOrDefault(l => l.StartsWith("[AssembleManager] finished model framing ", StringComparison.Ordinal));
+        var numbers = beside is null
+            ? new[] { whole.position[0], whole.position[1], whole.size }
+            : beside["[AssembleManager] finished model framing ".Length..].Replace(" size ", ",", StringComparison.Ordinal)
+                .Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var restPosition = new[] { numbers[0], numbers[1], -10f };
         var done = Screenshot.Load(Shot("done"));
         for (var s = 0; s < model.steps.Length; s++)
         {
@@ -61,7 +69,7 @@ public class WindowNewModelsTests
                 .MaxBy(p => p!.collider!.size[0] * p.collider.size[1])!;
             var (camera, size) = framings[s];
             var waiting = WindowOf(part.position[0], part.position[1], new[] { camera.X, camera.Y }, size);
-            var placed = WindowOf(part.position[0], part.position[1], whole.position, whole.size);
+            var placed = WindowOf(part.position[0], part.position[1], restPosition, numbers[2]);
             var dark = Screenshot.Load(Shot($"step-{s}")).At((int)waiting.X, (int)waiting.Y);
             var lit = done.At((int)placed.X, (int)placed.Y);
             Assert.True(Distance(dark, lit) > 50 && Brightness(dark) < 160, $"step {s}: {part.name}'s slot {dark} should be a dark silhouette, unlike the placed part {lit}");

@@ -61,9 +61,9 @@ public class WindowPuzzleTests
             frame += BETWEEN_STEPS;
         }
         // The last drop ends, the canvas fades, the camera goes back (under a second from this close-up):
-        // the celebration begins about 40 frames before the loop's next frame and lasts 120.
+        // the celebration begins about 40 frames before the loop's next frame and the car lives for five seconds.
         var celebrating = frame + 5;
-        var end = celebrating + 150;
+        var end = celebrating + 150 + 180;
 
         var dir = AppProcess.NewWorkFolder();
         var script = Path.Combine(dir, "car.txt");

@@ -18,9 +18,22 @@ public class WindowWholeRoadTests
     private static readonly Vector2 playButton = new(640f, 510f);
     private static readonly Vector2 robotCard = new(260f, 310f);
     private static readonly Vector2 leaveButton = new(64f, 64f);
-    /// <summary>The dialog's message: a tap there finishes the typing, so either finished dialog shows its buttons at once.</summary>
+    /// <summary>
+    /// The dialog's message: a tap there finishes the typing, so either finished dialog shows its buttons at once.
+    /// One finish in two the like prompt stands in the middle; else the finish dialog stands aside of the robot,
+    /// smaller, at the right: the road taps where each would be, the one that is not there meeting nothing.
+    /// </summary>
     private static readonly Vector2 dialogMessage = new(640f, 310f);
     private static readonly Vector2 dialogCancel = new(500f, 510f);
+    private static readonly Vector2 asideMessage = Aside(dialogMessage);
+    private static readonly Vector2 asideCancel = Aside(dialogCancel);
+
+    /// <summary>A point of the middle dialog where it shows aside, at the right of the 1280x720 window.</summary>
+    private static Vector2 Aside(Vector2 p)
+    {
+        var centreX = 1280f - TavoKit.Tips.TipsCanvas.ASIDE_MARGIN - 0.5f * TavoKit.Tips.TipsCanvas.ASIDE_SCALE * 820f;
+        return new Vector2(centreX + (p.X - 640f) * TavoKit.Tips.TipsCanvas.ASIDE_SCALE, 360f + (p.Y - 360f) * TavoKit.Tips.TipsCanvas.ASIDE_SCALE);
+    }
 
     /// <summary>The lock marks of the dinosaur's and the car's pictures on the main screen (78 px squares, window coordinates).</summary>
     private static readonly (int x, int y) dinoLock = (735 - 39, 223 - 39);
@@ -35,8 +48,8 @@ public class WindowWholeRoadTests
     /// <summary>Room for the loading screen (about 1.1 s from the settings, kept at the old 5.6 s so the road's frames stay); the robot crumbles only once it has closed.</summary>
     private const int LOADING_SCREEN = 335;
     private const int FIRST_DRAG = ROBOT_SCENE_START + LOADING_SCREEN + RobotScript.FIRST_DRAG_AFTER_SCENE_START;
-    /// <summary>From the end of the last step's pause: the final camera move, the two-second celebration and the dialog's fade-in.</summary>
-    private const int DIALOG_OPEN = 80 + 130;
+    /// <summary>From the end of the last step's pause: the final camera move, the robot's five seconds alive and the dialog's fade-in.</summary>
+    private const int DIALOG_OPEN = 80 + 130 + 180;
     private const int DIALOG_ANSWER = 40;
     private const int LEAVE = 40;
     private const int MENU_BACK = 70;
@@ -62,8 +75,11 @@ public class WindowWholeRoadTests
         script.AddRange(RobotScript.Tap(PLAY, playButton));
         script.AddRange(RobotScript.Tap(ROBOT, robotCard));
         script.AddRange(drops.Select(RobotScript.Line));
-        script.AddRange(RobotScript.Tap(skip, dialogMessage));
+        script.AddRange(RobotScript.Tap(skip, asideMessage));
+        script.AddRange(RobotScript.Tap(skip + 5, dialogMessage));
+        // The middle first: where the aside "not now" is, the like prompt has its "I like it".
         script.AddRange(RobotScript.Tap(cancel, dialogCancel));
+        script.AddRange(RobotScript.Tap(cancel + 20, asideCancel));
         script.AddRange(RobotScript.Tap(leave, leaveButton));
         script.AddRange(RobotScript.Tap(playAgain, playButton));
 
@@ -97,8 +113,11 @@ public class WindowWholeRoadTests
         Check(Shot("models-locked"), s => Assert.True(s.IsColor(125, 430, cream, 12), "the robot's card"));
         Check(Shot("finished-dialog"), s =>
         {
-            Assert.True(s.IsColor(300, 200, cream, 12), "the dialog's panel");
-            Assert.True(s.IsColor((int)dialogCancel.X, (int)dialogCancel.Y - 20, coral, 20), "the dialog's cancel button");
+            var aside = Aside(new Vector2(300f, 200f));
+            var middle = s.IsColor(300, 200, cream, 12);
+            Assert.True(middle || s.IsColor((int)aside.X, (int)aside.Y, cream, 12), "the dialog's panel");
+            var cancelAt = middle ? dialogCancel - new Vector2(0f, 20f) : asideCancel - new Vector2(44f, 22f);
+            Assert.True(s.IsColor((int)cancelAt.X, (int)cancelAt.Y, coral, 20), "the dialog's cancel button");
         });
         Check(Shot("menu-again"), s => Assert.True(s.IsColor(800, 470, coral, 12), "the play button once more"));
 

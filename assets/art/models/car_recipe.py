@@ -13,6 +13,8 @@ META = {
     "card_colour": ("#A9DFF5", "#5BC0EB"),
     # Bounces on its springs and beeps.
     "celebration": {"kind": "bounce", "parts": [], "pivot": [0, -2.65], "sound": "Sounds/horn.wav"},
+    "sound": "Sounds/horn.wav",
+    "alive": [{"move": "bounce", "seconds": 1.5, "beat": 1.5}, {"move": "drive", "seconds": 3.5, "parts": ["BackWheel", "FrontWheel"], "beat": 3}],
 }
 
 WHEELS = (-190, 205)

@@ -14,6 +14,8 @@ META = {
     "card_colour": ("#CBE39A", "#9BC53D"),
     # Swings its arm and bucket up and down about the arm's foot, as if digging.
     "celebration": {"kind": "wave", "parts": ["Boom", "Stick", "Bucket"], "pivot": [-0.54, -0.35], "sound": ""},
+    "sound": "Sounds/engine.wav",
+    "alive": [{"move": "chug", "seconds": 2, "pivot": [-2.99, 1.7], "beat": 0.9}, {"move": "wave", "seconds": 3, "parts": ["Boom", "Stick", "Bucket"], "pivot": [-0.54, -0.35], "beat": 1.5}],
 }
 
 SUN = PALETTE["sunshine"]

@@ -13,6 +13,8 @@ META = {
     "card_colour": ("#CBE39A", "#9BC53D"),
     # Rocks from foot to foot, thumping, about the middle of its feet.
     "celebration": {"kind": "stomp", "parts": [], "pivot": [0.3, -2.7], "sound": "Sounds/stomp.wav"},
+    "sound": "Sounds/growl.wav",
+    "alive": [{"move": "shake", "seconds": 1.2, "beat": 1.2}, {"move": "stomp", "seconds": 3.8, "pivot": [0.3, -2.7], "beat": 0.5, "sound": "Sounds/stomp.wav"}],
 }
 
 BODY = (-20, 40, 200, 125)  # centre x, centre y, radius x, radius y

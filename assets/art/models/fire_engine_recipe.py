@@ -14,6 +14,8 @@ META = {
     "card_colour": ("#FFF3A3", "#FDE74C"),
     # Bounces on its springs and sounds its horn.
     "celebration": {"kind": "bounce", "parts": [], "pivot": [-0.15, -3.27], "sound": "Sounds/horn.wav"},
+    "sound": "Sounds/siren.wav",
+    "alive": [{"move": "drive", "seconds": 4, "parts": ["BackWheel", "MiddleWheel", "FrontWheel"], "beat": 1.3}, {"move": "bounce", "seconds": 1}],
 }
 
 WHEELS = (-250, -50, 250)

@@ -310,6 +310,10 @@ def build(model):
     # The finished model's happy move (a wave, a stomp, a bounce...); without one the game makes it hop.
     if "celebration" in meta:
         data["celebration"] = meta["celebration"]
+    # Its own sound and the moves it comes alive with; without them the game plays its defaults.
+    for member in ("sound", "alive"):
+        if member in meta:
+            data[member] = meta[member]
     data = keep_menu(model, data, meta.get("menu"))
     data["steps"] = steps
     data["parts"] = records

@@ -14,6 +14,8 @@ META = {
     "card_colour": ("#F4A48E", "#E55934"),
     # Flaps its near wing about the shoulder.
     "celebration": {"kind": "wave", "parts": ["NearWing"], "pivot": [0.3, -0.36], "sound": ""},
+    "sound": "Sounds/squawk.wav",
+    "alive": [{"move": "wave", "seconds": 3.5, "parts": ["NearWing"], "pivot": [0.3, -0.36], "beat": 1.2}, {"move": "hover", "seconds": 1.5}],
 }
 
 SKY = PALETTE["sky"]

@@ -13,6 +13,8 @@ META = {
     "card_colour": ("#FFF3A3", "#FDE74C"),
     # Waves its raised right arm about the shoulder (world units, like the data file).
     "celebration": {"kind": "wave", "parts": ["RightArm", "RightHand"], "pivot": [1.3, 0.05], "sound": ""},
+    "sound": "Sounds/beep.wav",
+    "alive": [{"move": "wave", "seconds": 3, "parts": ["RightArm", "RightHand"], "pivot": [1.3, 0.05], "beat": 1}, {"move": "hop", "seconds": 2, "beat": 2}],
 }
 
 LAV_RING = PALETTE["lavender"][2]

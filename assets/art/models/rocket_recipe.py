@@ -12,6 +12,8 @@ META = {
     "card_colour": ("#CEC3DE", "#9C89B8"),
     # Its flame flickers, ready for lift-off.
     "celebration": {"kind": "flicker", "parts": ["Flame"], "pivot": [0, -0.37], "sound": ""},
+    "sound": "Sounds/whoosh.wav",
+    "alive": [{"move": "shake", "seconds": 1.6, "parts": ["Flame"], "beat": 0.5, "sound": "Sounds/countdown.wav"}, {"move": "lift", "seconds": 3.4, "parts": ["Flame"], "beat": 3.4}],
 }
 
 CORAL = PALETTE["coral"]

@@ -12,6 +12,8 @@ META = {
     "card_colour": ("#CBE39A", "#9BC53D"),
     # Waves its right arm about the shoulder.
     "celebration": {"kind": "wave", "parts": ["RightArm", "RightHand"], "pivot": [1.6, -0.2], "sound": ""},
+    "sound": "Sounds/boop.wav",
+    "alive": [{"move": "wave", "seconds": 2.5, "parts": ["RightArm", "RightHand"], "pivot": [1.6, -0.2], "beat": 1.25}, {"move": "drive", "seconds": 2.5, "parts": ["Wheel"], "beat": 2.2}],
 }
 
 TAN = PALETTE["tangerine"]

@@ -12,6 +12,8 @@ META = {
     "card_colour": ("#A9DFF5", "#5BC0EB"),
     # Its beam and lights flicker.
     "celebration": {"kind": "flicker", "parts": ["Beam", "PinkLight", "SunLight", "GreenLight"], "pivot": [0, -0.06], "sound": ""},
+    "sound": "Sounds/warble.wav",
+    "alive": [{"move": "hover", "seconds": 5, "parts": ["Beam", "PinkLight", "SunLight", "GreenLight"], "beat": 1.6}],
 }
 
 LAV = PALETTE["lavender"]

@@ -14,6 +14,8 @@ META = {
     "card_colour": ("#F4A48E", "#E55934"),
     # Bounces along on its wheels and toots.
     "celebration": {"kind": "bounce", "parts": [], "pivot": [-0.26, -2.88], "sound": "Sounds/horn.wav"},
+    "sound": "Sounds/chug.wav",
+    "alive": [{"move": "chug", "seconds": 5, "parts": ["BackWheel", "MiddleWheel", "FrontWheel"], "pivot": [2.42, 1.5], "beat": 1.6}],
 }
 
 SKY = PALETTE["sky"]

@@ -19,6 +19,8 @@ META = {
     "card_colour": ("#FDBB8C", "#FA7921"),
     # Stomps from foot to foot, thumping, about the middle of its feet.
     "celebration": {"kind": "stomp", "parts": [], "pivot": [0.44, -2.12], "sound": "Sounds/stomp.wav"},
+    "sound": "Sounds/roar.wav",
+    "alive": [{"move": "shake", "seconds": 1.5, "beat": 1.5}, {"move": "stomp", "seconds": 3.5, "pivot": [0.44, -2.12], "beat": 0.5, "sound": "Sounds/stomp.wav"}],
 }
 
 BODY = (-30, 20, 175, 125, -14)  # centre x, centre y, radius x, radius y, tilt (degrees, y down)

@@ -12,6 +12,8 @@ META = {
     "card_colour": ("#A3E7E1", "#2EC4B6"),
     # Stomps on its four short legs, thumping.
     "celebration": {"kind": "stomp", "parts": [], "pivot": [-0.24, -2.3], "sound": "Sounds/stomp.wav"},
+    "sound": "Sounds/grunt.wav",
+    "alive": [{"move": "stomp", "seconds": 3, "pivot": [-0.24, -2.3], "beat": 0.5, "sound": "Sounds/stomp.wav"}, {"move": "shake", "seconds": 2, "beat": 1}],
 }
 
 LAV = PALETTE["lavender"]

@@ -107,6 +107,8 @@ public static class DialogBuilder
             d.cancelButton = cancelButton;
             d.buttonLayout = layout;
             d.pictureLayout = pictures;
+            d.panel = (RectTransform)panel.transform;
+            d.backdrop = dim.GetComponent<Image>();
         });
         go.AddComponent<DialogBackKey>(k => k.dialog = dialog);
         skipButton.onClick.AddListener(dialog.SkipType);

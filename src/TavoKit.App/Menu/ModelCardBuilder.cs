@@ -53,6 +53,7 @@ internal static class ModelCardBuilder
         {
             m.lockIcon = lockMark;
             m.missionSelectClip = AudioClips.Load(MenuEntryBuilder.SELECT_CLIP);
+            m.voiceClip = comingSoon ? null : ModelVoices.Of(model.folder);
             m.loadSceneName = model.sceneName;
         });
         button.onClick.AddListener(item.SelectMenu);

@@ -10,6 +10,7 @@ public static class CelebrationBuilder
     public const string CHEER_CLIP = "Sounds/cheer.wav";
     public const string CONFETTI_SPRITE = "Sprites/ui/white.png";
     public const string STAR_SPRITE = "Sprites/ui/star.png";
+    public const string SMOKE_SPRITE = "Sprites/ui/circle.png";
 
     /// <summary>The palette's brights: coral, sunshine, sky, leaf, berry, orange.</summary>
     private static readonly Color[] confetti =
@@ -35,6 +36,39 @@ public static class CelebrationBuilder
         _ => null,
     };
 
+    /// <summary>The celebration of a checked model file: its moves and its own sound.</summary>
+    public static Celebration Build(ModelData file, Transform model, IReadOnlyDictionary<string, Transform> partsByName)
+    {
+        var celebration = Build(file.celebration, model, partsByName);
+        celebration.voiceClip = string.IsNullOrWhiteSpace(file.sound) ? null : AudioClips.Load(file.sound);
+        celebration.moves = Moves(file, partsByName);
+        return celebration;
+    }
+
+    private static CelebrationMove[] Moves(ModelData file, IReadOnlyDictionary<string, Transform> partsByName)
+    {
+        var fallbackPivot = file.celebration?.pivot is { Length: >= 2 } c ? new Vector2(c[0], c[1]) : Vector2.Zero;
+        var moves = new List<CelebrationMove>();
+        foreach (var data in file.alive ?? Array.Empty<ModelMove?>())
+        {
+            if (data is null) continue;
+            var parts = new List<Transform>();
+            foreach (var name in data.parts ?? Array.Empty<string>())
+                if (name is not null && partsByName.TryGetValue(name, out var part)) parts.Add(part);
+            moves.Add(new CelebrationMove
+            {
+                kind = ModelAlive.MoveOf(data.move) ?? CelebrationKind.Hop,
+                seconds = data.seconds,
+                parts = parts.ToArray(),
+                pivot = data.pivot is { Length: >= 2 } p ? new Vector2(p[0], p[1]) : fallbackPivot,
+                distance = data.distance,
+                beat = data.beat,
+                clip = string.IsNullOrWhiteSpace(data.sound) ? null : AudioClips.Load(data.sound),
+            });
+        }
+        return moves.ToArray();
+    }
+
     public static Celebration Build(ModelCelebration? data, Transform model, IReadOnlyDictionary<string, Transform> partsByName)
     {
         data ??= new ModelCelebration();
@@ -52,6 +86,7 @@ public static class CelebrationBuilder
             c.moveClip = string.IsNullOrWhiteSpace(data.sound) ? null : AudioClips.Load(data.sound);
             c.confettiSprite = Sprite(CONFETTI_SPRITE);
             c.starSprite = Sprite(STAR_SPRITE);
+            c.smokeSprite = Sprite(SMOKE_SPRITE);
             c.confettiColors = confetti;
             c.starColor = star;
         });

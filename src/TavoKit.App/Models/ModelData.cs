@@ -35,4 +35,13 @@ public sealed class ModelData
 
     /// <summary>The happy move when the model is finished; none: a hop.</summary>
     public ModelCelebration? celebration;
+
+    /// <summary>
+    /// Asset path of the model's own sound (a roar, a horn, a beep): heard when its card is tapped, as it
+    /// comes alive, and when the finished model is tapped. None: <see cref="ModelFile.DEFAULT_SOUND"/>.
+    /// </summary>
+    public string? sound;
+
+    /// <summary>How the finished model comes alive, move by move; none: its celebration move for five seconds.</summary>
+    public ModelMove?[]? alive;
 }

@@ -12,6 +12,9 @@ namespace TavoKit.App.Models;
 /// </summary>
 public static class ModelFile
 {
+    /// <summary>The sound of a model whose file names none: the happy chord of a finished step.</summary>
+    public const string DEFAULT_SOUND = "Sounds/step_clear.wav";
+
     private static string? folderOverride;
 
     public static string folder => folderOverride ?? Path.Combine(AppContext.BaseDirectory, "Data", "Models");
@@ -155,6 +158,7 @@ public static class ModelFile
         if (!string.IsNullOrEmpty(model.background) && !SpriteExists(model.background))
             Problem($"background '{model.background}' is missing.");
         CheckCelebration(model, stepOfName, Problem);
+        ModelAlive.Check(model, modelName, stepOfName, Problem);
     }
 
     /// <summary>The happy move must be one the game knows, move parts the model has, and have its sound.</summary>

@@ -142,7 +142,8 @@ public static class ModelSceneBuilder
             var part = BuildPart(data, parent);
             byName.TryAdd(data.name, part.transform);
         }
-        manager.celebration = CelebrationBuilder.Build(model.celebration, root.transform, byName);
+        manager.celebration = CelebrationBuilder.Build(model, root.transform, byName);
+        root.AddComponent<FinishedModelTap>();
         return manager;
     }
 

@@ -101,8 +101,17 @@ public class AssembleManager : Singleton<AssembleManager>
     /// <summary>Plays between the camera's arrival at the whole model and <see cref="AssembleEnded"/>; none: the event comes at once.</summary>
     public Celebration? celebration;
 
+    /// <summary>The model has come alive once and the finish has been announced: a tap on it plays it again.</summary>
+    public bool celebrated { get; private set; }
+
     // The framing the camera holds or moves to: a step index, or -1 for the whole model.
     private int framedStep = -1;
+
+    // What the finish dialog keeps beside the finished model; none until it shows.
+    private ScreenReserve? finishedReserve;
+
+    /// <summary>The finished model is framed beside its dialog: a framing the background must cover too.</summary>
+    public bool framedBesideDialog => finishedReserve is not null;
     private int fittedWidth;
     private int fittedHeight;
     private float moveEndsAt;
@@ -222,8 +231,8 @@ public class AssembleManager : Singleton<AssembleManager>
         {
             position = cameraInitPosition;
             size = cameraInitSize;
-            // The list is hidden while the whole model shows.
-            reserve = reserve.withoutList;
+            // The list is hidden while the whole model shows; the finish dialog may stand beside it.
+            reserve = finishedReserve ?? reserve.withoutList;
             foreach (var step2 in steps)
                 foreach (var part in step2.partDictionary.Values) AddSlot(part);
         }
@@ -283,6 +292,13 @@ public class AssembleManager : Singleton<AssembleManager>
     /// <summary>The destroy effect, then the first step.</summary>
     public IEnumerator BeginAssemble()
     {
+        // A model left half-built goes on where the child stopped: what was built stays built, no crumble.
+        var kept = KeptSteps.Read(assemblePrefKey, steps);
+        if (kept > 0)
+        {
+            GoOnAfter(kept);
+            yield break;
+        }
         foreach (var step in steps) step.UpdateMaterial(destroyMaterial);
         yield return new WaitForSeconds(crumbleDelay);
         PlayEffect(destroyClip);
@@ -294,6 +310,24 @@ public class AssembleManager : Singleton<AssembleManager>
             yield return WaitForEndOfFrame.instance;
         }
         foreach (var step in steps) step.Init();
+        PrepareNextStep();
+    }
+
+    /// <summary>The first <paramref name="done"/> steps stand built, the others wait; the next step is framed.</summary>
+    private void GoOnAfter(int done)
+    {
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i].Init();
+            if (i >= done) continue;
+            foreach (var part in steps[i].partDictionary.Values)
+            {
+                part.assembled = true;
+                part.SetState(AssembleState.ACTIVE);
+            }
+        }
+        currentStep = done;
+        Log.Info($"[AssembleManager] {assemblePrefKey} goes on from step {done.ToString(CultureInfo.InvariantCulture)}");
         PrepareNextStep();
     }
 
@@ -388,13 +422,41 @@ public class AssembleManager : Singleton<AssembleManager>
         RaiseAssembleEnded();
     }
 
-    private void RaiseAssembleEnded() => AssembleEnded?.Invoke(targetSceneName);
+    private void RaiseAssembleEnded()
+    {
+        celebrated = true;
+        AssembleEnded?.Invoke(targetSceneName);
+    }
+
+    /// <summary>Moves the finished model into what <paramref name="reserve"/> leaves free, so the finish dialog stands beside it.</summary>
+    public void FrameFinishedModel(ScreenReserve reserve, float seconds)
+    {
+        finishedReserve = reserve;
+        var (position, size) = FittedFraming(-1);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[AssembleManager] finished model framing {0:0.###},{1:0.###} size {2:0.###}",
+            position.X, position.Y, size));
+        PositionCamera(position, size, seconds, nameof(OnFinishedModelFramed));
+    }
+
+    /// <summary>The finished model stands beside its dialog; nothing more to do.</summary>
+    public void OnFinishedModelFramed()
+    {
+    }
+
+    /// <summary>A tap on the finished model: it comes alive again (a tap while it does is ignored).</summary>
+    public void PlayFinishedModelAgain()
+    {
+        if (!celebrated || !celebration.IsAlive() || celebration!.isPlaying) return;
+        celebration.Play(null);
+    }
 
     /// <summary>Writes 1 under the model's key and saves, once: no road out of the scene may lose a finished model.</summary>
     private void SaveCompletion()
     {
         if (completionSaved) return;
         completionSaved = true;
+        // A finished model starts afresh next time, as it always has.
+        KeptSteps.Forget(assemblePrefKey);
         if (PlayerDataManager.IsInstanceExists)
         {
             PlayerDataManager.instance.GetUserPref(assemblePrefKey, 0f).value = 1f;
@@ -595,6 +657,8 @@ public class AssembleManager : Singleton<AssembleManager>
     public void MoveToNextStep()
     {
         currentStep++;
+        // Each finished step is kept at once: a child may leave, or the window close, at any moment.
+        if (!completionSaved && !NoPartsAfter(currentStep - 1)) KeptSteps.Keep(assemblePrefKey, currentStep, KeptSteps.MarkOf(steps));
         StepEnded?.Invoke();
     }
 

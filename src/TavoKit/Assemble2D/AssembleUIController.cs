@@ -20,6 +20,7 @@ public class AssembleUIController : Behaviour
     internal const int MENU_SCENE = 0;
     private const float CANVAS_FADE_TIME = 0.2f;
     private const float BACK_PITCH = 0.7f;
+    private const float FINISHED_SLIDE_TIME = 0.4f;
 
     /// <summary>The canvas with the part list; inactive until the first step is ready.</summary>
     public AnimatingCanvas? assembleCanvas;
@@ -123,7 +124,11 @@ public class AssembleUIController : Behaviour
     public void OnAssembleEnded(string targetSceneName)
     {
         if (!TipsManager.IsInstanceExists) return;
-        TipsManager.instance.ShowTips(FinishDialog(targetSceneName), confirmed =>
+        var finished = FinishDialog(targetSceneName);
+        // The finished model is the child's work: the dialog stands beside it, never over it.
+        finished.placement = TipsPlacement.Aside;
+        MakeRoomForTheDialog();
+        TipsManager.instance.ShowTips(finished, confirmed =>
         {
             if (!confirmed) return;
             if (string.IsNullOrEmpty(targetSceneName)) BackToModelList();
@@ -136,6 +141,21 @@ public class AssembleUIController : Behaviour
     {
         MenuScreenRequest.RequestModelList();
         BackToMenu();
+    }
+
+    /// <summary>The camera slides the model aside into what the dialog leaves free.</summary>
+    private static void MakeRoomForTheDialog()
+    {
+        var dialog = TipsManager.instance.tipsCanvas;
+        if (!AssembleManager.IsInstanceExists || !dialog.IsAlive()) return;
+        var manager = AssembleManager.instance;
+        var (width, height, _) = dialog!.AsideRoom(Screen.width, Screen.height);
+        var reserve = manager.screenReserve with
+        {
+            listWidth = width,
+            bannerHeight = MathF.Max(manager.screenReserve.bannerHeight, height),
+        };
+        manager.FrameFinishedModel(reserve, FINISHED_SLIDE_TIME);
     }
 
     /// <summary>

@@ -8,7 +8,8 @@ namespace TavoKit.Assemble2D;
 /// model and every step's framing. A tall or very wide window frames wider than the picture was drawn for,
 /// so the picture is grown evenly (keeping its shape); it never shrinks below its size. It grows around the
 /// model's feet, across the middle of the picture: the ground the model was drawn standing on stays under
-/// it in every window. Looked at again only when the window changes size.
+/// it in every window. Looked at again when the window changes size, and when the finished model moves
+/// aside for its dialog.
 /// </summary>
 public class BackgroundCover : Behaviour
 {
@@ -19,12 +20,15 @@ public class BackgroundCover : Behaviour
     private int coveredHeight;
     private bool measured;
     private Vector3 drawnAt;
+    private bool coveredBeside;
 
     protected override void LateUpdate()
     {
-        if (Screen.width == coveredWidth && Screen.height == coveredHeight) return;
+        var beside = manager.IsAlive() && manager!.framedBesideDialog;
+        if (Screen.width == coveredWidth && Screen.height == coveredHeight && beside == coveredBeside) return;
         coveredWidth = Screen.width;
         coveredHeight = Screen.height;
+        coveredBeside = beside;
         Cover();
     }
 

@@ -7,9 +7,10 @@ namespace TavoKit.Assemble2D;
 
 /// <summary>
 /// The "I made it!" moment when a model is finished: confetti and stars burst in from the edges of the
-/// view, a cheer plays, and the model does its happy move for <see cref="duration"/> seconds; then the
-/// caller's next step runs (the completion dialog). The pieces are made once, when the scene is built,
-/// and reused, so a frame of the celebration allocates nothing.
+/// view, a cheer plays, and the model comes alive: it plays its <see cref="moves"/> one after another (or,
+/// without any, its one happy move for <see cref="duration"/> seconds) with its own sound on their beats;
+/// then the caller's next step runs (the completion dialog). The pieces and the smoke are made once, when
+/// the scene is built, and reused, so a frame of the celebration allocates nothing.
 /// </summary>
 public class Celebration : Behaviour
 {
@@ -28,6 +29,16 @@ public class Celebration : Behaviour
 
     /// <summary>The world point a wave swings about and a stomp rocks on.</summary>
     public Vector2 pivot;
+
+    /// <summary>The moves the model comes alive with, in order; none: <see cref="kind"/> for <see cref="duration"/>.</summary>
+    public CelebrationMove[] moves = Array.Empty<CelebrationMove>();
+
+    /// <summary>The model's own sound (a roar, a beep): what a move's beats ring out unless the move has its own.</summary>
+    public AudioClip? voiceClip;
+
+    public Sprite? smokeSprite;
+    public Color smokeColor = new(0.93f, 0.93f, 0.95f, 0.9f);
+    public int smokeCount = 10;
 
     public AudioClip? cheerClip;
 
@@ -51,18 +62,63 @@ public class Celebration : Behaviour
     private Vector2[] velocities = Array.Empty<Vector2>();
     private float[] spins = Array.Empty<float>();
     private Color[] colours = Array.Empty<Color>();
-    private Vector3[] partPositions = Array.Empty<Vector3>();
-    private Quaternion[] partRotations = Array.Empty<Quaternion>();
-    private Vector3[] partScales = Array.Empty<Vector3>();
     private Vector3 modelPosition;
     private Quaternion modelRotation;
     private Vector3 modelScale;
     private float gravity;
     private float amplitude;
+    private float halfWidthAtPlay;
+    private float halfHeightAtPlay;
     private int beatsPlayed;
+    private int moveIndex;
     private Action? done;
+    private SpriteRenderer[] puffs = Array.Empty<SpriteRenderer>();
+    private float[] puffAges = Array.Empty<float>();
+    private int nextPuff;
+    private float puffClock;
+    private const float PUFF_EVERY = 0.22f;
+    private const float PUFF_LIFE = 1.1f;
 
-    protected override void Awake() => MakePieces();
+    // Without moves of its own the model makes its one happy move, as one move of the sequence.
+    private readonly CelebrationMove[] single = { new() };
+
+    protected override void Awake()
+    {
+        MakePieces();
+        MakeSmoke();
+    }
+
+    /// <summary>The smoke's puffs, hidden until a chug sends them up.</summary>
+    private void MakeSmoke()
+    {
+        var count = Math.Max(0, smokeCount);
+        puffs = new SpriteRenderer[count];
+        puffAges = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var go = new GameObject("Smoke", transform);
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.sprite = smokeSprite;
+            renderer.sortingOrder = SORTING_ORDER - 10;
+            puffs[i] = renderer;
+            go.SetActive(false);
+        }
+    }
+
+    /// <summary>The moves this celebration plays: its own, or its one happy move.</summary>
+    private CelebrationMove[] Sequence()
+    {
+        if (moves.Length > 0) return moves;
+        var move = single[0];
+        move.kind = kind;
+        move.seconds = duration;
+        move.parts = movingParts;
+        move.pivot = pivot;
+        move.distance = 0f;
+        move.clip = moveClip;
+        move.beat = moveClip is null || kind == CelebrationKind.Hop ? 0f : kind == CelebrationKind.Bounce ? 1f : 0.5f;
+        return single;
+    }
 
     /// <summary>The pool: every confetti strip and star, hidden until the celebration.</summary>
     private void MakePieces()
@@ -94,6 +150,14 @@ public class Celebration : Behaviour
         CelebrationState.inProgress = true;
         elapsed = 0f;
         beatsPlayed = 0;
+        moveIndex = 0;
+        puffClock = 0f;
+        if (moves.Length > 0)
+        {
+            var total = 0f;
+            foreach (var move in moves) total += MathF.Max(0f, move.seconds);
+            duration = total;
+        }
         RememberPose();
         var camera = Engine.Camera.main;
         var centre = camera is not null ? camera.transform.position : Vector3.Zero;
@@ -101,6 +165,8 @@ public class Celebration : Behaviour
         var halfWidth = halfHeight * (camera is not null ? camera.aspect : 16f / 9f);
         amplitude = 0.06f * halfHeight;
         gravity = -1.8f * halfHeight;
+        halfWidthAtPlay = halfWidth;
+        halfHeightAtPlay = halfHeight;
         for (var i = 0; i < pieces.Length; i++) Launch(i, new Vector2(centre.X, centre.Y), halfWidth, halfHeight);
         if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(cheerClip, 1f);
     }
@@ -162,90 +228,233 @@ public class Celebration : Behaviour
             piece.color = new Color(c.r, c.g, c.b, c.a * fade);
         }
         Move(MathF.Min(elapsed, duration));
+        AgeSmoke(dt);
         if (elapsed >= duration) Finish();
     }
 
-    /// <summary>The model's pose at <paramref name="t"/> seconds into the move.</summary>
+    /// <summary>The model's pose at <paramref name="t"/> seconds into the celebration.</summary>
     private void Move(float t)
     {
-        // The move settles back to rest over its last quarter.
-        var calm = MathUtil.Clamp01((duration - t) / (0.25f * duration));
-        var moving = movingParts.Length > 0;
-        switch (kind)
+        var sequence = Sequence();
+        if (sequence.Length == 0) return;
+        var start = 0f;
+        var index = 0;
+        while (index < sequence.Length - 1 && t >= start + MathF.Max(0f, sequence[index].seconds))
+        {
+            start += MathF.Max(0f, sequence[index].seconds);
+            index++;
+        }
+        if (index != moveIndex)
+        {
+            // Each move starts from rest, whatever the last left behind.
+            RestMove(sequence[moveIndex]);
+            RestModel();
+            moveIndex = index;
+            beatsPlayed = 0;
+        }
+        var move = sequence[index];
+        var seconds = MathF.Max(0.01f, move.seconds);
+        var local = MathF.Min(t - start, seconds);
+        Pose(move, local, seconds, index == sequence.Length - 1);
+        Beat(move, local, seconds);
+    }
+
+    /// <summary>One move's pose <paramref name="t"/> seconds into it; the last move settles over its last quarter.</summary>
+    private void Pose(CelebrationMove move, float t, float seconds, bool last)
+    {
+        var u = t / seconds;
+        // Every move ends at rest: the last one settles gently, the others within their last tenth.
+        var calm = MathUtil.Clamp01((seconds - t) / ((last ? 0.25f : 0.1f) * seconds));
+        var moving = move.parts.Length > 0;
+        switch (move.kind)
         {
             case CelebrationKind.Wave when moving:
-                SwingParts(25f * MathF.Sin(2f * MathF.PI * 2f * t) * calm);
-                Beat(t, 0.5f);
+                SwingParts(move, 25f * MathF.Sin(2f * MathF.PI * 2f * t) * calm);
                 break;
             case CelebrationKind.Flicker when moving:
-                FlickerParts(t, calm);
-                Beat(t, 0.5f);
+                FlickerParts(move, t, calm);
                 break;
             case CelebrationKind.Stomp:
                 {
                     var angle = 6f * MathF.Sin(2f * MathF.PI * t) * calm;
                     var thump = MathF.Pow(MathF.Abs(MathF.Cos(2f * MathF.PI * t)), 6f) * calm;
-                    PoseModel(new Vector3(0f, -0.5f * amplitude * thump, 0f), angle, 1f);
-                    Beat(t, 0.5f);
+                    PoseModel(move.pivot, new Vector3(0f, -0.5f * amplitude * thump, 0f), angle, 1f);
                     break;
                 }
             case CelebrationKind.Bounce:
                 {
-                    var lift = MathF.Abs(MathF.Sin(2f * MathF.PI * 1.5f * t)) * (1f - t / duration);
+                    var lift = MathF.Abs(MathF.Sin(2f * MathF.PI * 1.5f * t)) * (1f - u);
                     var squash = 1f - 0.06f * (1f - lift) * calm;
-                    PoseModel(new Vector3(0f, 1.6f * amplitude * lift, 0f), 0f, squash);
-                    Beat(t, 1f);
+                    PoseModel(move.pivot, new Vector3(0f, 1.6f * amplitude * lift, 0f), 0f, squash);
+                    break;
+                }
+            case CelebrationKind.Drive:
+                {
+                    var x = DriveOffset(u, move.distance > 0f ? move.distance : 2.4f * halfWidthAtPlay);
+                    var bump = 0.25f * amplitude * MathF.Abs(MathF.Sin(2f * MathF.PI * 3f * t));
+                    PoseModel(move.pivot, new Vector3(x, bump, 0f), 0f, 1f);
+                    SpinParts(move, x);
+                    break;
+                }
+            case CelebrationKind.Lift:
+                {
+                    var y = LiftOffset(u, move.distance > 0f ? move.distance : 2.6f * halfHeightAtPlay);
+                    var tremble = u < 0.15f ? 0.15f * amplitude * MathF.Sin(2f * MathF.PI * 20f * t) : 0f;
+                    PoseModel(move.pivot, new Vector3(tremble, y, 0f), 0f, 1f);
+                    if (moving) FlickerParts(move, t, 1f);
+                    break;
+                }
+            case CelebrationKind.Hover:
+                {
+                    var rise = MathF.Sin(MathF.PI * u);
+                    var height = move.distance > 0f ? move.distance : 3f * amplitude;
+                    var y = height * rise + 0.6f * amplitude * MathF.Sin(2f * MathF.PI * 1.2f * t) * rise;
+                    PoseModel(move.pivot, new Vector3(0f, y, 0f), 5f * MathF.Sin(2f * MathF.PI * 0.7f * t) * rise, 1f);
+                    if (moving) FlickerParts(move, t, calm);
+                    break;
+                }
+            case CelebrationKind.Shake:
+                PoseModel(move.pivot, new Vector3(0.18f * amplitude * MathF.Sin(2f * MathF.PI * 17f * t) * calm, 0f, 0f), 0f, 1f);
+                if (moving) FlickerParts(move, t, calm);
+                break;
+            case CelebrationKind.Chug:
+                {
+                    var x = 0.5f * amplitude * MathF.Sin(2f * MathF.PI * 1.5f * t) * calm;
+                    var y = 0.3f * amplitude * MathF.Abs(MathF.Sin(2f * MathF.PI * 3f * t)) * calm;
+                    PoseModel(move.pivot, new Vector3(x, y, 0f), 0f, 1f);
+                    if (moving) SpinParts(move, 4f * x);
+                    Smoke(move, t, seconds, new Vector2(x, y));
                     break;
                 }
             default:
-                PoseModel(new Vector3(0f, amplitude * MathF.Abs(MathF.Sin(2f * MathF.PI * 1.25f * t)) * calm, 0f), 0f, 1f);
+                PoseModel(move.pivot, new Vector3(0f, amplitude * MathF.Abs(MathF.Sin(2f * MathF.PI * 1.25f * t)) * calm, 0f), 0f, 1f);
                 break;
         }
     }
 
-    /// <summary>Plays the move's sound at the start of each beat of <paramref name="every"/> seconds.</summary>
-    private void Beat(float t, float every)
+    /// <summary>Off to the right, speeding up, then in again from the left, slowing down to its place.</summary>
+    internal static float DriveOffset(float u, float distance)
     {
-        if (moveClip is null || t >= duration - 0.3f) return;
-        var beat = (int)(t / every);
-        if (beat < beatsPlayed) return;
-        beatsPlayed = beat + 1;
-        if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(moveClip, 1f);
+        if (u < 0.4f)
+        {
+            var a = u / 0.4f;
+            return distance * a * a;
+        }
+        if (u < 0.55f) return distance;
+        if (u < 0.6f) return -distance;
+        var b = MathF.Max(0f, (1f - u) / 0.4f);
+        return -distance * b * b;
     }
 
-    private void PoseModel(Vector3 offset, float degrees, float squash)
+    /// <summary>A slow start and a climb out of the view, then a soft landing from above.</summary>
+    internal static float LiftOffset(float u, float height)
+    {
+        if (u < 0.15f) return 0f;
+        if (u < 0.65f)
+        {
+            var a = (u - 0.15f) / 0.5f;
+            return height * a * a * a;
+        }
+        if (u < 0.7f) return height;
+        var b = MathF.Max(0f, (1f - u) / 0.3f);
+        return height * b * b;
+    }
+
+    /// <summary>Rings the move's sound at the start of each of its beats, not in its last moment.</summary>
+    private void Beat(CelebrationMove move, float t, float seconds)
+    {
+        if (move.beat <= 0f || t >= seconds - 0.3f) return;
+        var clip = move.clip ?? voiceClip;
+        if (clip is null) return;
+        var beat = (int)(t / move.beat);
+        if (beat < beatsPlayed) return;
+        beatsPlayed = beat + 1;
+        if (AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(clip, 1f);
+    }
+
+    private void PoseModel(Vector2 about, Vector3 offset, float degrees, float squash)
     {
         if (!model.IsAlive()) return;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-        var pivot3 = new Vector3(pivot.X, pivot.Y, modelPosition.Z);
+        var pivot3 = new Vector3(about.X, about.Y, modelPosition.Z);
         model!.position = pivot3 + Vector3.Transform(modelPosition - pivot3, turn) + offset;
         model.rotation = turn * modelRotation;
         model.localScale = new Vector3(modelScale.X * (2f - squash), modelScale.Y * squash, modelScale.Z);
     }
 
-    private void SwingParts(float degrees)
+    private static void SwingParts(CelebrationMove move, float degrees)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-        for (var i = 0; i < movingParts.Length; i++)
+        for (var i = 0; i < move.parts.Length; i++)
         {
-            var part = movingParts[i];
+            var part = move.parts[i];
             if (!part.IsAlive()) continue;
-            var pivot3 = new Vector3(pivot.X, pivot.Y, partPositions[i].Z);
-            part.position = pivot3 + Vector3.Transform(partPositions[i] - pivot3, turn);
-            part.rotation = turn * partRotations[i];
+            var pivot3 = new Vector3(move.pivot.X, move.pivot.Y, move.restPositions[i].Z);
+            part.position = pivot3 + Vector3.Transform(move.restPositions[i] - pivot3, turn);
+            part.rotation = turn * move.restRotations[i];
         }
     }
 
-    private void FlickerParts(float t, float calm)
+    private static void FlickerParts(CelebrationMove move, float t, float calm)
     {
-        for (var i = 0; i < movingParts.Length; i++)
+        for (var i = 0; i < move.parts.Length; i++)
         {
-            var part = movingParts[i];
+            var part = move.parts[i];
             if (!part.IsAlive()) continue;
             var wobble = 0.5f + 0.5f * MathF.Sin(2f * MathF.PI * (9f * t + 0.37f * i)) * MathF.Sin(2f * MathF.PI * 2.3f * t);
             var s = 1f + 0.22f * wobble * calm;
-            var baseScale = partScales[i];
+            var baseScale = move.restScales[i];
             part.localScale = new Vector3(baseScale.X * (1f + 0.4f * (s - 1f)), baseScale.Y * s, baseScale.Z);
+        }
+    }
+
+    /// <summary>The parts (wheels) turn about their own middles as the model rolls <paramref name="travelled"/> units.</summary>
+    private static void SpinParts(CelebrationMove move, float travelled)
+    {
+        for (var i = 0; i < move.parts.Length; i++)
+        {
+            var part = move.parts[i];
+            if (!part.IsAlive()) continue;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -travelled / move.radii[i]);
+            part.localRotation = move.restLocalRotations[i] * turn;
+        }
+    }
+
+    /// <summary>A puff of smoke leaves the pivot every so often while the move lasts.</summary>
+    private void Smoke(CelebrationMove move, float t, float seconds, Vector2 offset)
+    {
+        if (puffs.Length == 0 || t > seconds - PUFF_LIFE * 0.5f) return;
+        puffClock -= Time.deltaTime;
+        if (puffClock > 0f) return;
+        puffClock = PUFF_EVERY;
+        var puff = puffs[nextPuff];
+        nextPuff = (nextPuff + 1) % puffs.Length;
+        if (!puff.IsAlive()) return;
+        puffAges[(nextPuff + puffs.Length - 1) % puffs.Length] = 0f;
+        puff.transform.position = new Vector3(move.pivot.X + offset.X, move.pivot.Y + offset.Y, 0f);
+        puff.gameObject.SetActive(true);
+    }
+
+    /// <summary>Every puff rises, drifts back, grows and fades.</summary>
+    private void AgeSmoke(float dt)
+    {
+        var size = halfHeightAtPlay / 9f;
+        for (var i = 0; i < puffs.Length; i++)
+        {
+            var puff = puffs[i];
+            if (!puff.IsAlive() || !puff.gameObject.activeSelf) continue;
+            puffAges[i] += dt;
+            var age = puffAges[i] / PUFF_LIFE;
+            if (age >= 1f)
+            {
+                puff.gameObject.SetActive(false);
+                continue;
+            }
+            var p = puff.transform.position;
+            puff.transform.position = new Vector3(p.X - 0.6f * size * dt, p.Y + 2.2f * size * dt, p.Z);
+            var s = size * (0.6f + 1.6f * age);
+            puff.transform.localScale = new Vector3(s, s, 1f);
+            puff.color = new Color(smokeColor.r, smokeColor.g, smokeColor.b, smokeColor.a * (1f - age));
         }
     }
 
@@ -257,19 +466,52 @@ public class Celebration : Behaviour
             modelRotation = model.rotation;
             modelScale = model.localScale;
         }
-        if (partPositions.Length != movingParts.Length)
+        foreach (var move in Sequence()) RememberParts(move);
+    }
+
+    private static void RememberParts(CelebrationMove move)
+    {
+        var count = move.parts.Length;
+        if (move.restPositions.Length != count)
         {
-            partPositions = new Vector3[movingParts.Length];
-            partRotations = new Quaternion[movingParts.Length];
-            partScales = new Vector3[movingParts.Length];
+            move.restPositions = new Vector3[count];
+            move.restRotations = new Quaternion[count];
+            move.restLocalRotations = new Quaternion[count];
+            move.restScales = new Vector3[count];
+            move.radii = new float[count];
         }
-        for (var i = 0; i < movingParts.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (!movingParts[i].IsAlive()) continue;
-            partPositions[i] = movingParts[i].position;
-            partRotations[i] = movingParts[i].rotation;
-            partScales[i] = movingParts[i].localScale;
+            var part = move.parts[i];
+            if (!part.IsAlive()) continue;
+            move.restPositions[i] = part.position;
+            move.restRotations[i] = part.rotation;
+            move.restLocalRotations[i] = part.localRotation;
+            move.restScales[i] = part.localScale;
+            var renderer = part.GetComponent<SpriteRenderer>();
+            var radius = renderer is not null && renderer.sprite is not null ? renderer.bounds.extents.Y : 0.5f;
+            move.radii[i] = MathF.Max(0.1f, radius);
         }
+    }
+
+    private static void RestMove(CelebrationMove move)
+    {
+        for (var i = 0; i < move.parts.Length && i < move.restPositions.Length; i++)
+        {
+            var part = move.parts[i];
+            if (!part.IsAlive()) continue;
+            part.position = move.restPositions[i];
+            part.rotation = move.restRotations[i];
+            part.localScale = move.restScales[i];
+        }
+    }
+
+    private void RestModel()
+    {
+        if (!model.IsAlive()) return;
+        model!.position = modelPosition;
+        model.rotation = modelRotation;
+        model.localScale = modelScale;
     }
 
     /// <summary>Everything back where it was, the pieces hidden, then the caller's next step.</summary>
@@ -277,21 +519,12 @@ public class Celebration : Behaviour
     {
         isPlaying = false;
         CelebrationState.inProgress = false;
-        if (model.IsAlive())
-        {
-            model!.position = modelPosition;
-            model.rotation = modelRotation;
-            model.localScale = modelScale;
-        }
-        for (var i = 0; i < movingParts.Length; i++)
-        {
-            if (!movingParts[i].IsAlive()) continue;
-            movingParts[i].position = partPositions[i];
-            movingParts[i].rotation = partRotations[i];
-            movingParts[i].localScale = partScales[i];
-        }
+        RestModel();
+        foreach (var move in Sequence()) RestMove(move);
         foreach (var piece in pieces)
             if (piece.IsAlive()) piece.gameObject.SetActive(false);
+        foreach (var puff in puffs)
+            if (puff.IsAlive()) puff.gameObject.SetActive(false);
         var then = done;
         done = null;
         then?.Invoke();

@@ -20,6 +20,9 @@ public class MenuItemController : Behaviour
 
     public GameObject? lockIcon;
     public AudioClip? missionSelectClip;
+
+    /// <summary>The model's own sound (a roar, a horn), heard on every tap of its card, locked or not; may be none.</summary>
+    public AudioClip? voiceClip;
     public string loadSceneName = string.Empty;
     public SceneLoader? sceneLoader;
     public CanvasGroup? canvasGroup;
@@ -69,6 +72,8 @@ public class MenuItemController : Behaviour
     public void SelectMenu()
     {
         if (sceneLoader == null) return;
+        // A child who cannot read the card's name hears what it is.
+        if (voiceClip is not null && AudioPlayer.IsInstanceExists) AudioPlayer.instance.PlaySFX(voiceClip, 1f);
         if (!sceneLoader.IsActive())
         {
             sceneLoader.LoadScene();

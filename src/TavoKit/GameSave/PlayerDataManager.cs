@@ -61,6 +61,9 @@ public class PlayerDataManager : Singleton<PlayerDataManager>
 
     public UserPref GetUserPref(string key, float value) => Record().GetUserPref(key, value);
 
+    /// <summary>The save holds a preference under <paramref name="key"/>; asking does not make one.</summary>
+    public bool HasUserPref(string key) => Record().prefDictionary.ContainsKey(key);
+
     public UserLog GetUserLog(string key) => Record().GetUserLog(key);
 
     public ItemSave GetSaveData(string id) => Record().GetSaveData(id);

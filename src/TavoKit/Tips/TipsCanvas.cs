@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using TavoKit.Audio;
 using TavoKit.Bridge;
 using TavoKit.Engine;
@@ -31,6 +32,21 @@ public class TipsCanvas : FadingCanvas
     /// <summary>Draws each request's pictures; without one the words stand alone.</summary>
     public ITipsPictureLayout? pictureLayout;
 
+    /// <summary>The panel a placement moves; without one the dialog always stands where it was built.</summary>
+    public RectTransform? panel;
+
+    /// <summary>The dim backdrop: an aside dialog clears it and lets taps through.</summary>
+    public Graphic? backdrop;
+
+    /// <summary>An aside dialog's size against the middle one's.</summary>
+    public const float ASIDE_SCALE = 0.72f;
+
+    /// <summary>Reference pixels between an aside dialog and the window's edge.</summary>
+    public const float ASIDE_MARGIN = 20f;
+
+    private Vector2 middleCentre;
+    private Color backdropColor;
+
     /// <summary>Seconds per character; shorter than a frame means one character per frame.</summary>
     public float typeRater = 0.002f;
 
@@ -49,6 +65,45 @@ public class TipsCanvas : FadingCanvas
         base.Awake();
         audioSource = GetComponent<AudioSource>();
         tipsCallback = null;
+        if (panel is not null) middleCentre = panel.anchoredPosition;
+        if (backdrop is not null) backdropColor = backdrop.color;
+    }
+
+    /// <summary>
+    /// The room an aside dialog takes, in the canvas's reference pixels, margins included: a column at the
+    /// right of a wide window, or a strip along the bottom of a tall one.
+    /// </summary>
+    public (float width, float height, bool atRight) AsideRoom(int screenWidth, int screenHeight)
+    {
+        var size = (panel?.sizeDelta ?? Vector2.Zero) * ASIDE_SCALE;
+        var atRight = screenWidth >= screenHeight;
+        return atRight ? (size.X + 2f * ASIDE_MARGIN, 0f, true) : (0f, size.Y + 2f * ASIDE_MARGIN, false);
+    }
+
+    private void Place(TipsPlacement placement)
+    {
+        if (panel is null) return;
+        var aside = placement == TipsPlacement.Aside;
+        if (backdrop is not null)
+        {
+            backdrop.color = aside ? new Color(backdropColor.r, backdropColor.g, backdropColor.b, 0f) : backdropColor;
+            backdrop.raycastTarget = !aside;
+        }
+        if (!aside)
+        {
+            panel.localScale = Vector3.One;
+            panel.anchoredPosition = middleCentre;
+            return;
+        }
+        panel.localScale = new Vector3(ASIDE_SCALE, ASIDE_SCALE, 1f);
+        var scaler = GetComponent<CanvasScaler>();
+        var scale = scaler is not null ? scaler.ComputeScaleFactor(Screen.width, Screen.height) : 1f;
+        var canvasWidth = Screen.width / MathF.Max(scale, 0.0001f);
+        var canvasHeight = Screen.height / MathF.Max(scale, 0.0001f);
+        var (width, height, atRight) = AsideRoom(Screen.width, Screen.height);
+        panel.anchoredPosition = atRight
+            ? new Vector2(0.5f * canvasWidth - 0.5f * width, middleCentre.Y)
+            : new Vector2(middleCentre.X, -0.5f * canvasHeight + 0.5f * height);
     }
 
     public void ShowTips(TipsConfig config, Action<bool>? callback)
@@ -78,6 +133,7 @@ public class TipsCanvas : FadingCanvas
         backKeyAnswers = config.showCancelButton || config.backKeyConfirms;
         backKeyConfirms = config.backKeyConfirms || !config.showCancelButton;
         asking = true;
+        Place(config.placement);
         buttons?.SetActive(false);
         skipTyping = false;
 

@@ -28,4 +28,7 @@ public struct TipsConfig
     /// are); otherwise it gives the cancel answer.
     /// </summary>
     public bool backKeyConfirms;
+
+    /// <summary>Where the dialog stands: in the middle (the default), or aside, leaving the rest of the screen free.</summary>
+    public TipsPlacement placement;
 }

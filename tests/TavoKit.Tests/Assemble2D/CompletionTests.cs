@@ -67,7 +67,7 @@ public class CompletionTests : IDisposable
         Assert.DoesNotContain("AssembleEnded Next", kit.events);
 
         kit.engine.RunFor(0.5f);
-        var pieces = celebration.GetComponentsInChildren<SpriteRenderer>(true);
+        var pieces = celebration.GetComponentsInChildren<SpriteRenderer>(true).Where(p => p.gameObject.name != "Smoke").ToArray();
         Assert.Equal(25, pieces.Length);
         Assert.All(pieces, p => Assert.True(p.gameObject.activeSelf));
         Assert.NotEqual(rest, kit.manager.transform.position);
