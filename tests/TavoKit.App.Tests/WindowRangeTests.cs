@@ -63,6 +63,33 @@ public class WindowRangeTests
         Assert.Equal(0, LightPixels(Screenshot.Load(Shot("hit-rising")), bottomMiddle));
     }
 
+    [WindowFact]
+    public void The_range_is_scored_by_mouse_clicks_alone_on_boards_away_from_the_aiming_ring()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var log = Path.Combine(dir, "run.log");
+        const int end = RangeScenes.START_FRAME + 1300;
+        var args = new WindowRun().Scene("RangeClicks").Frames(end).FixedStep(Step)
+            .Log(log).DataDir(Path.Combine(dir, "data")).Screenshot(end - 1, Path.Combine(dir, "clicked.png"));
+
+        var result = AppProcess.Run(args, timeoutSeconds: 180);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        var lines = File.ReadAllLines(log);
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        var clicks = lines.Where(l => l.Contains("[RangeClicks] click at ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(clicks);
+        // Some of the clicks land well away from the ring in the middle, where the fire button shoots.
+        Assert.Contains(clicks, l =>
+        {
+            var words = l[(l.IndexOf("click at ", StringComparison.Ordinal) + 9)..].Split(' ');
+            return Math.Abs(float.Parse(words[0], CultureInfo.InvariantCulture) - W / 2f) > 150f;
+        });
+        var lastScore = lines.Last(l => l.Contains("[RangeClicks] score ", StringComparison.Ordinal));
+        var score = float.Parse(lastScore[(lastScore.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+        Assert.True(score >= clicks.Count / 2f, $"{clicks.Count} clicks on boards scored only {score}");
+    }
+
     /// <summary>The fence above the aiming ring, and a strip of grass low in the middle.</summary>
     private static readonly (int x0, int y0, int x1, int y1) aboveBoard = (540, 225, 690, 290), bottomMiddle = (300, 630, 780, 715);
 

@@ -13,10 +13,12 @@ namespace TavoKit.ShootingRange;
 
 /// <summary>
 /// The shooting range: a 60-second round in which targets come out on their paths one after another and
-/// the player fires at them through the middle of the screen. It plays only while the mini-game flow is
+/// the player fires at them through the middle of the screen (the fire button, the keys) or straight at the
+/// point a click or tap lands on, away from the controls. It plays only while the mini-game flow is
 /// playing, scores each hit by how close it lands to the bull's-eye, and keeps the look sensitivity.
 /// Everything a child reads is a whole number: the timer in whole seconds, each hit's "+points" as the
-/// step it makes on the score board. The pause screen holds the round: timer, ticking, targets and all.
+/// step it makes on the score board, never less than one. The pause screen holds the round: timer, ticking,
+/// targets and the view; the view also holds behind the intro and the result.
 /// </summary>
 public class ShootingRangeManager : Singleton<ShootingRangeManager>
 {
@@ -30,6 +32,9 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     private const float TICKING_TIME = 10f;
     private const float SPAWN_INTERVAL = 5f;
     private const float SHOT_RANGE = 100f;
+
+    /// <summary>A hit that knocks a target over is worth this much however far from the bull's-eye it lands.</summary>
+    public const float MIN_HIT_POINTS = 1f;
 
     public FirstPersonController? playerController;
     public AudioSource? timerSource;
@@ -87,6 +92,8 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
     protected override void Start()
     {
+        // Until play begins the intro is in front: the view stays where it is.
+        if (GameManager.IsInstanceExists && !GameManager.instance.isGameStart) HoldView(true);
         if (!PlayerDataManager.IsInstanceExists || playerController is null) return;
         var sensitive = PlayerDataManager.instance.GetUserPref(SENSITIVE_KEY, DEFAULT_SENSITIVE).value;
         ApplySensitive(sensitive);
@@ -107,17 +114,20 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
         SpawnTarget();
 
-        if (VirtualInput.GetButtonDown(FIRE_BUTTON)) Fire();
+        if (VirtualInput.GetButtonDown(FIRE_BUTTON)) Fire(new Vector2(Screen.width / 2, Screen.height / 2));
+        // The controls take their own presses; a press anywhere else is a shot at that point.
+        else if (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverGameObject()) Fire(Input.mousePosition);
     }
 
     /// <summary>
-    /// Awards <paramref name="score"/> (the hit quality, 0 to 1) times this game's points per perfect hit.
-    /// The kept score has fractions; the rising text shows how far the whole-number score board moves, so
+    /// Awards <paramref name="score"/> (the hit quality, 0 to 1) times this game's points per perfect hit,
+    /// and at least <see cref="MIN_HIT_POINTS"/>: a child who knocked a target over always sees a gain. The
+    /// kept score has fractions; the rising text shows how far the whole-number score board moves, so
     /// the texts a child sees always add up to the board.
     /// </summary>
     public void Score(float score)
     {
-        var points = factor * score;
+        var points = MathF.Max(factor * score, MIN_HIT_POINTS);
         var before = GameManager.IsInstanceExists ? GameManager.instance.gameScore : 0f;
         var step = Shown(before + points) - Shown(before);
         if (hitTarget is not null)
@@ -167,6 +177,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         timerSource?.Stop();
         timer = 0f;
         ShowTimer();
+        HoldView(true);
         GameManager.instance.GameOver(true);
     }
 
@@ -185,13 +196,14 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         playerController.look.verticalSensitivity = value;
     }
 
-    private void Fire()
+    /// <summary>A shot along the ray through <paramref name="screenPoint"/> (pixels, origin bottom-left).</summary>
+    private void Fire(Vector2 screenPoint)
     {
         if (CameraShake.IsInstanceExists) CameraShake.instance.DoShake();
         var view = Engine.Camera.main;
         if (view is not null)
         {
-            var ray = view.ScreenPointToRay(new Vector3(Screen.width / 2, Screen.height / 2, 0f));
+            var ray = view.ScreenPointToRay(new Vector3(screenPoint, 0f));
             if (Physics.Raycast(ray, out var hit, SHOT_RANGE) && hit.collider is not null)
             {
                 var hittable = hit.collider.GetComponentInParent<Hittable>();
@@ -277,6 +289,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         timer = ROUND_TIME;
         spawnTimer = 0f;
         ShowTimer();
+        HoldView(false);
     }
 
     /// <summary>The pause screen holds the ticking and every target where it is, mid-path or mid-fall.</summary>
@@ -284,12 +297,23 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     {
         timerSource?.Pause();
         SetTargetsPaused(true);
+        HoldView(true);
     }
 
     private void OnGameResume()
     {
         timerSource?.UnPause();
         SetTargetsPaused(false);
+        HoldView(false);
+    }
+
+    /// <summary>
+    /// Stops or frees the view's turning. Held keys, the stick and drags behind a pause panel, the intro or
+    /// the result would otherwise turn the view the child comes back to.
+    /// </summary>
+    private void HoldView(bool hold)
+    {
+        if (playerController is not null) playerController.enabled = !hold;
     }
 
     private void SetTargetsPaused(bool paused)

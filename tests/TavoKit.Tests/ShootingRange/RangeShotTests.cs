@@ -23,9 +23,10 @@ public class RangeShotTests : IDisposable
     [Theory]
     [InlineData(0f, 10f, "+10")]
     [InlineData(0.25f, 7.5f, "+8")]
-    [InlineData(1f, 0f, "+0")]
-    [InlineData(1.5f, 0f, "+0")]
-    public void A_hit_scores_by_its_distance_to_the_bulls_eye_and_always_knocks_the_target_over(float eyeOffset, float points, string floating)
+    [InlineData(0.95f, 1f, "+1")]
+    [InlineData(1f, 1f, "+1")]
+    [InlineData(1.5f, 1f, "+1")]
+    public void A_hit_scores_by_its_distance_to_the_bulls_eye_at_least_one_point_and_always_knocks_the_target_over(float eyeOffset, float points, string floating)
     {
         // The shot lands in the middle of the board's face; the bull's-eye is moved aside by eyeOffset.
         world.bullEyeOffset = new Vector3(eyeOffset, 0f, 0f);
@@ -65,8 +66,8 @@ public class RangeShotTests : IDisposable
     [Fact]
     public void The_rising_texts_are_whole_numbers_that_add_up_to_the_whole_number_on_the_score_board()
     {
-        // 0.7, 0.7 and 0.7 of a 10-point hit... of a 1-point board: the kept score has tenths, the texts do not.
-        world.bullEyeOffset = new Vector3(0.93f, 0f, 0f);
+        // 1.3 points a hit three times: the kept score has tenths, the texts do not.
+        world.bullEyeOffset = new Vector3(0.87f, 0f, 0f);
         Play();
         var shown = new List<string>();
         for (var i = 0; i < 3; i++)
@@ -77,8 +78,8 @@ public class RangeShotTests : IDisposable
             world.engine.RunFor(1.2f);
         }
 
-        Assert.Equal(2.1f, world.flow.gameScore, 3);
-        Assert.Equal(new[] { "+1", "+0", "+1" }, shown);
+        Assert.Equal(3.9f, world.flow.gameScore, 3);
+        Assert.Equal(new[] { "+1", "+2", "+1" }, shown);
         Assert.Equal(ShootingRangeManager.Shown(world.flow.gameScore), shown.Sum(t => int.Parse(t[1..])));
     }
 
