@@ -13,7 +13,7 @@ namespace TavoKit.App.MiniGames;
 /// <item>intro: the game's title, the best score, a big start button, a small tick button that starts and
 /// skips the intro from now on, and a back button in the top-left corner that leads home without playing;</item>
 /// <item>play HUD: the running score top-left and a pause button top-right;</item>
-/// <item>pause: resume, play again and quit;</item>
+/// <item>pause: resume, play again and quit; a game that asks for it counts "3-2-1" after resume;</item>
 /// <item>result screens (won and lost): score, best score and the new-best badge, play again, quit and more
 /// games. They fade in by themselves when the manager switches them on.</item>
 /// </list>
@@ -39,9 +39,12 @@ public static class MiniGameScreens
     /// keys and its analytics name) titled by the string key <paramref name="titleKey"/>; scores are shown
     /// with the composite <paramref name="scoreFormat"/>. The result screen after a kept score is headed by
     /// <paramref name="resultTitleKey"/>: "all done" for a round that runs out, something gentler for a game
-    /// that ends when the player is caught. Answers the manager, whose fields hold every screen.
+    /// that ends when the player is caught. With <paramref name="resumeCountdown"/> seconds, play goes on that
+    /// long after the resume press, the seconds counted down in big numbers. Answers the manager, whose
+    /// fields hold every screen.
     /// </summary>
-    public static GameManager Build(string gameName, string titleKey, string scoreFormat = "{0:F0}", string resultTitleKey = "GAME_OVER")
+    public static GameManager Build(string gameName, string titleKey, string scoreFormat = "{0:F0}", string resultTitleKey = "GAME_OVER",
+        float resumeCountdown = 0f)
     {
         var root = FrameworkUi.ScaledCanvas("MiniGameScreens", SORTING_ORDER);
         root.AddComponent<MiniGameBackKey>();
@@ -70,7 +73,9 @@ public static class MiniGameScreens
             m.losingCanvas = losing;
             m.losingScoreText = loseScore;
             m.losingClip = AudioClips.Load(LOSE_CLIP);
+            m.resumeCountdown = resumeCountdown;
         });
+        if (resumeCountdown > 0f) Countdown(root.transform);
         Bind(intro.gameObject, "Start", () => manager.StartGame());
         Bind(intro.gameObject, "Skip", () => manager.SkipIntro());
         Bind(intro.gameObject, "Back", () => manager.LeaveGame());
@@ -83,6 +88,14 @@ public static class MiniGameScreens
         }
         foreach (var screen in new[] { winning, losing }) Bind(screen, "MoreGames", () => manager.MoreGame());
         return manager;
+    }
+
+    private static void Countdown(Transform parent)
+    {
+        var text = MenuUi.Literal(parent, "ResumeCountdown", "", Vector2.Zero, new Vector2(320f, 320f), 260, FrameworkUi.cream, Fonts.Load(FrameworkUi.LATIN_FONT));
+        text.raycastTarget = false;
+        text.enabled = false;
+        text.gameObject.AddComponent<ResumeCountdownText>(c => c.text = text);
     }
 
     private static void Bind(GameObject screen, string path, Action onClick)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using TavoKit.App.Framework;
+using TavoKit.App.Menu;
 using TavoKit.App.MiniGames;
 using TavoKit.Engine;
 using TavoKit.GameSave;
@@ -19,6 +21,16 @@ public static class SpaceShooterScene
 
     public static readonly Vector3 shipStart = new(0f, -3f, 0f);
 
+    /// <summary>Seconds counted "3-2-1" after the pause before play goes on.</summary>
+    public const float RESUME_COUNTDOWN = 3f;
+
+    /// <summary>
+    /// The ship keeps to the lower part of the screen: from the top edge down to just below the middle is
+    /// the enemies' (the score plate and the pause button are up there too), so a ship held at the top can
+    /// neither hide under the plate nor sit where its shots leave the screen at once.
+    /// </summary>
+    public const float SHIP_TOP_MARGIN = 5.6f;
+
     public static SceneEntry entry { get; } = new(NAME, Build);
 
     public static void Build()
@@ -30,8 +42,9 @@ public static class SpaceShooterScene
         // Everything made while playing comes from here and goes back here: hundreds of shots, enemies and
         // bursts in a round, a few dozen at once. The copies are made with the scene, so play makes none.
         var pool = new GameObject("Pool").AddComponent<PoolingController>();
-        var shipShot = BuildShip();
-        pool.poolingObjectsClass = BuildLevel(shipShot);
+        var lifeLost = SpaceEffects.Explosion("LifeLost", 0.9f, 2, 8, 0.6f, "Sounds/hit.wav");
+        var shipShot = BuildShip(lifeLost);
+        pool.poolingObjectsClass = BuildLevel(shipShot, lifeLost);
     }
 
     private static void BuildCamera()
@@ -68,7 +81,7 @@ public static class SpaceShooterScene
     }
 
     /// <summary>Builds the rocket and answers the template of its shots.</summary>
-    private static Template BuildShip()
+    private static Template BuildShip(Template lifeLost)
     {
         var ship = new GameObject("Player") { tag = "Player" };
         ship.transform.position = shipStart;
@@ -88,8 +101,9 @@ public static class SpaceShooterScene
             // The crash sound is the ship's own, played on the effects player; the burst itself is silent.
             p.destructionFX = SpaceEffects.Explosion("ShipExplosion", 2.2f, 5, 14, 1.2f, null);
             p.destructionClip = AudioClips.Load("Sounds/ship_crash.wav");
+            p.lifeLostFX = lifeLost;
         });
-        ship.AddComponent<PlayerMoving>();
+        ship.AddComponent<PlayerMoving>(m => m.borders.maxYOffset = SHIP_TOP_MARGIN);
         var shot = SpaceTemplates.ShipShot();
         ship.AddComponent<PlayerShooting>(s =>
         {
@@ -111,7 +125,7 @@ public static class SpaceShooterScene
     }
 
     /// <summary>Builds the level and answers what the pool keeps ready for it, with the ship's shots.</summary>
-    private static PoolingObjects[] BuildLevel(Template shipShot)
+    private static PoolingObjects[] BuildLevel(Template shipShot, Template lifeLost)
     {
         var explosion = SpaceEffects.Explosion("EnemyExplosion", 1.1f, 3, 8, 0.7f, "Sounds/explosion.wav");
         var hit = SpaceEffects.Explosion("HitEffect", 0.45f, 1, 4, 0.35f, "Sounds/hit.wav");
@@ -146,7 +160,7 @@ public static class SpaceShooterScene
         // fastest wave rhythm: a round that goes on for long needs no more.
         var ready = new List<PoolingObjects>
         {
-            Ready(shipShot, 32), Ready(enemyShot, 24), Ready(explosion, 12), Ready(hit, 8), Ready(powerUp, 2),
+            Ready(shipShot, 32), Ready(enemyShot, 24), Ready(explosion, 12), Ready(hit, 8), Ready(powerUp, 2), Ready(lifeLost, 2),
         };
         foreach (var kind in kinds) ready.Add(Ready(kind, 28));
         foreach (var wave in waves) ready.Add(Ready(wave.wave!, 4));
@@ -159,6 +173,23 @@ public static class SpaceShooterScene
     /// <summary>The shared intro, play, pause and result screens around the flow manager.</summary>
     private static void BuildFlow()
     {
-        MiniGameScreens.Build(GAME_NAME, TITLE_KEY, resultTitleKey: ROUND_OVER_KEY);
+        var flow = MiniGameScreens.Build(GAME_NAME, TITLE_KEY, resultTitleKey: ROUND_OVER_KEY, resumeCountdown: RESUME_COUNTDOWN);
+        BuildLives(flow.gameCanvas!.transform);
+    }
+
+    /// <summary>Three little rockets under the score plate, one for each life.</summary>
+    private static void BuildLives(Transform hud)
+    {
+        var row = GameObject.CreateUI("Lives", hud);
+        var rt = FrameworkUi.Centred(row, Vector2.Zero, new Vector2(240f, 72f));
+        rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
+        rt.anchoredPosition = new Vector2(150f, -160f);
+        var pictures = new Image[Player.START_LIVES];
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            pictures[i] = MenuUi.Picture(row.transform, "Life" + i, SpaceLooks.SPRITES + "ship.png", new Vector2(-76f + 76f * i, 0f), new Vector2(64f, 64f));
+            pictures[i].raycastTarget = false;
+        }
+        row.AddComponent<LivesDisplay>(d => d.pictures = pictures);
     }
 }

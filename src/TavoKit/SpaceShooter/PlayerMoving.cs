@@ -5,6 +5,7 @@ using TavoKit.Manager;
 /// <summary>
 /// Glides the ship toward the finger at up to 30 units per second, inside the screen less its margins.
 /// A finger that is on a UI control, or a second finger, does not move it; nor does anything on the pause screen.
+/// During the count after a resume it moves already, so a child can take the ship out of harm's way first.
 /// </summary>
 public class PlayerMoving : Behaviour
 {
@@ -41,7 +42,8 @@ public class PlayerMoving : Behaviour
 
     protected override void Update()
     {
-        if (EventSystem.IsPointerOverGameObject() || !controlIsActive || GameManager.IsPlayPausedNow()) return;
+        if (EventSystem.IsPointerOverGameObject() || !controlIsActive) return;
+        if (GameManager.IsPlayPausedNow() && GameManager.instance.resumeCountdownLeft <= 0f) return;
         var position = transform.position;
         if (Input.touchCount == 1 && mainCamera != null)
         {
