@@ -29,6 +29,9 @@ internal static class SpaceLooks
     /// <summary>Enemy shots are drawn at twice the art's size: the 22-pixel dot was lost among the stars.</summary>
     public const float ENEMY_SHOT_SCALE = 2f;
 
+    public const float WAVE_DELAY_STEP = 0.1f;
+    public const float MIN_WAVE_DELAY = 1.5f;
+
     public const float POWER_UP_INTERVAL = 12f;
     public const float POWER_UP_SPEED = -1.6f;
     public const float PLANET_INTERVAL = 14f;

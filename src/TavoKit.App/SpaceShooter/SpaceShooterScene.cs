@@ -138,17 +138,26 @@ public static class SpaceShooterScene
             SpaceTemplates.EnemyKind("grass", 1, enemyShot, explosion, hit, destroyClips),
             SpaceTemplates.EnemyKind("teal", 2, enemyShot, explosion, hit, destroyClips),
         };
-        var waves = new EnemyWaves[SpaceWaves.plans.Length * kinds.Length];
-        for (var p = 0; p < SpaceWaves.plans.Length; p++)
-            for (var k = 0; k < kinds.Length; k++)
-                waves[p * kinds.Length + k] = new EnemyWaves { wave = SpaceWaves.Create(SpaceWaves.plans[p], kinds[k]) };
+        // A plan of weight two is in the level's list twice, so it comes twice as often; its template is one.
+        var waves = new List<EnemyWaves>();
+        var templates = new List<Template>();
+        foreach (var plan in SpaceWaves.plans)
+            foreach (var kind in kinds)
+            {
+                var wave = SpaceWaves.Create(plan, kind);
+                templates.Add(wave);
+                for (var w = 0; w < plan.weight; w++) waves.Add(new EnemyWaves { wave = wave });
+            }
 
         var powerUp = SpaceTemplates.PowerUp();
         var planets = new[] { SpaceTemplates.Planet("planet_ringed"), SpaceTemplates.Planet("planet_blue"), SpaceTemplates.Planet("planet_moon") };
         var level = new GameObject("LevelController");
         level.AddComponent<LevelController>(l =>
         {
-            l.enemyWaves = waves;
+            l.enemyWaves = waves.ToArray();
+            // A gentle first minute (gaps still over three and a half seconds at its end) that grows from there.
+            l.waveDelayStep = SpaceLooks.WAVE_DELAY_STEP;
+            l.minWaveDelay = SpaceLooks.MIN_WAVE_DELAY;
             l.powerUp = powerUp;
             l.timeForNewPowerup = SpaceLooks.POWER_UP_INTERVAL;
             l.planets = planets;
@@ -163,7 +172,7 @@ public static class SpaceShooterScene
             Ready(shipShot, 32), Ready(enemyShot, 24), Ready(explosion, 12), Ready(hit, 8), Ready(powerUp, 2), Ready(lifeLost, 2),
         };
         foreach (var kind in kinds) ready.Add(Ready(kind, 28));
-        foreach (var wave in waves) ready.Add(Ready(wave.wave!, 4));
+        foreach (var wave in templates) ready.Add(Ready(wave, 4));
         foreach (var planet in planets) ready.Add(Ready(planet, 3));
         return ready.ToArray();
     }

@@ -4,16 +4,18 @@ using TavoKit.Engine;
 using TavoKit.Manager;
 
 /// <summary>
-/// Runs the level once play starts: enemy waves coming ever closer together (5 s, then 4.8 s, … down to
-/// 1 s) while the ship lives, a power-up at a fixed interval from above the top edge, and planets drifting
+/// Runs the level once play starts: enemy waves coming ever closer together (by default 5 s, then 4.8 s,
+/// … down to 1 s; the scene may set a gentler rhythm) while the ship lives, a power-up at a fixed interval from above the top edge, and planets drifting
 /// by from a shuffled bag so every planet shows once before any repeats. All three rhythms stand still
 /// while the game is on its pause screen.
 /// </summary>
 public class LevelController : Behaviour
 {
-    private const float FIRST_WAVE_DELAY = 5f;
-    private const float WAVE_DELAY_STEP = 0.2f;
-    private const float MIN_WAVE_DELAY = 1f;
+    /// <summary>Seconds of play before the first wave, and the first gap between waves.</summary>
+    public float firstWaveDelay = 5f;
+    /// <summary>Each gap is this much shorter than the one before, down to <see cref="minWaveDelay"/>.</summary>
+    public float waveDelayStep = 0.2f;
+    public float minWaveDelay = 1f;
     private const float FIRST_PLANET_DELAY = 10f;
 
     public EnemyWaves[] enemyWaves = Array.Empty<EnemyWaves>();
@@ -55,7 +57,7 @@ public class LevelController : Behaviour
 
     private IEnumerator CreateEnemyWave()
     {
-        var delay = FIRST_WAVE_DELAY;
+        var delay = firstWaveDelay;
         yield return waveWait.Restart(delay);
         while (true)
         {
@@ -64,7 +66,7 @@ public class LevelController : Behaviour
                 var entry = enemyWaves[GameRandom.Range(0, enemyWaves.Length)];
                 if (Player.instance != null && entry.wave != null) PoolingController.Take(entry.wave).SetActive(true);
             }
-            delay = Math.Clamp(delay - WAVE_DELAY_STEP, MIN_WAVE_DELAY, FIRST_WAVE_DELAY);
+            delay = Math.Clamp(delay - waveDelayStep, minWaveDelay, firstWaveDelay);
             yield return waveWait.Restart(delay);
         }
     }
