@@ -94,4 +94,20 @@ public class RangeViewTests : IDisposable
         // A frame either way: the keys are read a frame after they are pressed and let go.
         Assert.InRange(world.player.look.yaw, -1.5f, 1.5f);
     }
+
+    [Fact]
+    public void A_gamepads_stick_aims_like_the_on_screen_stick_and_a_pulled_out_pad_stops_turning_the_view()
+    {
+        Play();
+        Input.Enqueue(InputEvent.PadStick(1f, 0f));
+        world.engine.RunFor(0.25f);
+        var turned = world.player!.look.yaw;
+        Input.Enqueue(InputEvent.PadUnplugged());
+        world.engine.Frame();
+        var atUnplug = world.player.look.yaw;
+        world.engine.RunFor(0.25f);
+
+        Assert.True(turned > 5f, $"the stick turned the view by only {turned}");
+        Assert.Equal(atUnplug, world.player.look.yaw);
+    }
 }

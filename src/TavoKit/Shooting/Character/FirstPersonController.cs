@@ -7,7 +7,7 @@ namespace TavoKit.Shooting.Character;
 /// The player's body in a first-person scene: it stands still and turns its view. The look axes come from
 /// the on-screen stick (the virtual axes <see cref="horizontalAxisName"/> and <see cref="verticalAxisName"/>),
 /// from dragging the mouse or a finger over the scene (not over the controls), and from the arrow keys and
-/// WASD. The scene that owns it turns it off while its view must hold still (behind a pause or a result).
+/// WASD and a gamepad's stick. The scene that owns it turns it off while its view must hold still (behind a pause or a result).
 /// </summary>
 public class FirstPersonController : Behaviour
 {
@@ -71,6 +71,8 @@ public class FirstPersonController : Behaviour
         y = VirtualInput.GetAxis(verticalAxisName) * stickSpeed * dt;
         x += (KeyAxis(KeyCode.RightArrow, KeyCode.LeftArrow) + KeyAxis(KeyCode.D, KeyCode.A)) * stickSpeed * dt;
         y += (KeyAxis(KeyCode.UpArrow, KeyCode.DownArrow) + KeyAxis(KeyCode.W, KeyCode.S)) * stickSpeed * dt;
+        x += Gamepad.leftStick.X * stickSpeed * dt;
+        y += Gamepad.leftStick.Y * stickSpeed * dt;
 
         if (Input.GetMouseButtonDown(0)) dragging = !EventSystem.IsPointerOverGameObject();
         if (!Input.GetMouseButton(0)) dragging = false;
