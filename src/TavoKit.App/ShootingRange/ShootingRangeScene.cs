@@ -29,7 +29,7 @@ public static class ShootingRangeScene
     public static void Build()
     {
         var player = BuildPlayer();
-        var flow = MiniGameScreens.Build(GAME_NAME, TITLE_KEY, "{0:F0}");
+        var flow = MiniGameScreens.Build(GAME_NAME, TITLE_KEY, "{0:F0}", keysKey: "SHOOTING_RANGE_KEYS");
         // Created before the range so a key press is seen by the range in the same frame.
         new GameObject("KeyboardFire").AddComponent<KeyboardFire>();
 

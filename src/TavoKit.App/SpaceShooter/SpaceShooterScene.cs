@@ -182,7 +182,7 @@ public static class SpaceShooterScene
     /// <summary>The shared intro, play, pause and result screens around the flow manager.</summary>
     private static void BuildFlow()
     {
-        var flow = MiniGameScreens.Build(GAME_NAME, TITLE_KEY, resultTitleKey: ROUND_OVER_KEY, resumeCountdown: RESUME_COUNTDOWN);
+        var flow = MiniGameScreens.Build(GAME_NAME, TITLE_KEY, resultTitleKey: ROUND_OVER_KEY, resumeCountdown: RESUME_COUNTDOWN, keysKey: "SPACE_SHOOTER_KEYS");
         BuildLives(flow.gameCanvas!.transform);
     }
 
