@@ -47,7 +47,7 @@ public sealed class SpaceShooterSceneTests : IDisposable
     [Theory]
     [InlineData("ShootingRange")]
     [InlineData("SpaceShooter")]
-    public void Started_by_the_scene_flag_each_mini_game_opens_there_with_the_start_up_managers_and_the_intros_back_button_leads_to_the_menu(string scene)
+    public void Started_by_the_scene_flag_each_mini_game_opens_there_with_the_start_up_managers_and_the_intros_back_button_leads_to_the_game_list(string scene)
     {
         run.LoadFirst(scene);
         run.engine.RunFor(1f);
@@ -62,8 +62,39 @@ public sealed class SpaceShooterSceneTests : IDisposable
         Assert.True(back.xMin >= 0f && back.yMax <= Screen.height, $"the back button at {back} leaves the window");
         run.Click(back.center);
         Assert.True(run.engine.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 120));
-        Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.mainCanvas!.gameObject.activeSelf, 120));
+        // The list of games the child came from, not the main screen.
+        Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.gameCanvas!.gameObject.activeSelf, 120));
+        Assert.False(MainUIController.instance.mainCanvas!.gameObject.activeSelf);
         Assert.Empty(run.log.LinesAt(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("ShootingRange", "Escape")]
+    [InlineData("SpaceShooter", "Escape")]
+    [InlineData("SpaceShooter", "Quit")]
+    public void Escape_on_the_intro_and_quit_on_the_pause_panel_lead_back_to_the_game_list(string scene, string way)
+    {
+        run.LoadFirst(scene);
+        run.engine.RunFor(1f);
+        if (way == "Escape")
+        {
+            run.engine.Send(InputEvent.Press(KeyCode.Escape));
+            run.engine.Frame();
+            run.engine.Send(InputEvent.Release(KeyCode.Escape));
+        }
+        else
+        {
+            GameManager.instance.SkipIntro();
+            Assert.True(run.engine.RunUntil(() => GameManager.instance.isGameStart, 120));
+            GameManager.instance.PauseGame();
+            run.engine.RunFor(0.5f);
+            var quit = RectTransformUtility.GetScreenRect((RectTransform)GameManager.instance.pauseCanvas!.transform.Find("Panel/Quit")!);
+            run.Click(quit.center);
+        }
+
+        Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.gameCanvas!.gameObject.activeSelf, 180),
+            "the game list did not open");
+        Assert.False(MainUIController.instance.mainCanvas!.gameObject.activeSelf);
     }
 
     [Theory]

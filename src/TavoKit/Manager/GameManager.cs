@@ -348,12 +348,14 @@ public class GameManager : Singleton<GameManager>
         followingPauseScreen = false;
     }
 
-    /// <summary>Back to the menu, without the loading screen.</summary>
+    /// <summary>Back to the menu's list of games the child came from, without the loading screen.</summary>
     public void LeaveGame()
     {
         PlayClick(0.7f);
         HideNativeAd();
-        if (TavoManager.IsInstanceExists) TavoManager.instance.LoadSceneById(0, false, OfferAd());
+        if (!TavoManager.IsInstanceExists) return;
+        MenuScreenRequest.RequestGameList();
+        TavoManager.instance.LoadSceneById(0, false, OfferAd());
     }
 
     /// <summary>The same scene again, behind the loading screen.</summary>
