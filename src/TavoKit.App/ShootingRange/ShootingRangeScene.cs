@@ -45,7 +45,7 @@ public static class ShootingRangeScene
         var ticking = audio.AddComponent<AudioSource>(a =>
         {
             a.playOnAwake = false;
-            a.loop = true;
+            // One tick a second, played by the range: the beep itself is short.
             a.clip = AudioClips.Load("Sounds/countdown.wav");
         });
         RouteToEffects(sfx);

@@ -108,9 +108,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
         timer -= Time.deltaTime;
         if (timer < 0f) TimeUp();
-        else if (timer <= TICKING_TIME && timerSource is not null && !timerSource.isPlaying) timerSource.Play();
-
-        ShowTimer();
+        else Tick();
 
         SpawnTarget();
 
@@ -157,6 +155,25 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
     /// <summary>The whole seconds left, counting 60 at the start and 1 in the last second; 0 once over.</summary>
     public int ShownSecond() => (int)MathF.Ceiling(Math.Clamp(timer, 0f, totalTime) - 1e-4f);
+
+    /// <summary>
+    /// In the last ten seconds, one tick as each new second shows, like a clock, higher for every second
+    /// nearer the end (an alarm-like loop of beeps is what a child should not hear).
+    /// </summary>
+    private void Tick()
+    {
+        var before = shownSecond;
+        ShowTimer();
+        var second = ShownSecond();
+        if (second == before || second > TICKING_TIME || second <= 0 || timerSource is null) return;
+        timerSource.loop = false;
+        timerSource.pitch = TickPitch(second);
+        timerSource.Stop();
+        timerSource.Play();
+    }
+
+    /// <summary>The tick's pitch with <paramref name="second"/> seconds to go: 1 at ten, rising to 1.5 at the last.</summary>
+    public static float TickPitch(int second) => 1f + 0.5f * (TICKING_TIME - second) / (TICKING_TIME - 1f);
 
     private void ShowTimer()
     {
