@@ -55,6 +55,12 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     [NonSerialized] public float spawnTimer;
     [NonSerialized] public float factor = 10f;
 
+    /// <summary>
+    /// The band at the top of the 720-pixel-high layout where the score plate, the timer pill and the pause
+    /// button sit: the rising texts stop below it.
+    /// </summary>
+    public const float TOP_PLATES_HEIGHT = 136f;
+
     /// <summary>Above the board's centre, in world units: the text rises from just over the board's rim.</summary>
     public const float RISING_TEXT_HEIGHT = 1.4f;
 
@@ -145,6 +151,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
                 fadeSpeed = 400f,
                 font = risingTextFont,
                 shadow = new Color(0.18f, 0.23f, 0.35f, 0.55f),
+                topMargin = TOP_PLATES_HEIGHT * (Screen.height > 0 ? Screen.height / 720f : 1f),
             });
         }
         GameManager.instance.Score(points);

@@ -115,4 +115,23 @@ public class RangePointerShotTests : IDisposable
         Assert.True(board.GetComponent<BoxCollider>()!.enabled);
         Assert.Equal(0f, world.flow.gameScore);
     }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(2.6f)]
+    public void A_hits_points_never_rise_into_the_plates_at_the_top_of_the_screen(float boardHeight)
+    {
+        Play();
+        var board = world.PlaceBoard(new Vector3(-1.5f, boardHeight, 10f));
+        Click(OnScreen(board.GetComponent<TargetManager>()!.bullEye!.position));
+        var text = FloatingText.all[^1];
+        var highest = 0f;
+        for (var i = 0; i < 180 && text.IsAlive(); i++)
+        {
+            highest = MathF.Max(highest, Engine.Camera.main!.WorldToScreenPoint(text.transform.position).Y + text.fontSize / 2f);
+            world.engine.Frame();
+        }
+
+        Assert.InRange(highest, Screen.height / 2f, Screen.height - ShootingRangeManager.TOP_PLATES_HEIGHT + 1f);
+    }
 }

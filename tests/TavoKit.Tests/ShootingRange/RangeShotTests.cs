@@ -201,6 +201,42 @@ public class RangeShotTests : IDisposable
         Assert.True(Vector3.Dot(placed.up, face) > 0.999f, $"the mark's up {placed.up} is not the face's normal {face}");
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, true)]
+    [InlineData(44f, 4.4f, 0.4f, false)]
+    public void A_shot_mark_on_a_stretched_board_stays_round_and_rides_only_on_an_evenly_scaled_one(float sx, float sy, float sz, bool rides)
+    {
+        Play();
+        Template mark = new("Mark", () =>
+        {
+            var disc = new GameObject("Mark");
+            disc.transform.localScale = new Vector3(0.16f, 0.012f, 0.16f);
+            return disc;
+        });
+        GameObject wall = null!;
+        world.engine.Build(() =>
+        {
+            wall = new GameObject("Fence");
+            wall.transform.position = ahead;
+            // A fence made as a long thin box, as the range's back fence is.
+            wall.transform.localScale = new Vector3(sx, sy, sz);
+            wall.AddComponent<BoxCollider>(c => c.size = new Vector3(20f / sx, 20f / sy, 1f));
+            wall.AddComponent<Hittable>(h => h.hitEffect = mark);
+        });
+
+        world.Fire();
+
+        var placed = EngineObject.FindObjectsOfType<Transform>().Single(t => t.name.StartsWith("Mark", StringComparison.Ordinal));
+        // As wide as it is tall on the face, and thin across it.
+        var across = Vector3.TransformNormal(Vector3.UnitX, placed.localToWorldMatrix).Length();
+        var along = Vector3.TransformNormal(Vector3.UnitZ, placed.localToWorldMatrix).Length();
+        var thick = Vector3.TransformNormal(Vector3.UnitY, placed.localToWorldMatrix).Length();
+        Assert.Equal(across, along, 3);
+        Assert.Equal(0.16f, across, 3);
+        Assert.Equal(0.012f, thick, 3);
+        Assert.Equal(rides, placed.parent == wall.transform);
+    }
+
     [Fact]
     public void While_a_hit_sound_plays_further_shots_make_no_sound_and_a_shot_into_the_sky_misses()
     {
