@@ -39,7 +39,8 @@ public static class LoadingOverlayBuilder
         var screenImage = screen.AddComponent<Image>();
         screenImage.sprite = FrameworkUi.LoadSprite(PICTURE);
 
-        MenuUi.Picture(canvas.transform, "Mascot", MASCOT, new Vector2(0f, 60f), new Vector2(400f, 300f));
+        var mascot = MenuUi.Picture(canvas.transform, "Mascot", MASCOT, new Vector2(0f, 60f), new Vector2(400f, 300f));
+        MiniGames.MiniGameLoadingPictures.Register();
         var font = MenuUi.TextFont();
         var tips = MenuUi.Literal(canvas.transform, "Tips", string.Empty, new Vector2(0f, -130f), new Vector2(1100f, 70f), 40, FrameworkUi.ink, font);
 
@@ -75,6 +76,7 @@ public static class LoadingOverlayBuilder
         return root.AddComponent<LoadingScreen>(s =>
         {
             s.screen = screenImage;
+            s.mascot = mascot;
             s.mask = maskImage;
             s.tipsText = tips;
             s.progressText = progress;
