@@ -124,6 +124,28 @@ public class WindowSpaceShooterTests
         Console.WriteLine($"pause screenshots in {dir}");
     }
 
+    [WindowFact]
+    public void A_new_level_is_announced_across_the_middle_and_shown_beside_the_lives()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var log = Path.Combine(dir, "run.log");
+        // Two waves to a level: the first comes 5 s into play, the second 4.9 s later and the level changes.
+        var args = new WindowRun().Scene("ShooterLevels").Frames(760).FixedStep(Step).Log(log).DataDir(Path.Combine(dir, "data"))
+            .Screenshot(560, Path.Combine(dir, "level-1.png")).Screenshot(700, Path.Combine(dir, "level-2.png"));
+
+        var result = AppProcess.Run(args, timeoutSeconds: 180);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("[error]", StringComparison.Ordinal));
+        var before = Screenshot.Load(Path.Combine(dir, "level-1.png"));
+        var after = Screenshot.Load(Path.Combine(dir, "level-2.png"));
+        // The banner: big light letters across the middle, which were not there before.
+        Assert.True(LightPixels(after, (340, 230, 940, 370)) > 2000, "a big 'Level 2' should cross the middle");
+        Assert.True(LightPixels(before, (340, 230, 940, 370)) < 800, "no banner before the level changed");
+        Assert.True(LightPixels(after, (310, 140, 470, 180)) > 100, "the level should be written beside the lives");
+        Console.WriteLine($"level screenshots in {dir}");
+    }
+
     private static int LightPixels(Screenshot shot, (int x0, int y0, int x1, int y1) area)
     {
         var n = 0;

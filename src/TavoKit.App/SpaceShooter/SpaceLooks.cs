@@ -31,6 +31,8 @@ internal static class SpaceLooks
 
     public const float WAVE_DELAY_STEP = 0.1f;
     public const float MIN_WAVE_DELAY = 1.5f;
+    /// <summary>Waves in a level: the second begins a little over a minute in.</summary>
+    public const int WAVES_PER_LEVEL = 16;
 
     public const float POWER_UP_INTERVAL = 12f;
     public const float POWER_UP_SPEED = -1.6f;

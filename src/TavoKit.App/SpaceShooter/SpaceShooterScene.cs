@@ -146,7 +146,7 @@ public static class SpaceShooterScene
             {
                 var wave = SpaceWaves.Create(plan, kind);
                 templates.Add(wave);
-                for (var w = 0; w < plan.weight; w++) waves.Add(new EnemyWaves { wave = wave });
+                for (var w = 0; w < plan.weight; w++) waves.Add(new EnemyWaves { wave = wave, fromLevel = plan.fromLevel });
             }
 
         var powerUp = SpaceTemplates.PowerUp();
@@ -158,6 +158,7 @@ public static class SpaceShooterScene
             // A gentle first minute (gaps still over three and a half seconds at its end) that grows from there.
             l.waveDelayStep = SpaceLooks.WAVE_DELAY_STEP;
             l.minWaveDelay = SpaceLooks.MIN_WAVE_DELAY;
+            l.wavesPerLevel = SpaceLooks.WAVES_PER_LEVEL;
             l.powerUp = powerUp;
             l.timeForNewPowerup = SpaceLooks.POWER_UP_INTERVAL;
             l.planets = planets;
@@ -184,6 +185,25 @@ public static class SpaceShooterScene
     {
         var flow = MiniGameScreens.Build(GAME_NAME, TITLE_KEY, resultTitleKey: ROUND_OVER_KEY, resumeCountdown: RESUME_COUNTDOWN, keysKey: "SPACE_SHOOTER_KEYS");
         BuildLives(flow.gameCanvas!.transform);
+        BuildLevelSigns(flow.gameCanvas.transform);
+    }
+
+    /// <summary>The level beside the lives, and a big "Level 2" across the middle while a new one begins.</summary>
+    private static void BuildLevelSigns(Transform hud)
+    {
+        var small = MenuUi.Literal(hud, "Level", "", Vector2.Zero, new Vector2(200f, 56f), 34, FrameworkUi.cream, MenuUi.TextFont());
+        var rt = (RectTransform)small.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
+        rt.anchoredPosition = new Vector2(390f, -160f);
+        small.raycastTarget = false;
+        var big = MenuUi.Literal(hud, "LevelBanner", "", new Vector2(0f, 60f), new Vector2(900f, 160f), 110, FrameworkUi.cream, MenuUi.TextFont());
+        big.raycastTarget = false;
+        big.enabled = false;
+        hud.gameObject.AddComponent<LevelSigns>(s =>
+        {
+            s.levelText = small;
+            s.bannerText = big;
+        });
     }
 
     /// <summary>Three little rockets under the score plate, one for each life.</summary>

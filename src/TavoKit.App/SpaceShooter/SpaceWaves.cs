@@ -8,13 +8,13 @@ namespace TavoKit.App.SpaceShooter;
 /// They cover the whole width and come from the left, the right and above; the dives are laid over where
 /// the ship is and the low sweeps cross the ship's own band, so no corner is safe and a ship that moves to
 /// meet them (and out of their way) does best. World units, camera at the origin, 10 units tall; the ship
-/// keeps between y -3.5 and -0.6.
+/// keeps between y -3.5 and -0.6. Each level brings in new patterns (a plan's fromLevel).
 /// </summary>
 internal static class SpaceWaves
 {
     /// <summary>A wave's plan: its name, path points, how many, how fast (percent of the path per second) and how often they fire.</summary>
     internal sealed record Plan(string name, Vector2[] path, int count, float speed, float timeBetween, int shotChance, bool rotationByPath,
-        bool towardsShip = false, int aimPoint = 0, bool aimedShots = false, int weight = 1);
+        bool towardsShip = false, int aimPoint = 0, bool aimedShots = false, int weight = 1, int fromLevel = 1);
 
     public static readonly Plan[] plans =
     {
@@ -32,7 +32,10 @@ internal static class SpaceWaves
         new("LowSweep", new[] { new Vector2(-10.5f, -3.4f), new Vector2(-5f, -1f), new Vector2(0f, 1.5f), new Vector2(5f, -1f), new Vector2(10.5f, -3.4f) }, 4, 9f, 1f, 50, false,
             aimedShots: true),
         new("Corners", new[] { new Vector2(10.5f, 2.5f), new Vector2(6.8f, -1.2f), new Vector2(6.8f, -3.3f), new Vector2(0f, 0.5f), new Vector2(-6.8f, -3.3f), new Vector2(-6.8f, -1.2f), new Vector2(-10.5f, 2.5f) }, 3, 7f, 1.2f, 50, false,
-            aimedShots: true),
+            aimedShots: true, fromLevel: 2),
+        // Level three: a row falling straight down across the whole width, firing at the ship.
+        new("Curtain", new[] { new Vector2(-6f, 6.5f), new Vector2(-2f, 1f), new Vector2(2f, 1f), new Vector2(6f, 6.5f) }, 6, 8f, 0.5f, 35, false,
+            aimedShots: true, fromLevel: 3),
     };
 
     public static Template Create(Plan plan, Template enemy) => new("Wave_" + plan.name, () =>

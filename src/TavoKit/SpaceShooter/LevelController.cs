@@ -16,6 +16,17 @@ public class LevelController : Behaviour
     /// <summary>Each gap is this much shorter than the one before, down to <see cref="minWaveDelay"/>.</summary>
     public float waveDelayStep = 0.2f;
     public float minWaveDelay = 1f;
+
+    /// <summary>Waves in a level; after that many the next level begins, with its new patterns. 0: one level.</summary>
+    public int wavesPerLevel;
+
+    /// <summary>The level under way, from 1.</summary>
+    public int level { get; private set; } = 1;
+
+    /// <summary>Raised when a new level begins, with its number.</summary>
+    public static event Action<int>? LevelChanged;
+
+    private int wavesThisLevel;
     private const float FIRST_PLANET_DELAY = 10f;
 
     public EnemyWaves[] enemyWaves = Array.Empty<EnemyWaves>();
@@ -34,6 +45,8 @@ public class LevelController : Behaviour
     protected override void Start()
     {
         mainCamera = Camera.main;
+        // Stable: waves of one level keep their order, so a seeded round draws the same ones.
+        enemyWaves = enemyWaves.OrderBy(static w => w.fromLevel).ToArray();
         GameManager.GameStart += OnGameStart;
         StartCoroutine(WaitForFlowManager());
     }
@@ -50,6 +63,8 @@ public class LevelController : Behaviour
 
     private void OnGameStart()
     {
+        level = 1;
+        wavesThisLevel = 0;
         StartCoroutine(CreateEnemyWave());
         StartCoroutine(PowerupBonusCreation());
         StartCoroutine(PlanetsCreation());
@@ -63,12 +78,32 @@ public class LevelController : Behaviour
         {
             if (enemyWaves.Length > 0)
             {
-                var entry = enemyWaves[GameRandom.Range(0, enemyWaves.Length)];
+                var entry = PickWave();
                 if (Player.instance != null && entry.wave != null) PoolingController.Take(entry.wave).SetActive(true);
+                CountTowardsTheLevel();
             }
             delay = Math.Clamp(delay - waveDelayStep, minWaveDelay, firstWaveDelay);
             yield return waveWait.Restart(delay);
         }
+    }
+
+    /// <summary>
+    /// A wave the level under way may send. The list is kept in order of the level each wave comes in
+    /// from, so those of this level and before are its first entries and one draw picks among them.
+    /// </summary>
+    private EnemyWaves PickWave()
+    {
+        var open = 0;
+        while (open < enemyWaves.Length && enemyWaves[open].fromLevel <= level) open++;
+        return enemyWaves[GameRandom.Range(0, Math.Max(open, 1))];
+    }
+
+    private void CountTowardsTheLevel()
+    {
+        if (wavesPerLevel <= 0 || ++wavesThisLevel < wavesPerLevel) return;
+        wavesThisLevel = 0;
+        level++;
+        LevelChanged?.Invoke(level);
     }
 
     private IEnumerator PowerupBonusCreation()
