@@ -39,6 +39,12 @@ public static class ShootingRangeScene
         var targets = RangeTargets.Templates(hitMark);
         var hud = RangeHud.Build(flow.gameCanvas!.transform);
         var slider = RangeSensitivity.Build(flow.pauseCanvas!.transform, MIN_SENSITIVE, MAX_SENSITIVE);
+        // The round's stars sit on the top edge of the result panel, like a badge.
+        if (flow.winningCanvas?.transform.Find("Panel") is { } resultPanel)
+        {
+            var stars = StarRow.Build(resultPanel, "Stars", new System.Numerics.Vector2(0f, 262f), 88f);
+            flow.winningCanvas.AddComponent<RangeResultStars>(r => r.row = stars);
+        }
 
         var audio = new GameObject("RangeAudio");
         var sfx = audio.AddComponent<AudioSource>(a => a.playOnAwake = false);

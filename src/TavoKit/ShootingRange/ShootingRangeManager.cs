@@ -55,6 +55,9 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     [NonSerialized] public float spawnTimer;
     [NonSerialized] public float factor = 10f;
 
+    /// <summary>The stars of the round that just ended (0 before its end); the best ever are kept in the save.</summary>
+    [NonSerialized] public int roundStars;
+
     /// <summary>
     /// The band at the top of the 720-pixel-high layout where the score plate, the timer pill and the pause
     /// button sit: the rising texts stop below it.
@@ -202,7 +205,17 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         timer = 0f;
         ShowTimer();
         HoldView(true);
+        KeepStars(GameManager.instance.gameScore);
         GameManager.instance.GameOver(true);
+    }
+
+    /// <summary>The round's stars, and the best in the save (written with the result, by the flow).</summary>
+    private void KeepStars(float score)
+    {
+        roundStars = RoundStars.For(score);
+        if (!PlayerDataManager.IsInstanceExists) return;
+        var best = PlayerDataManager.instance.GetUserPref(RoundStars.BEST_KEY, 0f);
+        if (roundStars > best.value) best.value = roundStars;
     }
 
     /// <summary>Applies and stores a new look sensitivity (the sensitivity slider calls this).</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TavoKit.Engine;
+using TavoKit.GameSave;
 using TavoKit.Manager;
 
 /// <summary>
@@ -22,6 +23,9 @@ public class LevelController : Behaviour
 
     /// <summary>The level under way, from 1.</summary>
     public int level { get; private set; } = 1;
+
+    /// <summary>The furthest level ever reached, kept in the save.</summary>
+    public const string BEST_LEVEL_KEY = "SPACE_SHOOTER_LEVEL";
 
     /// <summary>Raised when a new level begins, with its number.</summary>
     public static event Action<int>? LevelChanged;
@@ -103,6 +107,11 @@ public class LevelController : Behaviour
         if (wavesPerLevel <= 0 || ++wavesThisLevel < wavesPerLevel) return;
         wavesThisLevel = 0;
         level++;
+        if (PlayerDataManager.IsInstanceExists)
+        {
+            var best = PlayerDataManager.instance.GetUserPref(BEST_LEVEL_KEY, 1f);
+            if (level > best.value) best.value = level;
+        }
         LevelChanged?.Invoke(level);
     }
 
