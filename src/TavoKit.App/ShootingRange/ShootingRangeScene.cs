@@ -66,12 +66,15 @@ public static class ShootingRangeScene
             r.missClips = new[] { AudioClips.Load("Sounds/shot.wav") };
             r.spawnPaths = paths;
             r.targets = targets;
+            r.goldenTarget = RangeTargets.Golden(hitMark);
+            r.rounds = RangeRounds.all;
             r.timerText = hud.timerText;
             r.totalTime = 60f;
             r.sensitiveSlider = slider;
             r.risingTextFont = Fonts.Load(FrameworkUi.LATIN_FONT);
         });
         slider.onValueChanged.AddListener(range.UpdateSensitive);
+        RoundBanner.Build(flow.gameCanvas.transform);
     }
 
     /// <summary>The range's sounds follow the effects volume, like every other effect.</summary>

@@ -43,6 +43,12 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     public AudioClip[] missClips = Array.Empty<AudioClip>();
     public TargetPath[] spawnPaths = Array.Empty<TargetPath>();
     public Template[] targets = Array.Empty<Template>();
+
+    /// <summary>The golden target, worth more; the round says how often it comes.</summary>
+    public Template? goldenTarget;
+
+    /// <summary>The kinds of round, taken in turn from one game to the next; none: every lane, no gold.</summary>
+    public RangeRound[] rounds = Array.Empty<RangeRound>();
     public Text? timerText;
     public float totalTime = ROUND_TIME;
     public Slider? sensitiveSlider;
@@ -54,6 +60,9 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     [NonSerialized] public float timer;
     [NonSerialized] public float spawnTimer;
     [NonSerialized] public float factor = 10f;
+
+    /// <summary>The round under way, or null when the range has no kinds of round.</summary>
+    [NonSerialized] public RangeRound? round;
 
     /// <summary>The stars of the round that just ended (0 before its end); the best ever are kept in the save.</summary>
     [NonSerialized] public int roundStars;
@@ -132,9 +141,9 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     /// kept score has fractions; the rising text shows how far the whole-number score board moves, so
     /// the texts a child sees always add up to the board.
     /// </summary>
-    public void Score(float score)
+    public void Score(float score, float worth = 1f)
     {
-        var points = MathF.Max(factor * score, MIN_HIT_POINTS);
+        var points = MathF.Max(factor * score, MIN_HIT_POINTS) * worth;
         var before = GameManager.IsInstanceExists ? GameManager.instance.gameScore : 0f;
         var step = Shown(before + points) - Shown(before);
         if (hitTarget is not null)
@@ -271,7 +280,8 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         if (targetPath is null || targets.Length == 0) return;
         spawnTimer = SPAWN_INTERVAL;
 
-        var template = targets[GameRandom.Range(0, targets.Length)];
+        var golden = goldenTarget is not null && round is { goldenShare: > 0f } && GameRandom.value < round.goldenShare;
+        var template = golden ? goldenTarget! : targets[GameRandom.Range(0, targets.Length)];
         var target = targetPool.Take(template, targetPath.path[0]);
         target.transform.localPosition = Vector3.Zero;
         pathArgs ??= Tween.Hash("delay", delayBox, "time", timeBox, "easetype", "linear");
@@ -299,6 +309,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         freePaths.Clear();
         for (var i = 0; i < spawnPaths.Length; i++)
         {
+            if (round is { lanes.Length: > 0 } && Array.IndexOf(round.lanes, i) < 0) continue;
             var p = spawnPaths[i]?.path;
             if (p is { Length: > 0 } && p[0].IsAlive() && p[0].childCount == 0) freePaths.Add(i);
         }
@@ -318,11 +329,14 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     {
         var counter = GameManager.instance.counterPref;
         factor = counter is null ? 10f : 10f + 0.5f * (int)counter.value;
+        // Each game brings the next kind of round, so the range is not the same minute every time.
+        round = rounds.Length == 0 ? null : rounds[(counter is null ? 0 : (int)counter.value) % rounds.Length];
     }
 
     private void OnGameStart()
     {
         for (var i = 0; i < targets.Length; i++) targetPool.Prepare(targets[i], spawnPaths.Length, transform);
+        if (goldenTarget is not null) targetPool.Prepare(goldenTarget, spawnPaths.Length, transform);
         timer = ROUND_TIME;
         spawnTimer = 0f;
         ShowTimer();
