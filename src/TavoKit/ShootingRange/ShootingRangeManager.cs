@@ -329,12 +329,13 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     {
         var counter = GameManager.instance.counterPref;
         factor = counter is null ? 10f : 10f + 0.5f * (int)counter.value;
-        // Each game brings the next kind of round, so the range is not the same minute every time.
-        round = rounds.Length == 0 ? null : rounds[(counter is null ? 0 : (int)counter.value) % rounds.Length];
     }
 
     private void OnGameStart()
     {
+        // Each game brings the next kind of round, so the range is not the same minute every time.
+        var played = GameManager.IsInstanceExists ? GameManager.instance.gameCounter : 0;
+        round = rounds.Length == 0 ? null : rounds[played % rounds.Length];
         for (var i = 0; i < targets.Length; i++) targetPool.Prepare(targets[i], spawnPaths.Length, transform);
         if (goldenTarget is not null) targetPool.Prepare(goldenTarget, spawnPaths.Length, transform);
         timer = ROUND_TIME;
