@@ -248,6 +248,10 @@ public sealed class DesktopRunner
         Screen.fullScreen = RaylibApi.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
+    private readonly RaylibGamepadSource gamepad = new();
+    private Action<InputEvent>? feedEventCache;
+    private Action<InputEvent> feedEvent => feedEventCache ??= Feed;
+
     private void PollWindowInput()
     {
         var height = Screen.height;
@@ -269,6 +273,7 @@ public sealed class DesktopRunner
             if (RaylibApi.IsKeyPressed(keys[i].raylib)) Feed(InputEvent.Press(keys[i].engine));
             if (RaylibApi.IsKeyReleased(keys[i].raylib)) Feed(InputEvent.Release(keys[i].engine));
         }
+        gamepad.Poll(feedEvent);
     }
 
     /// <summary>Every event, real or scripted, passes here: the window's own keys are taken out.</summary>

@@ -10,6 +10,9 @@ namespace TavoKit.Engine.Raylib;
 /// &lt;frame&gt; key &lt;KeyName&gt;               press in that frame, release in the next
 /// &lt;frame&gt; keydown|keyup &lt;KeyName&gt;
 /// &lt;frame&gt; wheel &lt;amount&gt;
+/// &lt;frame&gt; pad connect|unplug                 the gamepad plugged in or pulled out
+/// &lt;frame&gt; pad press|down|up A|B|Start        a gamepad button (press: released in the next frame)
+/// &lt;frame&gt; pad stick &lt;x&gt; &lt;y&gt;                 the left stick, x right and y up, each -1 to 1
 /// &lt;frame&gt; drag &lt;x1&gt; &lt;y1&gt; &lt;x2&gt; &lt;y2&gt; &lt;frames&gt;   down at x1,y1 in that frame, one move per
 ///                                        following frame reaching x2,y2 after &lt;frames&gt;, up one frame later
 /// # comment
@@ -150,6 +153,9 @@ public sealed class InputScript
                 if (action == "key") into.Add((order, new ScriptedInput(frame + 1, InputEventKind.KeyUp, key: key)));
                 if (action == "keyup") into.Add((order, new ScriptedInput(frame, InputEventKind.KeyUp, key: key)));
                 break;
+            case "pad":
+                Pad(line, frame, order, words, into);
+                break;
             case "wheel":
                 Expect(line, words, 3, "wheel needs an amount");
                 into.Add((order, new ScriptedInput(frame, InputEventKind.Wheel, wheel: Number(line, words[2]))));
@@ -163,7 +169,36 @@ public sealed class InputScript
                 drags.Add(new ScriptedDrag(order, frame, from, to, steps));
                 break;
             default:
-                throw new InputScriptException(line, $"unknown action '{Quote(words[1])}' (down, move, up, key, keydown, keyup, wheel, drag)");
+                throw new InputScriptException(line, $"unknown action '{Quote(words[1])}' (down, move, up, key, keydown, keyup, wheel, drag, pad)");
+        }
+    }
+
+    private static void Pad(int line, int frame, int order, string[] words, List<(int, ScriptedInput)> into)
+    {
+        var what = words.Length > 2 ? words[2].ToLowerInvariant() : "";
+        switch (what)
+        {
+            case "connect":
+            case "unplug":
+                Expect(line, words, 3, $"pad {what} takes nothing more");
+                into.Add((order, new ScriptedInput(frame, what == "connect" ? InputEventKind.GamepadConnected : InputEventKind.GamepadDisconnected)));
+                break;
+            case "press":
+            case "down":
+            case "up":
+                Expect(line, words, 4, $"pad {what} needs a button (A, B, Start)");
+                if (!Enum.TryParse<GamepadButton>(words[3], ignoreCase: true, out var button) || button == GamepadButton.None || int.TryParse(words[3], out _))
+                    throw new InputScriptException(line, $"unknown gamepad button '{Quote(words[3])}' (A, B, Start)");
+                if (what != "up") into.Add((order, new ScriptedInput(frame, InputEventKind.GamepadButtonDown, button: button)));
+                if (what == "press") into.Add((order, new ScriptedInput(frame + 1, InputEventKind.GamepadButtonUp, button: button)));
+                if (what == "up") into.Add((order, new ScriptedInput(frame, InputEventKind.GamepadButtonUp, button: button)));
+                break;
+            case "stick":
+                Expect(line, words, 5, "pad stick needs <x> <y>");
+                into.Add((order, new ScriptedInput(frame, InputEventKind.GamepadStick, new Vector2(Number(line, words[3]), Number(line, words[4])))));
+                break;
+            default:
+                throw new InputScriptException(line, $"unknown pad action '{Quote(what)}' (connect, unplug, press, down, up, stick)");
         }
     }
 

@@ -16,8 +16,8 @@ public sealed class MiniGameAllocationTests : IDisposable
     /// <summary>
     /// The shooter's window is three minutes: waves turn over every few seconds, enemies are shot down and
     /// come back out of the pool, power-ups come every 12 s and planets every 14 s, and from 55 s on the
-    /// first planets leave and are taken again. Its seed is one on which the ship, left in the middle,
-    /// lasts the whole window.
+    /// first planets leave and are taken again. No ship left alone lasts that long any more, so this one is
+    /// given lives without end: every hit still comes with its bang, its blink and its rammer's explosion.
     /// </summary>
     [Theory]
     [InlineData("ShootingRange", 20261222, 30f, 300)]
@@ -39,6 +39,7 @@ public sealed class MiniGameAllocationTests : IDisposable
         GameRandom.InitState(seed);
         run.LoadFirst(scene);
         run.engine.RunFor(0.5f);
+        if (Player.instance is { } ship) ship.lives = int.MaxValue;
         GameManager.instance.StartGame();
         // Long enough for the first targets and enemies to have gone and come back out, and the tweens to have settled.
         run.engine.RunFor(warmUpSeconds);

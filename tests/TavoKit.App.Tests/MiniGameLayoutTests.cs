@@ -16,7 +16,8 @@ public sealed class MiniGameLayoutTests : IDisposable
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
     [InlineData(960, 1040)]
-    public void The_range_pause_panel_stays_clear_of_the_sensitivity_slider_and_inside_the_window(int width, int height)
+    [InlineData(900, 1200)]
+    public void The_range_sensitivity_slider_is_labelled_inside_the_pause_panel_and_the_panel_inside_the_window(int width, int height)
     {
         var flow = Playing(width, height);
         flow.PauseGame();
@@ -25,12 +26,19 @@ public sealed class MiniGameLayoutTests : IDisposable
         var pause = flow.pauseCanvas!.transform;
         var panel = RectTransformUtility.GetScreenRect((RectTransform)pause.Find("Panel")!);
         Assert.True(panel.yMin >= 0f && panel.yMax <= height && panel.xMin >= 0f && panel.xMax <= width, $"the panel at {panel} leaves the {width}x{height} window");
-        foreach (var graphic in pause.Find("SensitiveRow")!.GetComponentsInChildren<Graphic>())
+        var row = pause.Find("Panel/SensitiveRow")!;
+        foreach (var graphic in row.GetComponentsInChildren<Graphic>())
         {
             var part = RectTransformUtility.GetScreenRect((RectTransform)graphic.transform);
-            Assert.True(part.yMax <= panel.yMin + 0.5f, $"{graphic.gameObject.name} at {part} lies across the pause panel at {panel}");
-            Assert.True(part.yMin >= -0.5f, $"{graphic.gameObject.name} at {part} is cut by the window's bottom edge");
+            Assert.True(part.yMin >= panel.yMin - 0.5f && part.yMax <= panel.yMax + 0.5f && part.xMin >= panel.xMin - 0.5f && part.xMax <= panel.xMax + 0.5f,
+                $"{graphic.gameObject.name} at {part} lies outside the pause panel at {panel}");
         }
+        var label = row.Find("SensitiveLabel")!.GetComponentInChildren<Text>()!;
+        Assert.Equal("Aim speed", label.text);
+        // Below the panel's buttons, not across them.
+        var quit = RectTransformUtility.GetScreenRect((RectTransform)pause.Find("Panel/Quit")!);
+        var rowRect = RectTransformUtility.GetScreenRect((RectTransform)row);
+        Assert.True(rowRect.yMax <= quit.yMin + 0.5f, $"the row at {rowRect} lies across the quit button at {quit}");
     }
 
     [Theory]

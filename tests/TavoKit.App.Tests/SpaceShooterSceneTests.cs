@@ -47,7 +47,7 @@ public sealed class SpaceShooterSceneTests : IDisposable
     [Theory]
     [InlineData("ShootingRange")]
     [InlineData("SpaceShooter")]
-    public void Started_by_the_scene_flag_each_mini_game_opens_there_with_the_start_up_managers_and_the_intros_back_button_leads_to_the_menu(string scene)
+    public void Started_by_the_scene_flag_each_mini_game_opens_there_with_the_start_up_managers_and_the_intros_back_button_leads_to_the_game_list(string scene)
     {
         run.LoadFirst(scene);
         run.engine.RunFor(1f);
@@ -62,8 +62,39 @@ public sealed class SpaceShooterSceneTests : IDisposable
         Assert.True(back.xMin >= 0f && back.yMax <= Screen.height, $"the back button at {back} leaves the window");
         run.Click(back.center);
         Assert.True(run.engine.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 120));
-        Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.mainCanvas!.gameObject.activeSelf, 120));
+        // The list of games the child came from, not the main screen.
+        Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.gameCanvas!.gameObject.activeSelf, 120));
+        Assert.False(MainUIController.instance.mainCanvas!.gameObject.activeSelf);
         Assert.Empty(run.log.LinesAt(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("ShootingRange", "Escape")]
+    [InlineData("SpaceShooter", "Escape")]
+    [InlineData("SpaceShooter", "Quit")]
+    public void Escape_on_the_intro_and_quit_on_the_pause_panel_lead_back_to_the_game_list(string scene, string way)
+    {
+        run.LoadFirst(scene);
+        run.engine.RunFor(1f);
+        if (way == "Escape")
+        {
+            run.engine.Send(InputEvent.Press(KeyCode.Escape));
+            run.engine.Frame();
+            run.engine.Send(InputEvent.Release(KeyCode.Escape));
+        }
+        else
+        {
+            GameManager.instance.SkipIntro();
+            Assert.True(run.engine.RunUntil(() => GameManager.instance.isGameStart, 120));
+            GameManager.instance.PauseGame();
+            run.engine.RunFor(0.5f);
+            var quit = RectTransformUtility.GetScreenRect((RectTransform)GameManager.instance.pauseCanvas!.transform.Find("Panel/Quit")!);
+            run.Click(quit.center);
+        }
+
+        Assert.True(run.engine.RunUntil(() => MainUIController.IsInstanceExists && MainUIController.instance.gameCanvas!.gameObject.activeSelf, 180),
+            "the game list did not open");
+        Assert.False(MainUIController.instance.mainCanvas!.gameObject.activeSelf);
     }
 
     [Theory]
@@ -105,6 +136,38 @@ public sealed class SpaceShooterSceneTests : IDisposable
     }
 
     [Theory]
+    [InlineData(640f, 120f)]
+    [InlineData(40f, 40f)]
+    [InlineData(1240f, 40f)]
+    [InlineData(640f, 400f)]
+    public void A_finger_held_high_up_keeps_the_ship_in_the_lower_part_clear_of_the_score_plate_and_the_pause_button(float x, float yFromTop)
+    {
+        run.LoadFirst(SpaceShooterScene.NAME);
+        run.engine.RunFor(1f);
+        GameManager.instance.SkipIntro();
+        Assert.True(run.engine.RunUntil(() => GameManager.instance.isGameStart, 120));
+        var ship = Player.instance!;
+        ship.lives = 99;
+
+        run.engine.Send(InputEvent.Down(x, 720f - yFromTop));
+        run.engine.RunFor(2f);
+        var onScreen = Engine.Camera.main!.WorldToScreenPoint(ship.transform.position);
+        run.engine.Send(InputEvent.Up(x, 720f - yFromTop));
+
+        // Below the middle of the screen (the ship's top is under 420 px from the bottom), so far from the
+        // plate and the button in the top corners, whatever the finger asks.
+        Assert.True(onScreen.Y < 720f / 2f, $"the ship went up to {onScreen.Y} px from the bottom");
+        var plate = (RectTransform)GameManager.instance.gameCanvas!.transform.Find("ScorePlate")!;
+        var button = (RectTransform)GameManager.instance.gameCanvas.transform.Find("PauseButton")!;
+        foreach (var rect in new[] { plate, button })
+        {
+            var corners = new System.Numerics.Vector3[4];
+            rect.GetWorldCorners(corners);
+            Assert.True(onScreen.Y + 60f < corners[0].Y, $"the ship at {onScreen} reaches {rect.name}, bottom {corners[0].Y}");
+        }
+    }
+
+    [Theory]
     [InlineData(SystemLanguage.English, "Oops! The round is over.")]
     [InlineData(SystemLanguage.ChineseSimplified, "哎呀！这一局结束了！")]
     public void The_ships_loss_is_seen_and_heard_and_a_moment_later_the_result_reads_as_the_end_of_a_round(SystemLanguage language, string title)
@@ -118,7 +181,9 @@ public sealed class SpaceShooterSceneTests : IDisposable
             Assert.True(run.engine.RunUntil(() => GameManager.instance.isGameStart, 120));
             run.engine.RunFor(1f);
 
-            Player.instance!.GetDamage(1);
+            // The last of its lives.
+            Player.instance!.lives = 1;
+            Player.instance.GetDamage(1);
             run.engine.RunFor(0.3f);
 
             // A burst of the shooter's own rounded art, no square particles, and the crash sound.

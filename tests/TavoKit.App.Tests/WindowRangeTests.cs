@@ -6,13 +6,13 @@ namespace TavoKit.App.Tests;
 /// <summary>
 /// The shooting range played in the real window: the meadow, the targets coming out and being hit, and the
 /// "+points" rising over the board that was hit. The run is seeded, so the probe's first hit comes in frame
-/// <see cref="FIRST_HIT_FRAME"/> on a board just left of the aiming ring.
+/// <see cref="FIRST_HIT_FRAME"/> on a board just right of the aiming ring.
 /// </summary>
 public class WindowRangeTests
 {
     private const string Step = "0.0166666675";
     private const int W = 1280, H = 720;
-    private const int FIRST_HIT_FRAME = 463;
+    private const int FIRST_HIT_FRAME = 389;
 
     [WindowFact]
     public void The_range_shows_a_sunny_meadow_with_the_aiming_ring_and_targets_fall_when_hit()
@@ -58,13 +58,43 @@ public class WindowRangeTests
         // The points of the hit rise over the board, on the fence above the ring, where nothing light was before.
         Assert.Equal(0, LightPixels(Screenshot.Load(Shot("before-hit")), aboveBoard));
         Assert.True(LightPixels(Screenshot.Load(Shot("hit")), aboveBoard) > 40, "the +points text should show just above the hit board");
-        Assert.True(LightPixels(Screenshot.Load(Shot("hit-rising")), aboveBoard) > 40, "the +points text should still rise over the board");
+        // Risen higher, over the sky and its clouds: more light there than before the hit.
+        Assert.True(LightPixels(Screenshot.Load(Shot("hit-rising")), risen) > LightPixels(Screenshot.Load(Shot("before-hit")), risen) + 40,
+            "the +points text should still rise over the board");
         // And nowhere near the bottom edge, where it used to come in.
         Assert.Equal(0, LightPixels(Screenshot.Load(Shot("hit-rising")), bottomMiddle));
     }
 
-    /// <summary>The fence above the aiming ring, and a strip of grass low in the middle.</summary>
-    private static readonly (int x0, int y0, int x1, int y1) aboveBoard = (540, 225, 690, 290), bottomMiddle = (300, 630, 780, 715);
+    [WindowFact]
+    public void The_range_is_scored_by_mouse_clicks_alone_on_boards_away_from_the_aiming_ring()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var log = Path.Combine(dir, "run.log");
+        const int end = RangeScenes.START_FRAME + 1300;
+        var args = new WindowRun().Scene("RangeClicks").Frames(end).FixedStep(Step)
+            .Log(log).DataDir(Path.Combine(dir, "data")).Screenshot(end - 1, Path.Combine(dir, "clicked.png"));
+
+        var result = AppProcess.Run(args, timeoutSeconds: 180);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        var lines = File.ReadAllLines(log);
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        var clicks = lines.Where(l => l.Contains("[RangeClicks] click at ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(clicks);
+        // Some of the clicks land well away from the ring in the middle, where the fire button shoots.
+        Assert.Contains(clicks, l =>
+        {
+            var words = l[(l.IndexOf("click at ", StringComparison.Ordinal) + 9)..].Split(' ');
+            return Math.Abs(float.Parse(words[0], CultureInfo.InvariantCulture) - W / 2f) > 150f;
+        });
+        var lastScore = lines.Last(l => l.Contains("[RangeClicks] score ", StringComparison.Ordinal));
+        var score = float.Parse(lastScore[(lastScore.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+        Assert.True(score >= clicks.Count / 2f, $"{clicks.Count} clicks on boards scored only {score}");
+    }
+
+    /// <summary>The fence above the aiming ring, it and the sky above, and a strip of grass low in the middle.</summary>
+    private static readonly (int x0, int y0, int x1, int y1) aboveBoard = (540, 215, 780, 290), risen = (540, 150, 780, 290),
+        bottomMiddle = (300, 630, 780, 715);
 
     private static int LightPixels(Screenshot shot, (int x0, int y0, int x1, int y1) area)
     {
@@ -73,7 +103,8 @@ public class WindowRangeTests
             for (var x = area.x0; x < area.x1; x++)
             {
                 var (r, g, b) = shot.At(x, y);
-                if (r > 235 && g > 225 && b > 200) n++;
+                // White to pale yellow: the points are tinted towards yellow by how good the hit was.
+                if (r > 235 && g > 210 && b > 100) n++;
             }
         return n;
     }

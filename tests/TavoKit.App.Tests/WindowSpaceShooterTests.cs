@@ -5,7 +5,8 @@ namespace TavoKit.App.Tests;
 
 /// <summary>
 /// The space shooter played in the real window: the finger steers the rocket left and right while it fires;
-/// and a minute on the pause screen with enemies about, after which the same round goes on.
+/// and a minute on the pause screen with enemies about, after which a "3-2-1" is counted and the same round
+/// goes on, the three lives shown under the score plate.
 /// </summary>
 public class WindowSpaceShooterTests
 {
@@ -60,11 +61,11 @@ public class WindowSpaceShooterTests
     }
 
     [WindowFact]
-    public void A_minute_on_the_pause_screen_changes_nothing_and_then_the_same_round_goes_on()
+    public void A_minute_on_the_pause_screen_changes_nothing_and_then_after_a_count_of_three_the_same_round_goes_on()
     {
-        // Twenty frames a game second, so the minute's pause is 1200 frames.
+        // Twenty frames a game second, so the minute's pause is 1200 frames and the count 60.
         const string coarseStep = "0.05";
-        const int pause = 170, resume = pause + 1210, end = resume + 25;
+        const int pause = 170, resume = pause + 1210, counted = resume + 68, end = counted + 45;
         var dir = AppProcess.NewWorkFolder();
         var script = Path.Combine(dir, "pause.txt");
         File.WriteAllLines(script, new[]
@@ -76,7 +77,10 @@ public class WindowSpaceShooterTests
             $"{resume} key Escape",
         });
         string Shot(string name) => Path.Combine(dir, name + ".png");
-        var shots = new (int frame, string name)[] { (pause + 10, "paused"), (resume - 10, "paused-a-minute"), (resume + 20, "resumed") };
+        var shots = new (int frame, string name)[]
+        {
+            (pause + 10, "paused"), (resume - 10, "paused-a-minute"), (resume + 10, "counting-3"), (resume + 50, "counting-1"), (counted + 40, "resumed"),
+        };
         var data = Path.Combine(dir, "data");
         var args = new WindowRun().Scene(SpaceShooterScene.NAME).Frames(end).FixedStep(coarseStep)
             .Seed(20261222).InputScript(script).Log(Path.Combine(dir, "run.log")).DataDir(data);
@@ -98,8 +102,19 @@ public class WindowSpaceShooterTests
         var panel = paused.At(640, 600);
         Assert.True(panel.r > 230 && panel.g > 230, $"the pause screen should be up, found {panel}");
 
-        // After it the rocket is still there, no result screen has come, and the game moves again.
+        // The count: a big light number in the middle of the still game, no panel; nothing else moves.
+        var three = Screenshot.Load(Shot("counting-3"));
+        var one = Screenshot.Load(Shot("counting-1"));
+        Assert.True(LightPixels(three, (560, 250, 720, 470)) > 800, "a big 3 should be counted in the middle");
+        Assert.True(LightPixels(one, (560, 250, 720, 470)) > 300, "a big 1 should be counted in the middle");
+        Assert.True(Differing(three, one) < Differing(later, three), "nothing but the number should change during the count");
+        var floorWhileCounting = three.At(640, 640);
+        Assert.True(floorWhileCounting.r < 120, $"the pause panel should be gone while counting, found {floorWhileCounting}");
+
+        // After it (and its blink of safety) the rocket is still there, no result screen has come, and the game moves again.
         var resumed = Screenshot.Load(Shot("resumed"));
+        // Three rockets under the score plate, one for each life.
+        Assert.True(LightPixels(resumed, (70, 128, 230, 192)) > 300, "the three lives should show under the score plate");
         var (wx, wy) = WindowOf(0f, SpaceShooterScene.shipStart.Y + 0.11f);
         var glass = resumed.At(wx, wy);
         Assert.True(glass.b > 200 && glass.g > 180, $"the rocket's window should be light blue at {wx},{wy}, found {glass}");
@@ -107,6 +122,40 @@ public class WindowSpaceShooterTests
         Assert.True(floor.r < 120, $"no screen should cover the game after resuming, found {floor}");
         Assert.True(Differing(later, resumed) > 1000, "the game should move again after the pause");
         Console.WriteLine($"pause screenshots in {dir}");
+    }
+
+    [WindowFact]
+    public void A_new_level_is_announced_across_the_middle_and_shown_beside_the_lives()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var log = Path.Combine(dir, "run.log");
+        // Two waves to a level: the first comes 5 s into play, the second 4.9 s later and the level changes.
+        var args = new WindowRun().Scene("ShooterLevels").Frames(760).FixedStep(Step).Log(log).DataDir(Path.Combine(dir, "data"))
+            .Screenshot(560, Path.Combine(dir, "level-1.png")).Screenshot(700, Path.Combine(dir, "level-2.png"));
+
+        var result = AppProcess.Run(args, timeoutSeconds: 180);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
+        Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("[error]", StringComparison.Ordinal));
+        var before = Screenshot.Load(Path.Combine(dir, "level-1.png"));
+        var after = Screenshot.Load(Path.Combine(dir, "level-2.png"));
+        // The banner: big light letters across the middle, which were not there before.
+        Assert.True(LightPixels(after, (340, 230, 940, 370)) > 2000, "a big 'Level 2' should cross the middle");
+        Assert.True(LightPixels(before, (340, 230, 940, 370)) < 800, "no banner before the level changed");
+        Assert.True(LightPixels(after, (310, 140, 470, 180)) > 100, "the level should be written beside the lives");
+        Console.WriteLine($"level screenshots in {dir}");
+    }
+
+    private static int LightPixels(Screenshot shot, (int x0, int y0, int x1, int y1) area)
+    {
+        var n = 0;
+        for (var y = area.y0; y < area.y1; y++)
+            for (var x = area.x0; x < area.x1; x++)
+            {
+                var (r, g, b) = shot.At(x, y);
+                if (r > 200 && g > 200 && b > 170) n++;
+            }
+        return n;
     }
 
     private static int Differing(Screenshot a, Screenshot b)

@@ -42,9 +42,11 @@ public static class LoadingOverlayBuilder
         var screenImage = screen.AddComponent<Image>();
         screenImage.sprite = FrameworkUi.LoadSprite(PICTURE);
 
-        // The robot waves on the left; the tip's gesture, in a picture, stands beside it.
-        MenuUi.Picture(canvas.transform, "Mascot", MASCOT, new Vector2(-300f, 60f), new Vector2(360f, 270f));
+        // The robot waves on the left (a mini game shows its own picture there); the tip's gesture, in a
+        // picture, stands beside it.
+        var mascot = MenuUi.Picture(canvas.transform, "Mascot", MASCOT, new Vector2(-300f, 60f), new Vector2(360f, 270f));
         var gesture = MenuUi.Picture(canvas.transform, "Gesture", LoadingTips.DRAG_PICTURE, new Vector2(210f, 60f), new Vector2(480f, 240f));
+        MiniGames.MiniGameLoadingPictures.Register();
         var font = MenuUi.TextFont();
         var tips = MenuUi.Literal(canvas.transform, "Tips", string.Empty, new Vector2(0f, -130f), new Vector2(1100f, 70f), 40, FrameworkUi.ink, font);
 
@@ -81,6 +83,7 @@ public static class LoadingOverlayBuilder
         return root.AddComponent<LoadingScreen>(s =>
         {
             s.screen = screenImage;
+            s.mascot = mascot;
             s.mask = maskImage;
             s.tipsText = tips;
             s.progressText = progress;

@@ -15,4 +15,13 @@ public sealed class MiniGameCard
 
     /// <summary>How it opens, as a model's unlock rule (see <see cref="UnlockRule"/>).</summary>
     public string unlock = "free";
+
+    /// <summary>The name its best score is kept under (NAME_SCORE in the save); empty: the card shows no record.</summary>
+    public string recordName = string.Empty;
+
+    /// <summary>The save key of its best stars, when it gives stars.</summary>
+    public string starsKey = string.Empty;
+
+    /// <summary>The save key of the furthest level reached, when it has levels.</summary>
+    public string levelKey = string.Empty;
 }

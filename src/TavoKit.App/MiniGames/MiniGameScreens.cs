@@ -10,10 +10,11 @@ namespace TavoKit.App.MiniGames;
 /// <summary>
 /// The screens every mini-game scene shares, built around one <see cref="GameManager"/>:
 /// <list type="bullet">
-/// <item>intro: the game's title, the best score, a big start button, a small tick button that starts and
-/// skips the intro from now on, and a back button in the top-left corner that leads home without playing;</item>
+/// <item>intro: the game's title, the best score, a big start button, a small tick button (labelled) that
+/// starts and skips the intro from now on, the game's keys in a line at the bottom, and a back button in
+/// the top-left corner that leads home without playing;</item>
 /// <item>play HUD: the running score top-left and a pause button top-right;</item>
-/// <item>pause: resume, play again and quit;</item>
+/// <item>pause: resume, play again and quit; a game that asks for it counts "3-2-1" after resume;</item>
 /// <item>result screens (won and lost): score, best score and the new-best badge, play again, quit and more
 /// games. They fade in by themselves when the manager switches them on.</item>
 /// </list>
@@ -39,14 +40,17 @@ public static class MiniGameScreens
     /// keys and its analytics name) titled by the string key <paramref name="titleKey"/>; scores are shown
     /// with the composite <paramref name="scoreFormat"/>. The result screen after a kept score is headed by
     /// <paramref name="resultTitleKey"/>: "all done" for a round that runs out, something gentler for a game
-    /// that ends when the player is caught. Answers the manager, whose fields hold every screen.
+    /// that ends when the player is caught. With <paramref name="resumeCountdown"/> seconds, play goes on that
+    /// long after the resume press, the seconds counted down in big numbers. Answers the manager, whose
+    /// fields hold every screen.
     /// </summary>
-    public static GameManager Build(string gameName, string titleKey, string scoreFormat = "{0:F0}", string resultTitleKey = "GAME_OVER")
+    public static GameManager Build(string gameName, string titleKey, string scoreFormat = "{0:F0}", string resultTitleKey = "GAME_OVER",
+        float resumeCountdown = 0f, string? keysKey = null)
     {
         var root = FrameworkUi.ScaledCanvas("MiniGameScreens", SORTING_ORDER);
         root.AddComponent<MiniGameBackKey>();
 
-        var intro = Intro(root.transform, titleKey, out var introBest);
+        var intro = Intro(root.transform, titleKey, keysKey, out var introBest);
         var play = PlayHud(root.transform, scoreFormat, out var scoreBoard);
         var pause = Pause(root.transform);
         var winning = Result(root.transform, "Winning", true, resultTitleKey, out var winScore, out var winBest, out var newBest);
@@ -70,7 +74,9 @@ public static class MiniGameScreens
             m.losingCanvas = losing;
             m.losingScoreText = loseScore;
             m.losingClip = AudioClips.Load(LOSE_CLIP);
+            m.resumeCountdown = resumeCountdown;
         });
+        if (resumeCountdown > 0f) Countdown(root.transform);
         Bind(intro.gameObject, "Start", () => manager.StartGame());
         Bind(intro.gameObject, "Skip", () => manager.SkipIntro());
         Bind(intro.gameObject, "Back", () => manager.LeaveGame());
@@ -83,6 +89,14 @@ public static class MiniGameScreens
         }
         foreach (var screen in new[] { winning, losing }) Bind(screen, "MoreGames", () => manager.MoreGame());
         return manager;
+    }
+
+    private static void Countdown(Transform parent)
+    {
+        var text = MenuUi.Literal(parent, "ResumeCountdown", "", Vector2.Zero, new Vector2(320f, 320f), 260, FrameworkUi.cream, Fonts.Load(FrameworkUi.LATIN_FONT));
+        text.raycastTarget = false;
+        text.enabled = false;
+        text.gameObject.AddComponent<ResumeCountdownText>(c => c.text = text);
     }
 
     private static void Bind(GameObject screen, string path, Action onClick)
@@ -116,16 +130,19 @@ public static class MiniGameScreens
     private static Button Action(Transform parent, string name, Vector2 centre, Vector2 size, Color color, string? icon, string? key, int fontSize = 44) =>
         MenuUi.RoundButton(parent, name, centre, size, color, icon, key, fontSize, static () => { });
 
-    private static FadingCanvas Intro(Transform parent, string titleKey, out Text best)
+    private static FadingCanvas Intro(Transform parent, string titleKey, string? keysKey, out Text best)
     {
         var go = Screen(parent, "Intro", true);
-        var panel = Panel(go, new Vector2(760f, 520f));
+        var panel = Panel(go, new Vector2(760f, 580f));
         MenuUi.Localized(panel, "Title", titleKey, new Vector2(0f, 170f), new Vector2(680f, 96f), 72, FrameworkUi.coral);
         MenuUi.Picture(panel, "Star", "Sprites/ui/star.png", new Vector2(-190f, 50f), new Vector2(72f, 72f));
         MenuUi.Localized(panel, "BestLabel", "BEST_SCORE", new Vector2(0f, 50f), new Vector2(280f, 64f), 40, FrameworkUi.ink);
         best = MenuUi.Literal(panel, "Best", "0", new Vector2(210f, 50f), new Vector2(140f, 64f), 48, FrameworkUi.ink, Fonts.Load(FrameworkUi.LATIN_FONT));
         Action(panel, "Start", new Vector2(-40f, -120f), bigButton, FrameworkUi.grass, null, "GAME_START", 56);
         Action(panel, "Skip", new Vector2(230f, -120f), new Vector2(120f, 120f), FrameworkUi.sky, "Sprites/ui/tick.png", null);
+        // The tick starts and hides the intro for good: a grown-up reads what it does before pressing it.
+        MenuUi.Localized(panel, "SkipLabel", "SKIP_INTRO", new Vector2(230f, -200f), new Vector2(220f, 36f), 24, FrameworkUi.ink);
+        if (keysKey is not null) MenuUi.Localized(panel, "Keys", keysKey, new Vector2(0f, -250f), new Vector2(700f, 40f), 26, FrameworkUi.ink);
         // A child who opened the wrong game can go home with the mouse alone; the back key does the same.
         var back = Action(go.transform, "Back", Vector2.Zero, cornerButton, FrameworkUi.coral, "Sprites/ui/back.png", null);
         Corner(back.gameObject, new Vector2(0f, 1f), new Vector2(76f, -76f), cornerButton);

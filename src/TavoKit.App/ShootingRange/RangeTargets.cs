@@ -41,6 +41,17 @@ internal static class RangeTargets
         return templates;
     }
 
+    /// <summary>How many times an ordinary target's points the golden one is worth.</summary>
+    public const float GOLDEN_WORTH = 2f;
+
+    /// <summary>The golden target: gold and sunny rings, worth double.</summary>
+    public static Template Golden(Template hitMark) => new("GoldenTarget", () =>
+    {
+        var board = Board(tangerine, yellow, tangerine, BOARD_HEIGHT, hitMark);
+        board.GetComponent<TargetManager>()!.worth = GOLDEN_WORTH;
+        return board;
+    });
+
     public static TargetPath[] Paths()
     {
         var root = new GameObject("TargetPaths").transform;

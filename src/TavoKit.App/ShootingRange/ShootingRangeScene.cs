@@ -29,7 +29,7 @@ public static class ShootingRangeScene
     public static void Build()
     {
         var player = BuildPlayer();
-        var flow = MiniGameScreens.Build(GAME_NAME, TITLE_KEY, "{0:F0}");
+        var flow = MiniGameScreens.Build(GAME_NAME, TITLE_KEY, "{0:F0}", keysKey: "SHOOTING_RANGE_KEYS");
         // Created before the range so a key press is seen by the range in the same frame.
         new GameObject("KeyboardFire").AddComponent<KeyboardFire>();
 
@@ -39,13 +39,19 @@ public static class ShootingRangeScene
         var targets = RangeTargets.Templates(hitMark);
         var hud = RangeHud.Build(flow.gameCanvas!.transform);
         var slider = RangeSensitivity.Build(flow.pauseCanvas!.transform, MIN_SENSITIVE, MAX_SENSITIVE);
+        // The round's stars sit on the top edge of the result panel, like a badge.
+        if (flow.winningCanvas?.transform.Find("Panel") is { } resultPanel)
+        {
+            var stars = StarRow.Build(resultPanel, "Stars", new System.Numerics.Vector2(0f, 262f), 88f);
+            flow.winningCanvas.AddComponent<RangeResultStars>(r => r.row = stars);
+        }
 
         var audio = new GameObject("RangeAudio");
         var sfx = audio.AddComponent<AudioSource>(a => a.playOnAwake = false);
         var ticking = audio.AddComponent<AudioSource>(a =>
         {
             a.playOnAwake = false;
-            a.loop = true;
+            // One tick a second, played by the range: the beep itself is short.
             a.clip = AudioClips.Load("Sounds/countdown.wav");
         });
         RouteToEffects(sfx);
@@ -60,12 +66,15 @@ public static class ShootingRangeScene
             r.missClips = new[] { AudioClips.Load("Sounds/shot.wav") };
             r.spawnPaths = paths;
             r.targets = targets;
+            r.goldenTarget = RangeTargets.Golden(hitMark);
+            r.rounds = RangeRounds.all;
             r.timerText = hud.timerText;
             r.totalTime = 60f;
             r.sensitiveSlider = slider;
             r.risingTextFont = Fonts.Load(FrameworkUi.LATIN_FONT);
         });
         slider.onValueChanged.AddListener(range.UpdateSensitive);
+        RoundBanner.Build(flow.gameCanvas.transform);
     }
 
     /// <summary>The range's sounds follow the effects volume, like every other effect.</summary>

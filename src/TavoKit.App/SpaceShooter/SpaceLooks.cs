@@ -26,6 +26,13 @@ internal static class SpaceLooks
     public const float SHIP_SHOT_SPEED = 12f;
     /// <summary>Enemy shots drift down slowly enough for a small hand to move the ship away.</summary>
     public const float ENEMY_SHOT_SPEED = -2.6f;
+    /// <summary>Enemy shots are drawn at twice the art's size: the 22-pixel dot was lost among the stars.</summary>
+    public const float ENEMY_SHOT_SCALE = 2f;
+
+    public const float WAVE_DELAY_STEP = 0.1f;
+    public const float MIN_WAVE_DELAY = 1.5f;
+    /// <summary>Waves in a level: the second begins a little over a minute in.</summary>
+    public const int WAVES_PER_LEVEL = 16;
 
     public const float POWER_UP_INTERVAL = 12f;
     public const float POWER_UP_SPEED = -1.6f;
@@ -35,6 +42,7 @@ internal static class SpaceLooks
     public const float PLANET_LIFETIME = 45f;
 
     public static readonly Color backdrop = new(0.18f, 0.23f, 0.35f, 1f);
+    public static readonly Color enemyShotHalo = new(1f, 0.93f, 0.35f, 0.6f);
 
     public static Sprite Load(string name) => Sprite.Create(Textures.Load(SPRITES + name + ".png"));
 }

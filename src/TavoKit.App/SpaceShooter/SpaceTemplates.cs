@@ -19,10 +19,21 @@ internal static class SpaceTemplates
         return go;
     });
 
+    /// <summary>
+    /// An enemy shot a child sees coming: the dot twice its old size in a bright yellow halo. It hurts
+    /// only through its core, a little smaller than the dot, so a near miss is a miss.
+    /// </summary>
     public static Template EnemyShot() => new("EnemyShot", () =>
     {
         var go = SpriteObject("EnemyShot", "enemy_shot", SpaceLooks.SHOT_ORDER, "Projectile");
-        go.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.12f; });
+        go.transform.localScale = new Vector3(SpaceLooks.ENEMY_SHOT_SCALE, SpaceLooks.ENEMY_SHOT_SCALE, 1f);
+        var halo = new GameObject("Halo", go.transform);
+        halo.transform.localScale = new Vector3(1.7f, 1.7f, 1f);
+        var glow = halo.AddComponent<SpriteRenderer>();
+        glow.sprite = SpaceLooks.Load("enemy_shot");
+        glow.color = SpaceLooks.enemyShotHalo;
+        glow.sortingOrder = SpaceLooks.SHOT_ORDER - 1;
+        go.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.1f; });
         go.AddComponent<Rigidbody2D>();
         go.AddComponent<DirectMoving>(m => m.speed = SpaceLooks.ENEMY_SHOT_SPEED);
         go.AddComponent<Projectile>(p => { p.damage = 1; p.enemyBullet = true; p.destroyedByCollision = true; });

@@ -86,6 +86,7 @@ public static class Input
         mouseScrollDelta = 0f;
         pointerAtFrameStart = pointer;
         frameEvents.Clear();
+        Gamepad.BeginFrame();
         lock (gate)
         {
             while (queued.Count > 0)
@@ -144,11 +145,15 @@ public static class Input
             case InputEventKind.Wheel:
                 mouseScrollDelta += e.wheel;
                 break;
+            default:
+                Gamepad.Apply(e);
+                break;
         }
     }
 
     internal static void Reset()
     {
+        Gamepad.Reset();
         lock (gate) queued.Clear();
         frameEvents.Clear();
         Array.Clear(held);

@@ -59,6 +59,16 @@ public class GameManager : Singleton<GameManager>
     private bool followingPauseScreen;
     private bool gameOverPending;
     private bool introShown;
+    private Coroutine? countdown;
+
+    /// <summary>
+    /// Seconds between the resume press and play going on, counted down on screen (a "3-2-1"), so a child
+    /// back from the pause panel first sees where everything is; 0 resumes at once.
+    /// </summary>
+    public float resumeCountdown;
+
+    /// <summary>Seconds left of the count after a resume; 0 when none runs. Play stays paused meanwhile.</summary>
+    public float resumeCountdownLeft { get; private set; }
 
     public bool isGameStart { get; private set; }
 
@@ -262,6 +272,8 @@ public class GameManager : Singleton<GameManager>
     public void PauseGame()
     {
         PlayClick(1f);
+        // Still paused under the count: only the panel comes back.
+        if (CancelCountdown()) return;
         GamePause?.Invoke();
         isPaused = true;
         FollowPauseScreen();
@@ -269,10 +281,45 @@ public class GameManager : Singleton<GameManager>
 
     public void ResumeGame()
     {
+        if (resumeCountdownLeft > 0f) return;
         PlayClick(0.7f);
+        if (resumeCountdown > 0f && isPlayPaused)
+        {
+            resumeCountdownLeft = resumeCountdown;
+            FollowPauseScreen();
+            countdown = StartCoroutine(CountDownThenResume());
+            return;
+        }
+        Resumed();
+    }
+
+    private IEnumerator CountDownThenResume()
+    {
+        while (resumeCountdownLeft > 0f)
+        {
+            yield return null;
+            resumeCountdownLeft = MathF.Max(0f, resumeCountdownLeft - Time.deltaTime);
+        }
+        countdown = null;
+        if (isPlayPaused) Resumed();
+    }
+
+    private void Resumed()
+    {
         GameResume?.Invoke();
         isPaused = false;
         FollowPauseScreen();
+    }
+
+    /// <summary>Stops a running resume count (the pause key pressed during it): the pause panel comes back.</summary>
+    private bool CancelCountdown()
+    {
+        if (resumeCountdownLeft <= 0f) return false;
+        if (countdown != null) StopCoroutine(countdown);
+        countdown = null;
+        resumeCountdownLeft = 0f;
+        FollowPauseScreen();
+        return true;
     }
 
     /// <summary>
@@ -292,7 +339,7 @@ public class GameManager : Singleton<GameManager>
         while (screen.IsAlive())
         {
             while (screen.isFading) yield return null;
-            var wanted = isPaused && !isGameOver;
+            var wanted = isPaused && !isGameOver && resumeCountdownLeft <= 0f;
             if (screen.gameObject.activeSelf == wanted) break;
             if (wanted) screen.FadeIn(0.1f, null);
             else screen.FadeOut(0.25f, null, true);
@@ -301,12 +348,14 @@ public class GameManager : Singleton<GameManager>
         followingPauseScreen = false;
     }
 
-    /// <summary>Back to the menu, without the loading screen.</summary>
+    /// <summary>Back to the menu's list of games the child came from, without the loading screen.</summary>
     public void LeaveGame()
     {
         PlayClick(0.7f);
         HideNativeAd();
-        if (TavoManager.IsInstanceExists) TavoManager.instance.LoadSceneById(0, false, OfferAd());
+        if (!TavoManager.IsInstanceExists) return;
+        MenuScreenRequest.RequestGameList();
+        TavoManager.instance.LoadSceneById(0, false, OfferAd());
     }
 
     /// <summary>The same scene again, behind the loading screen.</summary>

@@ -71,21 +71,21 @@ public partial class TavoManager : Singleton<TavoManager>
 
     private void LoadSceneById(int id, bool showLoading)
     {
-        BeforeLoad(showLoading);
+        BeforeLoad(showLoading, SceneManager.GetBuildList()[id].name);
         StartCoroutine(LoadMenuSceneByIdAsync(id));
     }
 
     private void LoadSceneByName(string sceneName, bool showLoading)
     {
-        BeforeLoad(showLoading);
+        BeforeLoad(showLoading, sceneName);
         StartCoroutine(LoadSceneByNameAsync(sceneName));
     }
 
-    /// <summary>The banner goes before every load; the overlay comes up when asked for.</summary>
-    private static void BeforeLoad(bool showLoading)
+    /// <summary>The banner goes before every load; the overlay comes up when asked for, with the scene's pictures.</summary>
+    private static void BeforeLoad(bool showLoading, string sceneName)
     {
         if (AdsManager.IsInstanceExists) AdsManager.instance.HideBannerAd();
-        if (showLoading && LoadingScreen.IsInstanceExists) LoadingScreen.instance.ShowLoadingCanvas(null, string.Empty);
+        if (showLoading && LoadingScreen.IsInstanceExists) LoadingScreen.instance.ShowLoadingCanvasFor(sceneName, string.Empty);
     }
 
     private IEnumerator LoadMenuSceneByIdAsync(int id) => WaitForLoad(SceneManager.LoadSceneAsync(id));

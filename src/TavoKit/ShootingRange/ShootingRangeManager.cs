@@ -13,10 +13,12 @@ namespace TavoKit.ShootingRange;
 
 /// <summary>
 /// The shooting range: a 60-second round in which targets come out on their paths one after another and
-/// the player fires at them through the middle of the screen. It plays only while the mini-game flow is
+/// the player fires at them through the middle of the screen (the fire button, the keys) or straight at the
+/// point a click or tap lands on, away from the controls. It plays only while the mini-game flow is
 /// playing, scores each hit by how close it lands to the bull's-eye, and keeps the look sensitivity.
 /// Everything a child reads is a whole number: the timer in whole seconds, each hit's "+points" as the
-/// step it makes on the score board. The pause screen holds the round: timer, ticking, targets and all.
+/// step it makes on the score board, never less than one. The pause screen holds the round: timer, ticking,
+/// targets and the view; the view also holds behind the intro and the result.
 /// </summary>
 public class ShootingRangeManager : Singleton<ShootingRangeManager>
 {
@@ -31,6 +33,9 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     private const float SPAWN_INTERVAL = 5f;
     private const float SHOT_RANGE = 100f;
 
+    /// <summary>A hit that knocks a target over is worth this much however far from the bull's-eye it lands.</summary>
+    public const float MIN_HIT_POINTS = 1f;
+
     public FirstPersonController? playerController;
     public AudioSource? timerSource;
     public AudioSource? sfxSource;
@@ -38,6 +43,12 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     public AudioClip[] missClips = Array.Empty<AudioClip>();
     public TargetPath[] spawnPaths = Array.Empty<TargetPath>();
     public Template[] targets = Array.Empty<Template>();
+
+    /// <summary>The golden target, worth more; the round says how often it comes.</summary>
+    public Template? goldenTarget;
+
+    /// <summary>The kinds of round, taken in turn from one game to the next; none: every lane, no gold.</summary>
+    public RangeRound[] rounds = Array.Empty<RangeRound>();
     public Text? timerText;
     public float totalTime = ROUND_TIME;
     public Slider? sensitiveSlider;
@@ -49,6 +60,18 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     [NonSerialized] public float timer;
     [NonSerialized] public float spawnTimer;
     [NonSerialized] public float factor = 10f;
+
+    /// <summary>The round under way, or null when the range has no kinds of round.</summary>
+    [NonSerialized] public RangeRound? round;
+
+    /// <summary>The stars of the round that just ended (0 before its end); the best ever are kept in the save.</summary>
+    [NonSerialized] public int roundStars;
+
+    /// <summary>
+    /// The band at the top of the 720-pixel-high layout where the score plate, the timer pill and the pause
+    /// button sit: the rising texts stop below it.
+    /// </summary>
+    public const float TOP_PLATES_HEIGHT = 136f;
 
     /// <summary>Above the board's centre, in world units: the text rises from just over the board's rim.</summary>
     public const float RISING_TEXT_HEIGHT = 1.4f;
@@ -87,6 +110,8 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
     protected override void Start()
     {
+        // Until play begins the intro is in front: the view stays where it is.
+        if (GameManager.IsInstanceExists && !GameManager.instance.isGameStart) HoldView(true);
         if (!PlayerDataManager.IsInstanceExists || playerController is null) return;
         var sensitive = PlayerDataManager.instance.GetUserPref(SENSITIVE_KEY, DEFAULT_SENSITIVE).value;
         ApplySensitive(sensitive);
@@ -101,23 +126,24 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
         timer -= Time.deltaTime;
         if (timer < 0f) TimeUp();
-        else if (timer <= TICKING_TIME && timerSource is not null && !timerSource.isPlaying) timerSource.Play();
-
-        ShowTimer();
+        else Tick();
 
         SpawnTarget();
 
-        if (VirtualInput.GetButtonDown(FIRE_BUTTON)) Fire();
+        if (VirtualInput.GetButtonDown(FIRE_BUTTON)) Fire(new Vector2(Screen.width / 2, Screen.height / 2));
+        // The controls take their own presses; a press anywhere else is a shot at that point.
+        else if (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverGameObject()) Fire(Input.mousePosition);
     }
 
     /// <summary>
-    /// Awards <paramref name="score"/> (the hit quality, 0 to 1) times this game's points per perfect hit.
-    /// The kept score has fractions; the rising text shows how far the whole-number score board moves, so
+    /// Awards <paramref name="score"/> (the hit quality, 0 to 1) times this game's points per perfect hit,
+    /// and at least <see cref="MIN_HIT_POINTS"/>: a child who knocked a target over always sees a gain. The
+    /// kept score has fractions; the rising text shows how far the whole-number score board moves, so
     /// the texts a child sees always add up to the board.
     /// </summary>
-    public void Score(float score)
+    public void Score(float score, float worth = 1f)
     {
-        var points = factor * score;
+        var points = MathF.Max(factor * score, MIN_HIT_POINTS) * worth;
         var before = GameManager.IsInstanceExists ? GameManager.instance.gameScore : 0f;
         var step = Shown(before + points) - Shown(before);
         if (hitTarget is not null)
@@ -137,6 +163,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
                 fadeSpeed = 400f,
                 font = risingTextFont,
                 shadow = new Color(0.18f, 0.23f, 0.35f, 0.55f),
+                topMargin = TOP_PLATES_HEIGHT * (Screen.height > 0 ? Screen.height / 720f : 1f),
             });
         }
         GameManager.instance.Score(points);
@@ -147,6 +174,25 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
     /// <summary>The whole seconds left, counting 60 at the start and 1 in the last second; 0 once over.</summary>
     public int ShownSecond() => (int)MathF.Ceiling(Math.Clamp(timer, 0f, totalTime) - 1e-4f);
+
+    /// <summary>
+    /// In the last ten seconds, one tick as each new second shows, like a clock, higher for every second
+    /// nearer the end (an alarm-like loop of beeps is what a child should not hear).
+    /// </summary>
+    private void Tick()
+    {
+        var before = shownSecond;
+        ShowTimer();
+        var second = ShownSecond();
+        if (second == before || second > TICKING_TIME || second <= 0 || timerSource is null) return;
+        timerSource.loop = false;
+        timerSource.pitch = TickPitch(second);
+        timerSource.Stop();
+        timerSource.Play();
+    }
+
+    /// <summary>The tick's pitch with <paramref name="second"/> seconds to go: 1 at ten, rising to 1.5 at the last.</summary>
+    public static float TickPitch(int second) => 1f + 0.5f * (TICKING_TIME - second) / (TICKING_TIME - 1f);
 
     private void ShowTimer()
     {
@@ -167,7 +213,18 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         timerSource?.Stop();
         timer = 0f;
         ShowTimer();
+        HoldView(true);
+        KeepStars(GameManager.instance.gameScore);
         GameManager.instance.GameOver(true);
+    }
+
+    /// <summary>The round's stars, and the best in the save (written with the result, by the flow).</summary>
+    private void KeepStars(float score)
+    {
+        roundStars = RoundStars.For(score);
+        if (!PlayerDataManager.IsInstanceExists) return;
+        var best = PlayerDataManager.instance.GetUserPref(RoundStars.BEST_KEY, 0f);
+        if (roundStars > best.value) best.value = roundStars;
     }
 
     /// <summary>Applies and stores a new look sensitivity (the sensitivity slider calls this).</summary>
@@ -185,13 +242,14 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         playerController.look.verticalSensitivity = value;
     }
 
-    private void Fire()
+    /// <summary>A shot along the ray through <paramref name="screenPoint"/> (pixels, origin bottom-left).</summary>
+    private void Fire(Vector2 screenPoint)
     {
         if (CameraShake.IsInstanceExists) CameraShake.instance.DoShake();
         var view = Engine.Camera.main;
         if (view is not null)
         {
-            var ray = view.ScreenPointToRay(new Vector3(Screen.width / 2, Screen.height / 2, 0f));
+            var ray = view.ScreenPointToRay(new Vector3(screenPoint, 0f));
             if (Physics.Raycast(ray, out var hit, SHOT_RANGE) && hit.collider is not null)
             {
                 var hittable = hit.collider.GetComponentInParent<Hittable>();
@@ -222,7 +280,8 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         if (targetPath is null || targets.Length == 0) return;
         spawnTimer = SPAWN_INTERVAL;
 
-        var template = targets[GameRandom.Range(0, targets.Length)];
+        var golden = goldenTarget is not null && round is { goldenShare: > 0f } && GameRandom.value < round.goldenShare;
+        var template = golden ? goldenTarget! : targets[GameRandom.Range(0, targets.Length)];
         var target = targetPool.Take(template, targetPath.path[0]);
         target.transform.localPosition = Vector3.Zero;
         pathArgs ??= Tween.Hash("delay", delayBox, "time", timeBox, "easetype", "linear");
@@ -250,6 +309,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         freePaths.Clear();
         for (var i = 0; i < spawnPaths.Length; i++)
         {
+            if (round is { lanes.Length: > 0 } && Array.IndexOf(round.lanes, i) < 0) continue;
             var p = spawnPaths[i]?.path;
             if (p is { Length: > 0 } && p[0].IsAlive() && p[0].childCount == 0) freePaths.Add(i);
         }
@@ -273,10 +333,15 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
     private void OnGameStart()
     {
+        // Each game brings the next kind of round, so the range is not the same minute every time.
+        var played = GameManager.IsInstanceExists ? GameManager.instance.gameCounter : 0;
+        round = rounds.Length == 0 ? null : rounds[played % rounds.Length];
         for (var i = 0; i < targets.Length; i++) targetPool.Prepare(targets[i], spawnPaths.Length, transform);
+        if (goldenTarget is not null) targetPool.Prepare(goldenTarget, spawnPaths.Length, transform);
         timer = ROUND_TIME;
         spawnTimer = 0f;
         ShowTimer();
+        HoldView(false);
     }
 
     /// <summary>The pause screen holds the ticking and every target where it is, mid-path or mid-fall.</summary>
@@ -284,12 +349,23 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     {
         timerSource?.Pause();
         SetTargetsPaused(true);
+        HoldView(true);
     }
 
     private void OnGameResume()
     {
         timerSource?.UnPause();
         SetTargetsPaused(false);
+        HoldView(false);
+    }
+
+    /// <summary>
+    /// Stops or frees the view's turning. Held keys, the stick and drags behind a pause panel, the intro or
+    /// the result would otherwise turn the view the child comes back to.
+    /// </summary>
+    private void HoldView(bool hold)
+    {
+        if (playerController is not null) playerController.enabled = !hold;
     }
 
     private void SetTargetsPaused(bool paused)

@@ -10,11 +10,14 @@ public class TargetManager : Behaviour
     /// <summary>The point of a perfect hit.</summary>
     public Transform? bullEye;
 
+    /// <summary>How many times an ordinary target's points a hit is worth (the golden one is worth more).</summary>
+    public float worth = 1f;
+
     public void Hit(Vector3 hitPoint)
     {
         var d = bullEye is null ? 1f : Vector3.Distance(bullEye.position, hitPoint);
         var quality = 1f - Math.Clamp(d, 0f, 1f);
-        if (ShootingRangeManager.IsInstanceExists) ShootingRangeManager.instance.Score(quality);
+        if (ShootingRangeManager.IsInstanceExists) ShootingRangeManager.instance.Score(quality, worth);
 
         var collider = GetComponentInChildren<Collider>();
         if (collider is not null) collider.enabled = false;

@@ -1,19 +1,36 @@
 using System.Collections;
 using System.Numerics;
 using TavoKit.Engine;
+using TavoKit.GameSave;
 using TavoKit.Manager;
 
 /// <summary>
-/// Runs the level once play starts: enemy waves coming ever closer together (5 s, then 4.8 s, … down to
-/// 1 s) while the ship lives, a power-up at a fixed interval from above the top edge, and planets drifting
+/// Runs the level once play starts: enemy waves coming ever closer together (by default 5 s, then 4.8 s,
+/// … down to 1 s; the scene may set a gentler rhythm) while the ship lives, a power-up at a fixed interval from above the top edge, and planets drifting
 /// by from a shuffled bag so every planet shows once before any repeats. All three rhythms stand still
 /// while the game is on its pause screen.
 /// </summary>
 public class LevelController : Behaviour
 {
-    private const float FIRST_WAVE_DELAY = 5f;
-    private const float WAVE_DELAY_STEP = 0.2f;
-    private const float MIN_WAVE_DELAY = 1f;
+    /// <summary>Seconds of play before the first wave, and the first gap between waves.</summary>
+    public float firstWaveDelay = 5f;
+    /// <summary>Each gap is this much shorter than the one before, down to <see cref="minWaveDelay"/>.</summary>
+    public float waveDelayStep = 0.2f;
+    public float minWaveDelay = 1f;
+
+    /// <summary>Waves in a level; after that many the next level begins, with its new patterns. 0: one level.</summary>
+    public int wavesPerLevel;
+
+    /// <summary>The level under way, from 1.</summary>
+    public int level { get; private set; } = 1;
+
+    /// <summary>The furthest level ever reached, kept in the save.</summary>
+    public const string BEST_LEVEL_KEY = "SPACE_SHOOTER_LEVEL";
+
+    /// <summary>Raised when a new level begins, with its number.</summary>
+    public static event Action<int>? LevelChanged;
+
+    private int wavesThisLevel;
     private const float FIRST_PLANET_DELAY = 10f;
 
     public EnemyWaves[] enemyWaves = Array.Empty<EnemyWaves>();
@@ -32,6 +49,8 @@ public class LevelController : Behaviour
     protected override void Start()
     {
         mainCamera = Camera.main;
+        // Stable: waves of one level keep their order, so a seeded round draws the same ones.
+        enemyWaves = enemyWaves.OrderBy(static w => w.fromLevel).ToArray();
         GameManager.GameStart += OnGameStart;
         StartCoroutine(WaitForFlowManager());
     }
@@ -48,6 +67,8 @@ public class LevelController : Behaviour
 
     private void OnGameStart()
     {
+        level = 1;
+        wavesThisLevel = 0;
         StartCoroutine(CreateEnemyWave());
         StartCoroutine(PowerupBonusCreation());
         StartCoroutine(PlanetsCreation());
@@ -55,18 +76,43 @@ public class LevelController : Behaviour
 
     private IEnumerator CreateEnemyWave()
     {
-        var delay = FIRST_WAVE_DELAY;
+        var delay = firstWaveDelay;
         yield return waveWait.Restart(delay);
         while (true)
         {
             if (enemyWaves.Length > 0)
             {
-                var entry = enemyWaves[GameRandom.Range(0, enemyWaves.Length)];
+                var entry = PickWave();
                 if (Player.instance != null && entry.wave != null) PoolingController.Take(entry.wave).SetActive(true);
+                CountTowardsTheLevel();
             }
-            delay = Math.Clamp(delay - WAVE_DELAY_STEP, MIN_WAVE_DELAY, FIRST_WAVE_DELAY);
+            delay = Math.Clamp(delay - waveDelayStep, minWaveDelay, firstWaveDelay);
             yield return waveWait.Restart(delay);
         }
+    }
+
+    /// <summary>
+    /// A wave the level under way may send. The list is kept in order of the level each wave comes in
+    /// from, so those of this level and before are its first entries and one draw picks among them.
+    /// </summary>
+    private EnemyWaves PickWave()
+    {
+        var open = 0;
+        while (open < enemyWaves.Length && enemyWaves[open].fromLevel <= level) open++;
+        return enemyWaves[GameRandom.Range(0, Math.Max(open, 1))];
+    }
+
+    private void CountTowardsTheLevel()
+    {
+        if (wavesPerLevel <= 0 || ++wavesThisLevel < wavesPerLevel) return;
+        wavesThisLevel = 0;
+        level++;
+        if (PlayerDataManager.IsInstanceExists)
+        {
+            var best = PlayerDataManager.instance.GetUserPref(BEST_LEVEL_KEY, 1f);
+            if (level > best.value) best.value = level;
+        }
+        LevelChanged?.Invoke(level);
     }
 
     private IEnumerator PowerupBonusCreation()

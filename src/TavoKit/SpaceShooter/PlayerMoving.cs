@@ -3,12 +3,17 @@ using TavoKit.Engine;
 using TavoKit.Manager;
 
 /// <summary>
-/// Glides the ship toward the finger at up to 30 units per second, inside the screen less its margins.
+/// Glides the ship toward the finger at up to 30 units per second, or steers it with the arrow keys, WASD
+/// or the gamepad's stick at <see cref="STEER_SPEED"/>, inside the screen less its margins.
 /// A finger that is on a UI control, or a second finger, does not move it; nor does anything on the pause screen.
+/// During the count after a resume it moves already, so a child can take the ship out of harm's way first.
 /// </summary>
 public class PlayerMoving : Behaviour
 {
     private const float GLIDE_SPEED = 30f;
+
+    /// <summary>Units per second with a key held or the stick pushed all the way.</summary>
+    public const float STEER_SPEED = 9f;
     private static PlayerMoving? registered;
 
     public Borders borders = new();
@@ -41,9 +46,17 @@ public class PlayerMoving : Behaviour
 
     protected override void Update()
     {
-        if (EventSystem.IsPointerOverGameObject() || !controlIsActive || GameManager.IsPlayPausedNow()) return;
+        if (!controlIsActive) return;
+        if (GameManager.IsPlayPausedNow() && GameManager.instance.resumeCountdownLeft <= 0f) return;
         var position = transform.position;
-        if (Input.touchCount == 1 && mainCamera != null)
+        var steer = new Vector2(KeyAxis(KeyCode.RightArrow, KeyCode.LeftArrow) + KeyAxis(KeyCode.D, KeyCode.A),
+            KeyAxis(KeyCode.UpArrow, KeyCode.DownArrow) + KeyAxis(KeyCode.W, KeyCode.S)) + Gamepad.leftStick;
+        if (steer != Vector2.Zero)
+        {
+            if (steer.LengthSquared() > 1f) steer = Vector2.Normalize(steer);
+            position += new Vector3(steer, 0f) * (STEER_SPEED * Time.deltaTime);
+        }
+        else if (Input.touchCount == 1 && mainCamera != null && !EventSystem.IsPointerOverGameObject())
         {
             var touch = Input.GetTouch(0).position;
             var target = mainCamera.ScreenToWorldPoint(new Vector3(touch.X, touch.Y, 0f));
@@ -55,6 +68,9 @@ public class PlayerMoving : Behaviour
             Clamp(position.Y, borders.minY, borders.maxY),
             0f);
     }
+
+    private static float KeyAxis(KeyCode positive, KeyCode negative) =>
+        (Input.GetKey(positive) ? 1f : 0f) - (Input.GetKey(negative) ? 1f : 0f);
 
     /// <summary>Like Math.Clamp, but a window too small for its margins pins to the lower edge instead of throwing.</summary>
     private static float Clamp(float value, float min, float max) => MathF.Max(min, MathF.Min(value, max));

@@ -5,4 +5,6 @@ public class Shooting
     public int shotChance;
     public float shotTimeMin;
     public float shotTimeMax;
+    /// <summary>Whether the shot flies at the ship rather than straight down.</summary>
+    public bool aimAtShip;
 }

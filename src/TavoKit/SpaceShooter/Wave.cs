@@ -23,6 +23,13 @@ public class Wave : Behaviour
     public Shooting shooting = new();
     public bool testMode;
 
+    /// <summary>
+    /// Laid out afresh for every run over where the ship is: the whole path is moved sideways so its
+    /// point <see cref="aimPoint"/> lies at the ship's x, and a ship that stays put is met. Off: as built.
+    /// </summary>
+    public bool towardsShip;
+    public int aimPoint;
+
     private readonly PlayTimeWait wait = new();
     private readonly ReuseFrame reuse = new();
     private bool begun;
@@ -59,6 +66,7 @@ public class Wave : Behaviour
     private void Begin()
     {
         begun = true;
+        if (towardsShip) LayOutOverShip();
         sent = 0;
         inTestPause = false;
         Advance();
@@ -89,6 +97,14 @@ public class Wave : Behaviour
         }
     }
 
+    private void LayOutOverShip()
+    {
+        transform.position = Vector3.Zero;
+        if (Player.instance is not { } ship || pathPoints.Length == 0) return;
+        var point = pathPoints[Math.Clamp(aimPoint, 0, pathPoints.Length - 1)];
+        transform.position = new Vector3(ship.transform.position.X - point.position.X, 0f, 0f);
+    }
+
     private void Wait(float seconds)
     {
         wait.Restart(seconds);
@@ -115,6 +131,7 @@ public class Wave : Behaviour
             enemyShip.shotChance = shooting.shotChance;
             enemyShip.shotTimeMin = shooting.shotTimeMin;
             enemyShip.shotTimeMax = shooting.shotTimeMax;
+            enemyShip.aimAtShip = shooting.aimAtShip;
         }
         copy.SetActive(true);
     }

@@ -21,6 +21,8 @@ public class LoadingScreen : Singleton<LoadingScreen>
     public static event Action? LoadingComplete;
 
     public Image? screen;
+    /// <summary>The picture in the middle (optional); a scene with pictures of its own puts its mascot here.</summary>
+    public Image? mascot;
     public Image? mask;
     public Text? tipsText;
     public Text? progressText;
@@ -32,6 +34,9 @@ public class LoadingScreen : Singleton<LoadingScreen>
     public float closeMargin = 0.5f;
 
     private Engine.Camera? overlayCamera;
+    // The overlay's own pictures, put back for a scene that has none after one that had its own.
+    private Sprite? ownBackground;
+    private Sprite? ownMascot;
     private CanvasGroup? canvasGroup;
     private bool startLoading;
     private bool closing;
@@ -54,6 +59,8 @@ public class LoadingScreen : Singleton<LoadingScreen>
         base.Awake();
         canvasGroup = gameObject.GetComponentInChildren<CanvasGroup>(true);
         overlayCamera = gameObject.GetComponentInChildren<Engine.Camera>(true);
+        ownBackground = screen?.sprite;
+        ownMascot = mascot?.sprite;
         DontDestroyOnLoad(gameObject);
     }
 
@@ -76,6 +83,25 @@ public class LoadingScreen : Singleton<LoadingScreen>
         Tween.Stop(gameObject, "value");
         isShowing = true;
         if (screen != null && image != null) screen.sprite = image;
+        ShowRest(tips);
+    }
+
+    /// <summary>
+    /// Shows the overlay for the scene <paramref name="sceneName"/>: with the pictures set for it in
+    /// <see cref="LoadingPictures"/>, or the overlay's own.
+    /// </summary>
+    public void ShowLoadingCanvasFor(string? sceneName, string tips)
+    {
+        Tween.Stop(gameObject, "value");
+        isShowing = true;
+        LoadingPictures.TryGet(sceneName, out var background, out var picture);
+        if (screen != null) screen.sprite = background ?? ownBackground;
+        if (mascot != null) mascot.sprite = picture ?? ownMascot;
+        ShowRest(tips);
+    }
+
+    private void ShowRest(string tips)
+    {
         if (tipsText != null) tipsText.text = tips ?? string.Empty;
         sceneLoaded = false;
         startLoading = true;

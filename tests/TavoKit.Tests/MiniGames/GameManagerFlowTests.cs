@@ -239,7 +239,7 @@ public class GameManagerFlowTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_goes_to_the_menu_and_restarting_opens_the_same_scene_again()
+    public void Leaving_goes_to_the_menus_game_list_and_restarting_opens_the_same_scene_again()
     {
         var manager = new GameObject("TavoManager").AddComponent<TavoManager>(m => m.settings = new TavoSettings());
         EngineObject.DontDestroyOnLoad(manager.gameObject);
@@ -251,6 +251,8 @@ public class GameManagerFlowTests : IDisposable
         GameManager.instance.LeaveGame();
         Assert.True(world.engine.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 600));
         Assert.False(GameManager.IsInstanceExists);
+        // The menu opens on the list of games the child came from (taken here: this menu has no list).
+        Assert.True(MenuScreenRequest.TakeGameList());
     }
 
     /// <summary>Stores a preference in the save record before the game scene reads it.</summary>

@@ -43,6 +43,8 @@ public class RangeSensitivityTests
     {
         using var world = new RangeWorld();
         world.Open(Array.Empty<System.Numerics.Vector3[]>());
+        world.Play();
+        world.engine.Frame();
         world.range.UpdateSensitive(sensitive);
         VirtualInput.SetAxis("Horizontal", 0.5f);
         VirtualInput.SetAxis("Vertical", 0.25f);

@@ -24,9 +24,10 @@ public class RangeShotTests : IDisposable
     [Theory]
     [InlineData(0f, 10f, "+10")]
     [InlineData(0.25f, 7.5f, "+8")]
-    [InlineData(1f, 0f, "+0")]
-    [InlineData(1.5f, 0f, "+0")]
-    public void A_hit_scores_by_its_distance_to_the_bulls_eye_and_always_knocks_the_target_over(float eyeOffset, float points, string floating)
+    [InlineData(0.95f, 1f, "+1")]
+    [InlineData(1f, 1f, "+1")]
+    [InlineData(1.5f, 1f, "+1")]
+    public void A_hit_scores_by_its_distance_to_the_bulls_eye_at_least_one_point_and_always_knocks_the_target_over(float eyeOffset, float points, string floating)
     {
         // The shot lands in the middle of the board's face; the bull's-eye is moved aside by eyeOffset.
         world.bullEyeOffset = new Vector3(eyeOffset, 0f, 0f);
@@ -66,8 +67,8 @@ public class RangeShotTests : IDisposable
     [Fact]
     public void The_rising_texts_are_whole_numbers_that_add_up_to_the_whole_number_on_the_score_board()
     {
-        // 0.7, 0.7 and 0.7 of a 10-point hit... of a 1-point board: the kept score has tenths, the texts do not.
-        world.bullEyeOffset = new Vector3(0.93f, 0f, 0f);
+        // 1.3 points a hit three times: the kept score has tenths, the texts do not.
+        world.bullEyeOffset = new Vector3(0.87f, 0f, 0f);
         Play();
         var shown = new List<string>();
         for (var i = 0; i < 3; i++)
@@ -78,8 +79,8 @@ public class RangeShotTests : IDisposable
             world.engine.RunFor(1.2f);
         }
 
-        Assert.Equal(2.1f, world.flow.gameScore, 3);
-        Assert.Equal(new[] { "+1", "+0", "+1" }, shown);
+        Assert.Equal(3.9f, world.flow.gameScore, 3);
+        Assert.Equal(new[] { "+1", "+2", "+1" }, shown);
         Assert.Equal(ShootingRangeManager.Shown(world.flow.gameScore), shown.Sum(t => int.Parse(t[1..], CultureInfo.InvariantCulture)));
     }
 
@@ -199,6 +200,42 @@ public class RangeShotTests : IDisposable
         var placed = Assert.Single(wall.transform.GetComponentsInChildren<Transform>(), t => t.name.StartsWith("Mark", StringComparison.Ordinal));
         var face = -wall.transform.forward;
         Assert.True(Vector3.Dot(placed.up, face) > 0.999f, $"the mark's up {placed.up} is not the face's normal {face}");
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, true)]
+    [InlineData(44f, 4.4f, 0.4f, false)]
+    public void A_shot_mark_on_a_stretched_board_stays_round_and_rides_only_on_an_evenly_scaled_one(float sx, float sy, float sz, bool rides)
+    {
+        Play();
+        Template mark = new("Mark", () =>
+        {
+            var disc = new GameObject("Mark");
+            disc.transform.localScale = new Vector3(0.16f, 0.012f, 0.16f);
+            return disc;
+        });
+        GameObject wall = null!;
+        world.engine.Build(() =>
+        {
+            wall = new GameObject("Fence");
+            wall.transform.position = ahead;
+            // A fence made as a long thin box, as the range's back fence is.
+            wall.transform.localScale = new Vector3(sx, sy, sz);
+            wall.AddComponent<BoxCollider>(c => c.size = new Vector3(20f / sx, 20f / sy, 1f));
+            wall.AddComponent<Hittable>(h => h.hitEffect = mark);
+        });
+
+        world.Fire();
+
+        var placed = EngineObject.FindObjectsOfType<Transform>().Single(t => t.name.StartsWith("Mark", StringComparison.Ordinal));
+        // As wide as it is tall on the face, and thin across it.
+        var across = Vector3.TransformNormal(Vector3.UnitX, placed.localToWorldMatrix).Length();
+        var along = Vector3.TransformNormal(Vector3.UnitZ, placed.localToWorldMatrix).Length();
+        var thick = Vector3.TransformNormal(Vector3.UnitY, placed.localToWorldMatrix).Length();
+        Assert.Equal(across, along, 3);
+        Assert.Equal(0.16f, across, 3);
+        Assert.Equal(0.012f, thick, 3);
+        Assert.Equal(rides, placed.parent == wall.transform);
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public class PathAndEnemyTests : IDisposable
     }
 
     [Fact]
-    public void Touching_the_ship_blows_it_up_with_its_sound_and_a_moment_later_ends_the_round_with_its_records()
+    public void Touching_the_ship_on_its_last_life_blows_both_up_for_no_point_and_a_moment_later_ends_the_round_with_its_records()
     {
         Enemy enemy = null!;
         kit.BuildWorld(more: () =>
@@ -148,7 +148,9 @@ public class PathAndEnemyTests : IDisposable
         kit.engine.Frames(2);
 
         Assert.Null(Player.instance);
-        Assert.True(enemy.IsAlive());
+        Assert.False(enemy.IsAlive() && enemy.gameObject.activeInHierarchy);
+        Assert.Equal(1, kit.Count("Explosion"));
+        Assert.Equal(3f, kit.flow.gameScore);
         Assert.Equal(1, kit.Count("ShipExplosion"));
         Assert.Contains("play shipBoom", kit.sounds);
         // The child sees the explosion first; the result comes a moment later.

@@ -89,8 +89,11 @@ public sealed class ShooterFixture : IDisposable
         go.AddComponent<Projectile>(p => { p.damage = 1; p.enemyBullet = enemyBullet; p.destroyedByCollision = true; });
     }, "Projectile");
 
-    /// <summary>The player's ship with its three guns, at <paramref name="position"/>; call inside a build.</summary>
-    public GameObject AddShip(Vector3 position, Template? shot = null, Action<PlayerShooting>? configure = null)
+    /// <summary>
+    /// The player's ship with its three guns, at <paramref name="position"/>; call inside a build. It has
+    /// <paramref name="lives"/> (one by default: the ship on its last life, where a hit ends the round).
+    /// </summary>
+    public GameObject AddShip(Vector3 position, Template? shot = null, Action<PlayerShooting>? configure = null, int lives = 1)
     {
         var ship = new GameObject("Player") { tag = "Player" };
         ship.transform.position = position;
@@ -110,6 +113,9 @@ public sealed class ShooterFixture : IDisposable
         {
             p.destructionFX = Counting("ShipExplosion");
             p.destructionClip = Clip("shipBoom");
+            p.lifeLostFX = Counting("LifeLost");
+            p.lifeLostClip = Clip("lifeLost");
+            p.lives = lives;
         });
         ship.AddComponent<PlayerMoving>();
         ship.AddComponent<PlayerShooting>(s =>

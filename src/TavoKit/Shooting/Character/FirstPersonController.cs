@@ -6,7 +6,8 @@ namespace TavoKit.Shooting.Character;
 /// <summary>
 /// The player's body in a first-person scene: it stands still and turns its view. The look axes come from
 /// the on-screen stick (the virtual axes <see cref="horizontalAxisName"/> and <see cref="verticalAxisName"/>),
-/// from dragging the mouse or a finger over the scene (not over the controls), and from the arrow keys.
+/// from dragging the mouse or a finger over the scene (not over the controls), and from the arrow keys and
+/// WASD and a gamepad's stick. The scene that owns it turns it off while its view must hold still (behind a pause or a result).
 /// </summary>
 public class FirstPersonController : Behaviour
 {
@@ -52,6 +53,7 @@ public class FirstPersonController : Behaviour
         if (cam is null) return;
         ReadLookAxes(out var x, out var y);
         look.LookRotation(transform, cam, x, y);
+        if (y == 0f) look.Level(cam, Time.deltaTime);
         if (settleView is not null) Settle(settleView);
     }
 
@@ -67,8 +69,10 @@ public class FirstPersonController : Behaviour
         var dt = Time.deltaTime;
         x = VirtualInput.GetAxis(horizontalAxisName) * stickSpeed * dt;
         y = VirtualInput.GetAxis(verticalAxisName) * stickSpeed * dt;
-        x += KeyAxis(KeyCode.RightArrow, KeyCode.LeftArrow) * stickSpeed * dt;
-        y += KeyAxis(KeyCode.UpArrow, KeyCode.DownArrow) * stickSpeed * dt;
+        x += (KeyAxis(KeyCode.RightArrow, KeyCode.LeftArrow) + KeyAxis(KeyCode.D, KeyCode.A)) * stickSpeed * dt;
+        y += (KeyAxis(KeyCode.UpArrow, KeyCode.DownArrow) + KeyAxis(KeyCode.W, KeyCode.S)) * stickSpeed * dt;
+        x += Gamepad.leftStick.X * stickSpeed * dt;
+        y += Gamepad.leftStick.Y * stickSpeed * dt;
 
         if (Input.GetMouseButtonDown(0)) dragging = !EventSystem.IsPointerOverGameObject();
         if (!Input.GetMouseButton(0)) dragging = false;

@@ -13,7 +13,11 @@ public class Hittable : Behaviour
     /// <summary>The effect spawned at the hit point (optional).</summary>
     public Template? hitEffect;
 
-    /// <summary>The spawned effect becomes a child of this object, so it moves and falls with it.</summary>
+    /// <summary>
+    /// The spawned effect becomes a child of this object, so it moves and falls with it — unless the object
+    /// is stretched (a fence is a long thin box): a turned child of a stretched parent is skewed, and a round
+    /// mark would show as a sliver, so there it stays on its own where it landed.
+    /// </summary>
     public bool attachHitEffect = true;
 
     public Color hitFlashColor = new(0.5f, 0.5f, 0.5f, 0.5f);
@@ -43,7 +47,15 @@ public class Hittable : Behaviour
         var effect = Instantiate(hitEffect);
         effect.transform.position = position;
         effect.transform.rotation = UpRotation(up);
-        if (attachHitEffect) effect.transform.SetParent(transform, true);
+        if (attachHitEffect && IsEvenlyScaled(transform)) effect.transform.SetParent(transform, true);
+    }
+
+    private static bool IsEvenlyScaled(Transform t)
+    {
+        var s = t.lossyScale;
+        var most = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        var least = MathF.Min(MathF.Abs(s.X), MathF.Min(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return most - least <= most * 0.01f;
     }
 
     /// <summary>The smallest turn that takes the world up axis onto <paramref name="up"/>.</summary>

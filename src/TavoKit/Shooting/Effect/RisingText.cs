@@ -5,7 +5,8 @@ namespace TavoKit.Shooting.Effect;
 
 /// <summary>
 /// Shows a text that rises (and speeds up) above a point and then fades, drawn by the engine's
-/// <see cref="FloatingText"/>. The text does not follow its anchor, so it outlives a removed target.
+/// <see cref="FloatingText"/>. The text does not follow its anchor, so it outlives a removed target. It
+/// stops under the style's top margin, so it is never hidden behind the plates at the top of the screen.
 /// </summary>
 public class RisingText : Behaviour
 {
@@ -15,6 +16,9 @@ public class RisingText : Behaviour
 
     /// <summary>World units per second added to the rise every second.</summary>
     public float acceleration;
+
+    /// <summary>Screen pixels from the top the text's top stays below; 0 for no limit.</summary>
+    public float topMargin;
 
     /// <summary>Creates the text over <paramref name="anchor"/>; null when there is no anchor.</summary>
     public static RisingText? Show(Transform? anchor, string text, RisingTextStyle style)
@@ -40,11 +44,28 @@ public class RisingText : Behaviour
         {
             r.floating = floating;
             r.acceleration = accel;
+            r.topMargin = style.topMargin;
         });
     }
 
     protected override void Update()
     {
-        if (floating.IsAlive()) floating!.riseSpeed += acceleration * Time.deltaTime;
+        if (!floating.IsAlive()) return;
+        floating!.riseSpeed += acceleration * Time.deltaTime;
+        if (topMargin > 0f) KeepUnderTheMargin(floating);
+    }
+
+    /// <summary>
+    /// A text whose top (it is drawn centred on its point) reaches the margin stops there; one that began
+    /// above it (a hit high on the screen) is brought down to it.
+    /// </summary>
+    private void KeepUnderTheMargin(FloatingText text)
+    {
+        if (Engine.Camera.main is not { } view) return;
+        var onScreen = view.WorldToScreenPoint(transform.position);
+        var highest = Screen.height - topMargin - text.fontSize / 2f;
+        if (onScreen.Y < highest) return;
+        text.riseSpeed = acceleration = 0f;
+        if (onScreen.Z > 0f) transform.position = view.ScreenToWorldPoint(new Vector3(onScreen.X, highest, onScreen.Z));
     }
 }

@@ -26,4 +26,9 @@ public struct RisingTextStyle
     public Font? font;
     /// <summary>A soft shadow under the text (clear for none).</summary>
     public Color shadow;
+    /// <summary>
+    /// Screen pixels at the top the text never rises into (the plates of the screen's top edge are there);
+    /// 0 lets it rise off the screen.
+    /// </summary>
+    public float topMargin;
 }
