@@ -69,11 +69,15 @@ public static class RobotScript
         return drops;
     }
 
-    /// <summary>The framings the game uses for each step in a 1280x720 window (a wide one may take in a placed part whole), from the scene built headless.</summary>
-    public static List<(Vector3 position, float size)> FittedFramings(ModelData model)
+    /// <summary>
+    /// The framings the game uses for each step in a window of this size, 1280x720 unless told (a wide one
+    /// may take in a placed part whole), from the scene built headless.
+    /// </summary>
+    public static List<(Vector3 position, float size)> FittedFramings(ModelData model, int width = 1280, int height = 720)
     {
         var framings = new List<(Vector3 position, float size)>();
         using var run = new HeadlessModelRun();
+        Screen.SetSize(width, height);
         run.Load(model.sceneName);
         for (var s = 0; s < run.manager.steps.Length; s++) framings.Add(run.manager.FittedFraming(s));
         return framings;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using TavoKit.App.Models;
 using TavoKit.Assemble2D;
-using TavoKit.Engine;
 using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
@@ -111,13 +110,7 @@ public class WindowHelpingHandsTests
     {
         const int W = 2560, H = 1080;
         var model = ModelFile.Load(ModelFile.PathOf("car"))!;
-        var framings = new List<(Vector3 position, float size)>();
-        using (var run = new HeadlessModelRun())
-        {
-            Screen.SetSize(W, H);
-            run.Load("Car");
-            for (var s = 0; s < run.manager.steps.Length; s++) framings.Add(run.manager.FittedFraming(s));
-        }
+        var framings = RobotScript.FittedFramings(model, W, H);
         var scale = StepFraming.ReferenceScale(W, H);
         // The list never scrolls: the part to place next is always on its top button.
         var top = new Vector2(W - (AssemblyScreenBuilder.LIST_MARGIN + AssemblyScreenBuilder.LIST_WIDTH / 2f) * scale,

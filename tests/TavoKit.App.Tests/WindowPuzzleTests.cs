@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using TavoKit.App.Models;
 using TavoKit.Assemble2D;
-using TavoKit.Engine;
 using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
@@ -29,13 +28,7 @@ public class WindowPuzzleTests
         const int W = 960, H = 1040;
         var model = ModelFile.Load(ModelFile.PathOf("car"))!;
         // The framings the game will use in this window, from the same scene built headless.
-        var framings = new List<(Vector3 position, float size)>();
-        using (var run = new HeadlessModelRun())
-        {
-            Screen.SetSize(W, H);
-            run.Load("Car");
-            for (var s = 0; s < run.manager.steps.Length; s++) framings.Add(run.manager.FittedFraming(s));
-        }
+        var framings = RobotScript.FittedFramings(model, W, H);
         var scale = StepFraming.ReferenceScale(W, H);
         Vector2 Button(int i) => new(W - (AssemblyScreenBuilder.LIST_MARGIN + AssemblyScreenBuilder.LIST_WIDTH / 2f) * scale,
             (AssemblyScreenBuilder.LIST_MARGIN + AssemblyScreenBuilder.BUTTON_SPACING + AssemblyScreenBuilder.BUTTON_HEIGHT / 2f
@@ -113,13 +106,7 @@ public class WindowPuzzleTests
     {
         const int W = 1280, H = 720;
         var model = ModelFile.Load(ModelFile.PathOf("car"))!;
-        var framings = new List<(Vector3 position, float size)>();
-        using (var run = new HeadlessModelRun())
-        {
-            Screen.SetSize(W, H);
-            run.Load("Car");
-            for (var s = 0; s < run.manager.steps.Length; s++) framings.Add(run.manager.FittedFraming(s));
-        }
+        var framings = RobotScript.FittedFramings(model, W, H);
         ModelPart Part(string name) => model.parts.Single(p => p!.name == name)!;
         Vector2 Slot(string name, int step)
         {
