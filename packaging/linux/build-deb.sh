@@ -33,9 +33,11 @@ rm -f "$lib/libcoreclrtraceptprovider.so"
 # already stripped. --strip-unneeded keeps the dynamic symbols the program binds to.
 find "$lib" -name '*.so' -exec chmod 0644 {} +
 strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/libraylib.so"
-# Debian ships the same Quicksand Bold (the game's copy was taken from it unchanged): the package uses
-# the system's file, so a font fix there reaches the game too.
+# Debian ships the same Quicksand, Comfortaa and Lemonada Bold (the game's copies were taken from them
+# unchanged): the package uses the system's files, so a font fix there reaches the game too.
 ln -sf ../../../../share/fonts/truetype/quicksand/Quicksand-Bold.ttf "$lib/Assets/Fonts/Quicksand-Bold.ttf"
+ln -sf ../../../../share/fonts/truetype/comfortaa/Comfortaa-Bold.ttf "$lib/Assets/Fonts/Comfortaa-Bold.ttf"
+ln -sf ../../../../share/fonts/opentype/lemonada/Lemonada-Bold.otf "$lib/Assets/Fonts/Lemonada-Bold.otf"
 
 printf '%s\n' '#!/bin/sh' 'TAVOKIT_COMMAND=tavokit exec /usr/lib/tavokit/TavoKit "$@"' >"$root/usr/games/tavokit"
 chmod 0755 "$root/usr/games/tavokit"
@@ -74,7 +76,7 @@ printf 'Source: tavokit\n\nPackage: tavokit\nArchitecture: amd64\n' >"$work/shli
 mapfile -t elves < <(find "$lib" -type f \( -name '*.so' -o -name TavoKit \))
 shlibs="$(cd "$work/shlibs" && dpkg-shlibdeps -O -l"$lib" "${elves[@]/#/-e}" 2>"$work/shlibdeps.log")" || { cat "$work/shlibdeps.log" >&2; exit 1; }
 depends="${shlibs#shlibs:Depends=}"
-depends+=", fonts-quicksand, libicu72 | libicu74 | libicu76, libssl3 | libssl3t64"
+depends+=", fonts-quicksand, fonts-comfortaa, fonts-lemonada, libicu72 | libicu74 | libicu76, libssl3 | libssl3t64"
 for package in $RUNTIME_PACKAGES; do depends+=", $package"; done
 
 find "$root" -type d -exec chmod 0755 {} +

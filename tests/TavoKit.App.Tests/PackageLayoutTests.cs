@@ -44,7 +44,9 @@ public class PackageLayoutTests
         Assert.Contains($"<key>CFBundleShortVersionString</key>\n    <string>{ReleasePackages.version}</string>", plist);
         Assert.Contains("<key>CFBundleInfoDictionaryVersion</key>\n    <string>6.0</string>", plist);
         Assert.Contains("<key>CFBundleDevelopmentRegion</key>\n    <string>en</string>", plist);
-        Assert.Contains("<key>CFBundleLocalizations</key>\n    <array>\n        <string>en</string>\n        <string>zh-Hans</string>\n    </array>", plist);
+        // One localization per string file shipped, in Apple's names (Chinese by its script), sorted.
+        var expected = new[] { "ar", "de", "en", "es", "fr", "it", "ja", "ko", "pt", "ru", "zh-Hans", "zh-Hant" };
+        Assert.Contains("<key>CFBundleLocalizations</key>\n    <array>\n" + string.Concat(expected.Select(l => $"        <string>{l}</string>\n")) + "    </array>", plist);
         Assert.Contains("<key>NSHumanReadableCopyright</key>\n    <string>Copyright ©", plist);
         // The bundle asks for no older macOS than its raylib was built for.
         var raylib = MinimumMacOs(File.ReadAllBytes(Path.Combine(contents, "MacOS", "libraylib.dylib")));

@@ -27,9 +27,17 @@ public class WindowAliveTests
     {
         var dir = AppProcess.NewWorkFolder();
         var results = new (string file, string alive, string beside, string? fault)[models.Length];
+        // The drag scripts come from each model built headless, on the one engine a process has: one
+        // after the other, before the windows run side by side.
+        var plans = models.Select(file =>
+        {
+            var model = ModelFile.Load(ModelFile.PathOf(file))!;
+            var drops = AllParts(model, FIRST_DRAG_AFTER_SCENE_START, out var frame);
+            return (model, drops, frame);
+        }).ToArray();
         Parallel.For(0, models.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i =>
         {
-            results[i] = Build(models[i], dir);
+            results[i] = Build(models[i], plans[i].model, plans[i].drops, plans[i].frame, dir);
         });
         Assert.All(results, r => Assert.True(r.fault is null, $"{r.file}: {r.fault}"));
 
@@ -50,10 +58,8 @@ public class WindowAliveTests
     private static bool AsideDialogShows(Screenshot shot) => shot.IsColor(AsideX, H / 2, cream, 8);
 
     /// <summary>One model built to the end in the window, with a picture of it alive and one beside its dialog.</summary>
-    private static (string file, string alive, string beside, string? fault) Build(string file, string dir)
+    private static (string file, string alive, string beside, string? fault) Build(string file, ModelData model, List<Drop> drops, int frame, string dir)
     {
-        var model = ModelFile.Load(ModelFile.PathOf(file))!;
-        var drops = AllParts(model, FIRST_DRAG_AFTER_SCENE_START, out var frame);
         var lifting = frame + 60;
         var beside = frame + BACK + ALIVE_FOR + 60;
         var script = Path.Combine(dir, file + ".txt");

@@ -62,7 +62,8 @@ public class WindowModelTests
         // The body's slot is a dark silhouette at step 0 and in its own blue at the end.
         var silhouette = Screenshot.Load(Shot("silhouettes"));
         var whole = RobotScript.FittedWhole(model);
-        var bodyAtStep0 = WindowOf(-1.2f, -0.2f, model.steps[0]!.cameraPosition, model.steps[0]!.cameraSize);
+        var (step0, step0Size) = RobotScript.FittedFramings(model)[0];
+        var bodyAtStep0 = WindowOf(-1.2f, -0.2f, new[] { step0.X, step0.Y }, step0Size);
         var bodyAtEnd = WindowOf(-1.2f, -0.2f, whole.position, whole.size);
         var dark = silhouette.At((int)bodyAtStep0.X, (int)bodyAtStep0.Y);
         var done = Screenshot.Load(Shot("done")).At((int)bodyAtEnd.X, (int)bodyAtEnd.Y);
