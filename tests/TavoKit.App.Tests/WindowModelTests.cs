@@ -40,7 +40,9 @@ public class WindowModelTests
         var shots = new (int frame, string name)[]
         {
             (180, "dissolve"),
-            (FIRST_DRAG - 5, "silhouettes"),
+            // Just after the first press: the hand's hint (whose see-through piece rests on the body's slot at
+            // the end of its move) has gone, and the dragged copy is still by the list.
+            (FIRST_DRAG + 2, "silhouettes"),
             (miss.frame + DRAG_MOVES + 3, "miss"),
             (neck.frame + DRAG_MOVES - 6, "drag"),
             (frame + 10, "celebration"),
