@@ -14,7 +14,7 @@ public class WindowProgramTests
         Assert.True(busy.clients >= 2, "the window never asked the display");
         Assert.True(result.exitCode == 2, result.stderr);
         Assert.Equal(
-            $"TavoKit needs a graphical display (the window cannot be opened on display {busy.display}). Run it under Xvfb: xvfb-run -a ./run.sh",
+            $"TavoKit needs a graphical display (the window cannot be opened on display {busy.display}). Start it from your desktop, or on a machine without a screen under a virtual one: xvfb-run -a tavokit",
             result.stderr.Split('\n').Single(l => l.StartsWith("TavoKit needs", StringComparison.Ordinal)));
     }
 
