@@ -33,7 +33,9 @@ public class WindowNewModelsTests
         // Each step just before its first drag: the step framed, its slots dark, later parts faint.
         var firstOfStep = Enumerable.Range(0, model.steps.Length)
             .Select(s => drops.First(d => model.parts.First(p => p!.name == d.part)!.step == s)).ToArray();
-        var shots = firstOfStep.Select((d, s) => (frame: d.frame - 5, name: $"step-{s}"))
+        // Step 0 is looked at just after the first press: until then the hand's hint may rest its see-through
+        // piece on the first slot.
+        var shots = firstOfStep.Select((d, s) => (frame: s == 0 ? d.frame + 2 : d.frame - 5, name: $"step-{s}"))
             .Append((frame: frame + 10, name: "celebration")).Append((frame: end, name: "done")).ToArray();
         var args = new WindowRun().Scene(scene).Frames(end).FixedStep(Step)
             .InputScript(script).Log(log).DataDir(data).Lang("en");
