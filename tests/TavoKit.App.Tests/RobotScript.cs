@@ -103,10 +103,17 @@ public static class RobotScript
     };
 
     /// <summary>Every step framed, each list button logged where the script's layout puts it, and the robot completed.</summary>
-    public static void AssertPlayedToTheEnd(ModelData model, IReadOnlyList<string> lines, IEnumerable<Drop> drops)
+    /// <summary>Every step of the model was framed after the one before it ended, and the model was completed under its key.</summary>
+    public static void AssertEveryStepFramedAndCompleted(ModelData model, IReadOnlyList<string> lines)
     {
         for (var s = 0; s < model.steps.Length; s++)
             Assert.Contains(lines, l => l.StartsWith($"[AssembleManager] step {s} framing ", StringComparison.Ordinal));
+        Assert.Contains($"[AssembleManager] {model.assemblePrefKey} completed", lines);
+    }
+
+    public static void AssertPlayedToTheEnd(ModelData model, IReadOnlyList<string> lines, IEnumerable<Drop> drops)
+    {
+        AssertEveryStepFramedAndCompleted(model, lines);
         foreach (var drop in drops)
         {
             var part = model.parts.First(p => p!.name == drop.part)!;
@@ -116,7 +123,6 @@ public static class RobotScript
             var centre = new Vector2(r[0] + r[2] / 2f, H - (r[1] + r[3] / 2f));
             Assert.True(Vector2.Distance(centre, listed) <= 1.5f, $"{drop.part}: the script's layout puts it at {listed}, the button was at {centre}");
         }
-        Assert.Contains("[AssembleManager] ROBOT_ASSEMBLED completed", lines);
     }
 
     /// <summary>Reads the encrypted save a run wrote, as the game would on this machine.</summary>

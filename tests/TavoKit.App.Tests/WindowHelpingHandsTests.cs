@@ -148,9 +148,7 @@ public class WindowHelpingHandsTests
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
         var logged = File.ReadAllLines(log);
         Assert.DoesNotContain(logged, l => l.StartsWith("[error]", StringComparison.Ordinal));
-        for (var s = 0; s < model.steps.Length; s++)
-            Assert.Contains(logged, l => l.StartsWith($"[AssembleManager] step {s} framing ", StringComparison.Ordinal));
-        Assert.Contains("[AssembleManager] CAR_ASSEMBLED completed", logged);
+        RobotScript.AssertEveryStepFramedAndCompleted(model, logged);
         Assert.Equal((W, H), (Screenshot.Load(Shot("fifth-on-top")).width, Screenshot.Load(Shot("fifth-on-top")).height));
     }
 

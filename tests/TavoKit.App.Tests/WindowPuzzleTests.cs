@@ -75,9 +75,7 @@ public class WindowPuzzleTests
         var logged = File.ReadAllLines(log);
         Assert.DoesNotContain(logged, l => l.StartsWith("[error]", StringComparison.Ordinal));
         // Every drop landed: each step was framed after the one before ended, and the car was finished.
-        for (var s = 0; s < model.steps.Length; s++)
-            Assert.Contains(logged, l => l.StartsWith($"[AssembleManager] step {s} framing ", StringComparison.Ordinal));
-        Assert.Contains("[AssembleManager] CAR_ASSEMBLED completed", logged);
+        RobotScript.AssertEveryStepFramedAndCompleted(model, logged);
 
         // Step 3's five slots are dark silhouettes inside the window, left of the list.
         var tall = Screenshot.Load(Shot("tall-step3"));
