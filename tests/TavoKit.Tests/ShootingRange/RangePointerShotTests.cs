@@ -14,12 +14,7 @@ public class RangePointerShotTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private void Play()
-    {
-        world.Open(Array.Empty<Vector3[]>());
-        world.Play();
-        world.engine.Frame();
-    }
+    private void Play() => world.OpenEmptyAndPlay();
 
     private Vector2 OnScreen(Vector3 at)
     {

@@ -45,9 +45,7 @@ public class RangeRoundKindTests : IDisposable
     [Fact]
     public void A_golden_target_is_worth_double_and_still_at_least_two_points_at_its_rim()
     {
-        world.Open(Array.Empty<Vector3[]>());
-        world.Play();
-        world.engine.Frame();
+        world.OpenEmptyAndPlay();
         world.engine.Build(() =>
         {
             var board = world.BuildBoard();

@@ -13,12 +13,7 @@ public class RangeViewTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private void Play()
-    {
-        world.Open(Array.Empty<Vector3[]>());
-        world.Play();
-        world.engine.Frame();
-    }
+    private void Play() => world.OpenEmptyAndPlay();
 
     [Theory]
     [InlineData(1f)]

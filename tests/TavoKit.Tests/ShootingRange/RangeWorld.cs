@@ -108,6 +108,14 @@ public sealed class RangeWorld : IDisposable
     /// <summary>Begins play: the first frame of play is the next one.</summary>
     public void Play() => flow.StartGame();
 
+    /// <summary>The range with no boards of its own, a round started and its first frame run.</summary>
+    public void OpenEmptyAndPlay()
+    {
+        Open(Array.Empty<Vector3[]>());
+        Play();
+        engine.Frame();
+    }
+
     public void Fire()
     {
         fireNextFrame = true;
