@@ -6,7 +6,8 @@
 #   scripts/check-format.sh          check (./test.sh runs this before the tests)
 #   scripts/check-format.sh --fix    rewrite the files instead
 #
-# Needs a restored solution (dotnet restore TavoKit.sln).
+# Needs a restored solution: without one the style pass cannot resolve types and takes needed `using`
+# lines for unused ones, so --fix restores first (quick when nothing changed).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -14,6 +15,7 @@ cd "$(dirname "$0")/.."
 style_rules=(IDE0005 IDE0036 IDE0040 IDE0044 IDE0065 IDE0161)
 
 if [[ "${1:-}" == "--fix" ]]; then
+    dotnet restore TavoKit.sln --nologo -v quiet
     dotnet format whitespace TavoKit.sln --no-restore
     dotnet format style TavoKit.sln --no-restore --severity info --diagnostics "${style_rules[@]}"
     exit 0
