@@ -80,8 +80,9 @@ internal sealed class GlyphAtlas
         if (page.dirty) page.Upload();
 
         var box = entry.box;
-        var x = MathF.Round(penX) + box.left;
-        var y = MathF.Round(baselineY) + box.top;
+        // Halves always round up: even-odd rounding would space glyphs on half-pixel pens unevenly.
+        var x = MathF.Floor(penX + 0.5f) + box.left;
+        var y = MathF.Floor(baselineY + 0.5f) + box.top;
         const float texel = 1f / GlyphAtlasPage.SIZE;
         var u0 = entry.x * texel;
         var v0 = entry.y * texel;
