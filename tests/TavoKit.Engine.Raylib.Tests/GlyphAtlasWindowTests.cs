@@ -173,6 +173,35 @@ public sealed class GlyphAtlasWindowTests : IClassFixture<GlyphWindow>
     }
 
     [WindowFact]
+    public void Small_text_gets_small_pages_and_a_glyph_too_wide_for_them_a_page_of_its_own()
+    {
+        var atlas = new GlyphAtlas(new TileGlyphSource(), 14);
+        try
+        {
+            Assert.Equal(256, atlas.pageSize);
+            Assert.True(atlas.Include(1));
+            Assert.True(atlas.Include(TileGlyphSource.WIDE + 600));
+            Assert.True(atlas.Include(2));
+            Assert.Equal(2, atlas.pageCount);
+            var shot = window.Frame("wide", () =>
+            {
+                atlas.Draw(1, 10f, 50f, ink);
+                atlas.Draw(TileGlyphSource.WIDE + 600, 20f, 100f, blue);
+                atlas.Draw(2, 10f, 150f, ink);
+            });
+            output.WriteLine(shot.path);
+            // The bar's ends and middle, and the small tiles on either side of it in the order they came.
+            foreach (var x in new[] { 20, 319, 619 }) Assert.True(Same(shot.At(x, 93), blue), $"the bar at ({x},93) shows {shot.At(x, 93)}");
+            Assert.True(Same(shot.At(620, 93), GlyphWindow.background), $"past the bar's end: {shot.At(620, 93)}");
+            Assert.True(Same(shot.At(16, 43), ink) && Same(shot.At(16, 143), ink), $"the small tiles show {shot.At(16, 43)} and {shot.At(16, 143)}");
+        }
+        finally
+        {
+            atlas.Unload();
+        }
+    }
+
+    [WindowFact]
     public void A_glyph_bigger_than_a_page_is_refused_with_one_line_and_a_space_draws_nothing()
     {
         var log = new CaptureLogSink();
