@@ -115,6 +115,9 @@ internal static class SettingsScreenBuilder
         MenuUi.RoundButton(panel.transform, "BackButton", backCentre, new Vector2(260f, 84f), FrameworkUi.coral, "Sprites/ui/back.png", "BACK", 38,
             () => controller().CloseSetting());
 
+        // Read from the right, the rows run from the right: the languages, the sliders and switches, the bottom row.
+        panel.AddComponent<ReadingOrderMirror>(m => m.children = true);
+
         corner = go.AddComponent<GrownUpsCorner>(c =>
         {
             c.muteToggle = mute;
