@@ -57,6 +57,10 @@ public sealed class RightToLeftScreensTests : IDisposable
                 Open(controller.settingCanvas!);
                 var corner = controller.settingCanvas!.transform.Find("Panel")!;
                 return new[] { "MusicSlider", "AdsSwitch" }.Select(n => (Component)corner.Find(n)!).ToList();
+            case "a switch's box then its label":
+                Open(controller.settingCanvas!);
+                var ads = controller.settingCanvas!.transform.Find("Panel/AdsSwitch")!;
+                return new[] { "Box", "Label" }.Select(n => (Component)ads.Find(n)!).ToList();
             default:
                 throw new ArgumentException(row);
         }
@@ -80,6 +84,7 @@ public sealed class RightToLeftScreensTests : IDisposable
     [InlineData("mini games")]
     [InlineData("languages")]
     [InlineData("sliders then switches")]
+    [InlineData("a switch's box then its label")]
     public void Chosen_in_the_corner_arabic_turns_the_row_round_at_once_and_english_puts_it_back(string row)
     {
         var items = Row(row);
@@ -167,8 +172,10 @@ public sealed class RightToLeftScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_corner_buttons_the_dialogs_buttons_and_the_loading_bar_keep_their_places_and_the_bar_fills_from_the_right()
+    public void The_corner_buttons_and_the_dialogs_buttons_keep_their_places_and_the_loading_bar_and_sliders_fill_from_the_right()
     {
+        var music = menu.controller.settingCanvas!.transform.Find("Panel/MusicSlider")!.GetComponent<Slider>()!;
+        Assert.Equal(Slider.Direction.LeftToRight, music.direction);
         Rect[] Fixed()
         {
             var main = menu.controller.mainCanvas!.transform;
@@ -196,5 +203,8 @@ public sealed class RightToLeftScreensTests : IDisposable
         Assert.Equal(corner, Fixed());
         Assert.Equal(dialog, DialogButtons());
         Assert.Equal((int)Image.OriginHorizontal.Right, bar.fillOrigin);
+        menu.controller.settingCanvas!.gameObject.SetActive(true);
+        menu.engine.Frame();
+        Assert.Equal(Slider.Direction.RightToLeft, music.direction);
     }
 }

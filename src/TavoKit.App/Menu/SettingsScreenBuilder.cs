@@ -158,6 +158,8 @@ internal static class SettingsScreenBuilder
         toggle.graphic = tick;
 
         MenuUi.Localized(go.transform, "Label", labelKey, new Vector2(40f, 3f), new Vector2(switchSize.X - 120f, switchSize.Y - 16f), 34, FrameworkUi.ink);
+        // The box comes first, on the reader's side.
+        go.AddComponent<ReadingOrderMirror>(m => m.children = true);
         return toggle;
     }
 

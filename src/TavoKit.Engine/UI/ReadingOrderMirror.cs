@@ -4,7 +4,7 @@ namespace TavoKit.Engine;
 /// Stands a rectangle (or each child of it) where a mirror across its parent's middle would put it while the
 /// screens read right to left, and back again when they read left to right: for rows built by hand at fixed
 /// places, which no layout group lays out. Only places move: what is drawn inside each rectangle is not
-/// turned round. A horizontal fill, being a row that fills, starts from the reader's side too.
+/// turned round. A horizontal fill or slider, being a row that fills, starts from the reader's side too.
 /// </summary>
 /// <remarks>Add it once the rectangles stand where a reader from the left wants them.</remarks>
 public sealed class ReadingOrderMirror : Behaviour
@@ -54,5 +54,8 @@ public sealed class ReadingOrderMirror : Behaviour
         var image = rect.gameObject.GetComponent<Image>();
         if (image is { type: Image.Type.Filled, fillMethod: Image.FillMethod.Horizontal })
             image.fillOrigin = image.fillOrigin == (int)Image.OriginHorizontal.Left ? (int)Image.OriginHorizontal.Right : (int)Image.OriginHorizontal.Left;
+        var slider = rect.gameObject.GetComponent<Slider>();
+        if (slider is { direction: Slider.Direction.LeftToRight or Slider.Direction.RightToLeft })
+            slider.direction = slider.direction == Slider.Direction.LeftToRight ? Slider.Direction.RightToLeft : Slider.Direction.LeftToRight;
     }
 }

@@ -79,21 +79,25 @@ public sealed class ReadingOrderMirrorTests : IDisposable
     }
 
     [Fact]
-    public void Added_while_the_screens_read_from_the_right_it_mirrors_at_once_and_a_horizontal_fill_starts_on_the_right()
+    public void Added_while_the_screens_read_from_the_right_it_mirrors_at_once_and_a_horizontal_fill_or_slider_starts_on_the_right()
     {
         UIDirection.isRightToLeft = true;
-        var bar = UiKit.Box("Bar", UiKit.NewCanvas().transform, 0, 0, 400, 40);
+        var bar = UiKit.Box("Bar", UiKit.NewCanvas().transform, 0, 0, 400, 100);
         var fill = UiKit.ImageBox("Fill", bar, 20, 0, 300, 40);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = (int)Image.OriginHorizontal.Left;
+        var slider = UiKit.Box("Slider", bar, 20, 50, 300, 40).gameObject.AddComponent<Slider>();
+        var column = UiKit.Box("Column", bar, 20, 50, 300, 40).gameObject.AddComponent<Slider>(s => s.direction = Slider.Direction.BottomToTop);
 
-        fill.gameObject.AddComponent<ReadingOrderMirror>();
+        bar.gameObject.AddComponent<ReadingOrderMirror>(m => m.children = true);
 
         Assert.Equal(80f, WorldRect(fill.rectTransform).x);
         Assert.Equal((int)Image.OriginHorizontal.Right, fill.fillOrigin);
+        Assert.Equal((Slider.Direction.RightToLeft, Slider.Direction.BottomToTop), (slider.direction, column.direction));
         UIDirection.isRightToLeft = false;
         host.Frame();
         Assert.Equal((20f, (int)Image.OriginHorizontal.Left), (WorldRect(fill.rectTransform).x, fill.fillOrigin));
+        Assert.Equal(Slider.Direction.LeftToRight, slider.direction);
     }
 }
