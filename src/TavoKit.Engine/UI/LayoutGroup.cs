@@ -39,7 +39,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         set { horizontalOrderValue = value; UILayoutState.MarkDirty(); }
     }
 
-    /// <summary>Whether the children are placed from the right in the layout pass under way (or the last one).</summary>
+    /// <summary>Whether the group runs from the right now: the next layout pass places its children so.</summary>
     public bool isRightToLeft => horizontalOrderValue == HorizontalOrder.RightToLeft
         || (horizontalOrderValue == HorizontalOrder.ReadingOrder && UIDirection.isRightToLeft);
 
