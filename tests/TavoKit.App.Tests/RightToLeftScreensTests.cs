@@ -106,6 +106,20 @@ public sealed class RightToLeftScreensTests : IDisposable
         Assert.Equal(fromTheLeft, items.Select(CentreX).ToArray());
     }
 
+    [Theory]
+    [InlineData("en", "*oo")]
+    [InlineData("ar", "oo*")]
+    public void The_ranges_best_stars_light_from_the_readers_side(string language, string fromTheLeft)
+    {
+        menu.Dispose();
+        menu = new ShippedMenu(language: language);
+        PlayerDataManager.instance.GetUserPref("SHOOTING_RANGE_STARS", 0f).value = 1f;
+        Open(menu.controller.gameCanvas!);
+
+        var row = EngineObject.FindObjectsOfType<MiniGames.StarRow>(includeInactive: true).Single(r => r.transform.parent!.parent!.name == "ShootingRangeEntry");
+        Assert.Equal(fromTheLeft, string.Concat(row.stars.OrderBy(CentreX).Select(s => s.color == Color.white ? "*" : "o")));
+    }
+
     [Fact]
     public void Started_in_arabic_the_page_arrows_change_sides_and_point_the_other_way()
     {
