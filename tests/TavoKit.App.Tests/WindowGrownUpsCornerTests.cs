@@ -64,9 +64,11 @@ public class WindowGrownUpsCornerTests
         Assert.True(result.exitCode == 0, result.stderr);
         var s = Screenshot.Load(shot);
         var count = 1 + ShippedLanguageCount();
+        // Arabic reads from the right, so its rows run from the right: the mirror of the others'.
+        var mirror = language == "ar" ? new Vector2(-1f, 1f) : Vector2.One;
         for (var i = 0; i < count; i++)
         {
-            var centre = LanguageCentre(i, count);
+            var centre = LanguageCentre(i, count) * mirror;
             // Just inside the left and right ends, clear of the name: the button's own colour, so the row
             // neither runs past the panel nor lays one button over the next.
             foreach (var side in new[] { -1f, 1f })
@@ -75,7 +77,7 @@ public class WindowGrownUpsCornerTests
                 var colour = i == 0 ? sunshine : creamShade;
                 Assert.True(s.IsColor(at.x, at.y, colour, 14), $"language button {i} at ({at.x},{at.y}) is {s.At(at.x, at.y)}");
             }
-            var between = Centre(centre + new Vector2(SPACING * 0.5f, 0f));
+            var between = Centre(centre + new Vector2(SPACING * 0.5f, 0f) * mirror);
             if (i % COLUMNS != COLUMNS - 1 && i < count - 1)
                 Assert.True(s.IsColor(between.x, between.y, cream, 14), $"the panel between buttons {i} and {i + 1}");
         }

@@ -4,7 +4,7 @@ namespace TavoKit.TestSupport;
 
 /// <summary>
 /// The process-wide engine state tests change (log sinks, the folders and language the program would find
-/// for itself, the host, the screen) put back the way a fresh program has it. Test classes run one after
+/// for itself, the host, the screen, the reading direction) put back the way a fresh program has it. Test classes run one after
 /// another, so one that leaves any of it changed would steer the next.
 /// </summary>
 public static class EngineGlobals
@@ -37,5 +37,6 @@ public static class EngineGlobals
         Screen.SetSize(SCREEN_WIDTH, SCREEN_HEIGHT);
         Screen.dpi = SCREEN_DPI;
         Screen.fullScreen = false;
+        UIDirection.isRightToLeft = false;
     }
 }

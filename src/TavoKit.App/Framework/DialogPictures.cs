@@ -10,12 +10,15 @@ namespace TavoKit.App.Framework;
 /// of the model to build first, the stars to earn, the model just built), an arrow, and where it leads on
 /// the right (the model a lock opens, the next model). The words then shrink to a caption under them. A
 /// side whose card has no picture file is left out and the other stands alone in the middle; with no
-/// picture at all the words are big in the middle and the star sits on top, as they always did.
+/// picture at all the words are big in the middle and the star sits on top, as they always did. Read from
+/// the right, the row reads from the right: what leads there on the right, the arrow pointing left, where
+/// it leads on the left, and the stars earned from the right; the pictures themselves stay as drawn.
 /// </summary>
 public sealed class DialogPictures : Behaviour, ITipsPictureLayout
 {
     public const string FILM = "Sprites/ui/film.png";
     public const string ARROW = "Sprites/ui/lead_arrow.png";
+    public const string ARROW_LEFT = "Sprites/ui/lead_arrow_left.png";
     public const string STAR_EMPTY = "Sprites/ui/star_empty.png";
     public const string LOCK = "Sprites/ui/lock.png";
 
@@ -41,7 +44,7 @@ public sealed class DialogPictures : Behaviour, ITipsPictureLayout
     public int bigSize = 44;
     public int captionSizeValue = 32;
 
-    private Sprite? film, filled, empty;
+    private Sprite? film, filled, empty, arrowRight, arrowLeft;
 
     /// <summary>Whether the last request showed any picture (tests and screenshots read it).</summary>
     public bool showsPictures { get; private set; }
@@ -53,9 +56,13 @@ public sealed class DialogPictures : Behaviour, ITipsPictureLayout
         showsPictures = hasLead || hasGoal;
         var both = hasLead && hasGoal;
         HideAll();
-        if (hasLead) Show(lead, config.leadPicture, both ? -SIDE_X : 0f, withLock: false);
-        if (hasGoal) Show(goal, config.goalPicture, both ? SIDE_X : 0f, withLock: true);
-        if (arrow != null) arrow.gameObject.SetActive(both);
+        if (hasLead) Show(lead, config.leadPicture, both ? UIDirection.X(-SIDE_X) : 0f, withLock: false);
+        if (hasGoal) Show(goal, config.goalPicture, both ? UIDirection.X(SIDE_X) : 0f, withLock: true);
+        if (arrow != null)
+        {
+            arrow.gameObject.SetActive(both);
+            arrow.sprite = UIDirection.isRightToLeft ? (arrowLeft ??= FrameworkUi.LoadSprite(ARROW_LEFT)) : (arrowRight ??= FrameworkUi.LoadSprite(ARROW));
+        }
         topStar?.SetActive(!showsPictures);
         if (message != null)
         {
@@ -118,7 +125,7 @@ public sealed class DialogPictures : Behaviour, ITipsPictureLayout
         }
     }
 
-    /// <summary>One row of stars, earned ones first and filled, the ones still to earn hollow.</summary>
+    /// <summary>One row of stars, earned ones first (on the reader's side) and filled, the ones still to earn hollow.</summary>
     private void ShowStars(TipsPicture picture, float x)
     {
         filled ??= FrameworkUi.LoadSprite(DialogBuilder.STAR_SPRITE);
@@ -131,7 +138,7 @@ public sealed class DialogPictures : Behaviour, ITipsPictureLayout
             var star = stars[i];
             if (star == null) continue;
             var rect = (RectTransform)star.transform;
-            rect.anchoredPosition = new Vector2(left + side * i, rowCentre.Y);
+            rect.anchoredPosition = new Vector2(x + UIDirection.sign * (left - x + side * i), rowCentre.Y);
             rect.sizeDelta = new Vector2(side, side);
             star.sprite = i < picture.starsEarned ? filled : empty;
             star.gameObject.SetActive(true);

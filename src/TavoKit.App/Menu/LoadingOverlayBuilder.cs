@@ -66,6 +66,8 @@ public static class LoadingOverlayBuilder
         fillImage.fillOrigin = (int)Image.OriginHorizontal.Left;
         fillImage.fillAmount = 0f;
         fillImage.raycastTarget = false;
+        // The bar fills from the reader's side.
+        fill.AddComponent<ReadingOrderMirror>();
 
         var progress = MenuUi.Literal(canvas.transform, "Progress", "0%", barCentre + new Vector2(0f, -56f), new Vector2(200f, 56f), 40, FrameworkUi.ink, Fonts.Load(FrameworkUi.LATIN_FONT));
 

@@ -44,7 +44,7 @@ internal static class MenuEntryBuilder
         return item;
     }
 
-    /// <summary>A list screen: header, back button, and a scrolling grid above the banner area.</summary>
+    /// <summary>A list screen: header, back button, and a scrolling grid above the banner area, filled from the reader's side.</summary>
     public static (GameObject screen, Transform grid) ListScreen(string name, int sortingOrder, string titleKey, Action back)
     {
         var go = ListFrame(name, sortingOrder, titleKey, back);
@@ -72,6 +72,7 @@ internal static class MenuEntryBuilder
         grid.cellSize = cardSize;
         grid.spacing = new Vector2(40f, 40f);
         grid.childAlignment = TextAnchor.UpperCenter;
+        grid.horizontalOrder = HorizontalOrder.ReadingOrder;
         grid.padding = new RectOffset(0, 0, 20, 20);
         content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
 

@@ -58,6 +58,11 @@ public static class ModelListBuilder
 
         pager.previousArrow = Arrow(screen.transform, "PreviousPage", -ARROW_X, MenuEntryBuilder.PREVIOUS_ICON, pager.PreviousPage).gameObject;
         pager.nextArrow = Arrow(screen.transform, "NextPage", ARROW_X, MenuEntryBuilder.NEXT_ICON, pager.NextPage).gameObject;
+        pager.rightIcon = FrameworkUi.LoadSprite(MenuEntryBuilder.NEXT_ICON);
+        pager.leftIcon = FrameworkUi.LoadSprite(MenuEntryBuilder.PREVIOUS_ICON);
+        pager.arrowX = ARROW_X;
+        // The tabs run from the reader's side like the cards under them.
+        tabs.AddComponent<ReadingOrderMirror>(m => m.children = true);
         pager.Show(0, 0);
         return MenuUi.AnimatedScreen(screen);
     }

@@ -12,7 +12,8 @@ namespace TavoKit.App.Menu;
 /// <see cref="CARDS_PER_PAGE"/> cards, with big arrows to the theme's next and previous rows when it has
 /// more. A last page never holds only "coming soon" cards: the page before it hands it its last model,
 /// so a child who turns the page finds something to build. Only the cards of the page shown are active; each sits in its fixed slot of the row, so a card
-/// is always in the same place on its page.
+/// is always in the same place on its page. Read from the right, the row starts on the right and the arrows
+/// change sides: the next page's arrow is on the left and points left.
 /// </summary>
 public sealed class ModelListPager : Behaviour
 {
@@ -27,6 +28,15 @@ public sealed class ModelListPager : Behaviour
     public GameObject? previousArrow;
     public GameObject? nextArrow;
     public AudioClip? pageClip;
+
+    /// <summary>The arrow pictures: one points right, the other left; each arrow wears the one pointing its way.</summary>
+    public Sprite? rightIcon;
+    public Sprite? leftIcon;
+
+    /// <summary>Where the next page's arrow stands from the row's middle when the screens read from the left.</summary>
+    public float arrowX;
+
+    private int laidOutDirection = -1;
 
     public int theme { get; private set; }
     public int page { get; private set; }
@@ -49,6 +59,13 @@ public sealed class ModelListPager : Behaviour
                 }
                 card.GetComponent<FinishedMark>()?.Refresh();
             }
+        if (laidOutDirection >= 0 && laidOutDirection != UIDirection.version) Show(theme, page);
+    }
+
+    /// <summary>A language that reads the other way, chosen while the list is up, turns the row round at once.</summary>
+    protected override void LateUpdate()
+    {
+        if (laidOutDirection >= 0 && laidOutDirection != UIDirection.version) Show(theme, page);
     }
 
     public int pageCount => themes.Count == 0 ? 0 : PagesFor(themes[theme].Count);
@@ -104,13 +121,26 @@ public sealed class ModelListPager : Behaviour
             {
                 var onPage = t == theme && i >= first && i < first + shown;
                 if (onPage)
-                    ((RectTransform)cards[i].transform).anchoredPosition = new Vector2((i - first - (CARDS_PER_PAGE - 1) * 0.5f) * CARD_STEP, 0f);
+                    ((RectTransform)cards[i].transform).anchoredPosition = new Vector2(UIDirection.X((i - first - (CARDS_PER_PAGE - 1) * 0.5f) * CARD_STEP), 0f);
                 if (cards[i].activeSelf != onPage) cards[i].SetActive(onPage);
             }
             if (t < tabs.Count) tabs[t].color = t == theme ? FrameworkUi.sunshine : FrameworkUi.cream;
         }
         previousArrow?.SetActive(page > 0);
         nextArrow?.SetActive(page < pageCount - 1);
+        PlaceArrow(previousArrow, -arrowX, leftIcon, rightIcon);
+        PlaceArrow(nextArrow, arrowX, rightIcon, leftIcon);
+        laidOutDirection = UIDirection.version;
+    }
+
+    private static void PlaceArrow(GameObject? arrow, float leftToRightX, Sprite? leftToRightIcon, Sprite? rightToLeftIcon)
+    {
+        if (arrow == null) return;
+        var rect = (RectTransform)arrow.transform;
+        rect.anchoredPosition = new Vector2(UIDirection.X(leftToRightX), rect.anchoredPosition.Y);
+        var icon = arrow.transform.Find("Icon")?.GetComponent<Image>();
+        var sprite = UIDirection.isRightToLeft ? rightToLeftIcon : leftToRightIcon;
+        if (icon != null && sprite != null) icon.sprite = sprite;
     }
 
     private void Click(float pitch)

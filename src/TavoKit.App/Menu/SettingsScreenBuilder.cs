@@ -115,6 +115,9 @@ internal static class SettingsScreenBuilder
         MenuUi.RoundButton(panel.transform, "BackButton", backCentre, new Vector2(260f, 84f), FrameworkUi.coral, "Sprites/ui/back.png", "BACK", 38,
             () => controller().CloseSetting());
 
+        // Read from the right, the rows run from the right: the languages, the sliders and switches, the bottom row.
+        panel.AddComponent<ReadingOrderMirror>(m => m.children = true);
+
         corner = go.AddComponent<GrownUpsCorner>(c =>
         {
             c.muteToggle = mute;
@@ -155,6 +158,8 @@ internal static class SettingsScreenBuilder
         toggle.graphic = tick;
 
         MenuUi.Localized(go.transform, "Label", labelKey, new Vector2(40f, 3f), new Vector2(switchSize.X - 120f, switchSize.Y - 16f), 34, FrameworkUi.ink);
+        // The box comes first, on the reader's side.
+        go.AddComponent<ReadingOrderMirror>(m => m.children = true);
         return toggle;
     }
 

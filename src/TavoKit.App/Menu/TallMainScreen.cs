@@ -9,7 +9,7 @@ namespace TavoKit.App.Menu;
 /// Here the featured row moves up under the title, the play button and the featured dinosaur (out of
 /// the right edge, into the middle) move down into the space, and the three grow a little, so the screen
 /// is filled top to bottom. In a window of 4:3 or wider nothing moves. Laid out again only when the
-/// window changes size.
+/// window changes size or the screens come to read the other way.
 /// </summary>
 public sealed class TallMainScreen : Behaviour
 {
@@ -28,7 +28,7 @@ public sealed class TallMainScreen : Behaviour
 
     private Vector2[] featuredHome = Array.Empty<Vector2>();
     private Vector2 playHome, dinoHome, dinoAnchor;
-    private int laidOutWidth = -1, laidOutHeight = -1;
+    private int laidOutWidth = -1, laidOutHeight = -1, laidOutDirection = -1;
 
     protected override void Awake()
     {
@@ -44,9 +44,10 @@ public sealed class TallMainScreen : Behaviour
 
     protected override void Update()
     {
-        if (Screen.width == laidOutWidth && Screen.height == laidOutHeight) return;
+        if (Screen.width == laidOutWidth && Screen.height == laidOutHeight && UIDirection.version == laidOutDirection) return;
         laidOutWidth = Screen.width;
         laidOutHeight = Screen.height;
+        laidOutDirection = UIDirection.version;
         var extra = ExtraHeight(laidOutWidth, laidOutHeight);
         LayOut(extra >= TALL_FROM ? extra : 0f);
     }
@@ -66,7 +67,8 @@ public sealed class TallMainScreen : Behaviour
         for (var i = 0; i < featured.Length; i++)
         {
             var home = featuredHome[i];
-            featured[i].anchoredPosition = new Vector2(home.X * growth, home.Y + extra * ROW_SHARE);
+            // The featured row, like every list, starts on the reader's side.
+            featured[i].anchoredPosition = new Vector2(UIDirection.X(home.X) * growth, home.Y + extra * ROW_SHARE);
             featured[i].localScale = scale;
         }
         if (play != null)

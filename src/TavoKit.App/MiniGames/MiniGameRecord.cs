@@ -48,6 +48,8 @@ public class MiniGameRecord : Behaviour
         var text = MenuUi.Literal(row.transform, "Best", string.Empty, new Vector2(starRow == null ? 0f : 60f, 0f), new Vector2(starRow == null ? 300f : 180f, 44f),
             30, FrameworkUi.ink, MenuUi.TextFont());
         text.raycastTarget = false;
+        // The stars lead, on the reader's side.
+        row.AddComponent<ReadingOrderMirror>(m => m.children = true);
         return row.AddComponent<MiniGameRecord>(r =>
         {
             r.scoreKey = gameName + "_SCORE";

@@ -4,7 +4,10 @@ using TavoKit.Engine;
 
 namespace TavoKit.App.MiniGames;
 
-/// <summary>Three stars in a row, as many lit as <see cref="Show"/> is given; the others are pale shadows.</summary>
+/// <summary>
+/// Three stars in a row, as many lit as <see cref="Show"/> is given, from the reader's side; the others are
+/// pale shadows.
+/// </summary>
 public class StarRow : Behaviour
 {
     public const float UNLIT_ALPHA = 0.25f;
@@ -13,12 +16,18 @@ public class StarRow : Behaviour
 
     public int shown { get; private set; } = -1;
 
+    private bool shownRightToLeft;
+
     public void Show(int count)
     {
-        if (count == shown) return;
+        if (count == shown && shownRightToLeft == UIDirection.isRightToLeft) return;
         shown = count;
+        shownRightToLeft = UIDirection.isRightToLeft;
         for (var i = 0; i < stars.Length; i++)
-            stars[i].color = i < count ? Color.white : new Color(0.55f, 0.55f, 0.6f, UNLIT_ALPHA);
+        {
+            var fromStart = shownRightToLeft ? stars.Length - 1 - i : i;
+            stars[i].color = fromStart < count ? Color.white : new Color(0.55f, 0.55f, 0.6f, UNLIT_ALPHA);
+        }
     }
 
     /// <summary>A row of three stars <paramref name="size"/> big, the middle one a little bigger, centred at <paramref name="centre"/>.</summary>

@@ -5,7 +5,9 @@ namespace TavoKit.Engine;
 /// <summary>
 /// Base of the layout groups: places the active children (those without an ignoring
 /// <see cref="LayoutElement"/>) inside the padding, aligned by <see cref="childAlignment"/>, and reports the
-/// space they need. Children are anchored to the group's top-left corner while placed.
+/// space they need. Children are anchored to the group's top-left corner while placed. Run from the right
+/// (<see cref="horizontalOrder"/>), the group places them as its mirror image: the first child, the
+/// padding and the alignment all on the right.
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
@@ -15,6 +17,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     private readonly float[] totalFlexible = new float[2];
     private RectOffset paddingValue = new();
     private TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
+    private HorizontalOrder horizontalOrderValue;
+    private bool mirrored;
 
     public RectOffset padding
     {
@@ -27,6 +31,17 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         get => childAlignmentValue;
         set { childAlignmentValue = value; UILayoutState.MarkDirty(); }
     }
+
+    /// <summary>Left to right unless told; <see cref="HorizontalOrder.ReadingOrder"/> follows <see cref="UIDirection"/>.</summary>
+    public HorizontalOrder horizontalOrder
+    {
+        get => horizontalOrderValue;
+        set { horizontalOrderValue = value; UILayoutState.MarkDirty(); }
+    }
+
+    /// <summary>Whether the group runs from the right now: the next layout pass places its children so.</summary>
+    public bool isRightToLeft => horizontalOrderValue == HorizontalOrder.RightToLeft
+        || (horizontalOrderValue == HorizontalOrder.ReadingOrder && UIDirection.isRightToLeft);
 
     public RectTransform rectTransform => (RectTransform)transform;
 
@@ -49,6 +64,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     public virtual void CalculateLayoutInputHorizontal()
     {
+        // Read once a pass, so every child of one pass is placed the same way round.
+        mirrored = isRightToLeft;
         children.Clear();
         var list = transform.children;
         for (var i = 0; i < list.Count; i++)
@@ -92,9 +109,13 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         return (axis == 0 ? paddingValue.left : paddingValue.top) + surplus * GetAlignmentOnAxis(axis);
     }
 
-    /// <summary>Places a child <paramref name="pos"/> from the group's left (axis 0) or top (axis 1) edge, <paramref name="size"/> long.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float size)
+    /// <summary>
+    /// Places a child <paramref name="pos"/> from the group's left (axis 0) or top (axis 1) edge, <paramref name="size"/> long;
+    /// from the right edge instead while the group runs right to left.
+    /// </summary>
+    protected void SetChildAlongAxis(RectTransform child, int axis, float pos, float size)
     {
+        if (axis == 0 && mirrored) pos = rectTransform.rect.width - pos - size;
         var aMin = child.anchorMin;
         var aMax = child.anchorMax;
         if (axis == 0) { aMin.X = aMax.X = 0f; }
@@ -111,7 +132,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     }
 
     /// <summary>Places a child without changing its size.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos)
+    protected void SetChildAlongAxis(RectTransform child, int axis, float pos)
     {
         var size = axis == 0 ? child.sizeDelta.X : child.sizeDelta.Y;
         SetChildAlongAxis(child, axis, pos, size);

@@ -29,6 +29,17 @@ public class LanguageInfo
 
     public LanguageSizes sizes = new();
 
+    /// <summary>
+    /// Which way the language reads: "rtl" lays the screens out from the right (lists, page arrows, the
+    /// arrows between pictures); "ltr", or nothing, from the left. Older files without it read left to right.
+    /// </summary>
+    public string direction = LEFT_TO_RIGHT;
+
+    public const string LEFT_TO_RIGHT = "ltr";
+    public const string RIGHT_TO_LEFT = "rtl";
+
+    public bool isRightToLeft => string.Equals(direction, RIGHT_TO_LEFT, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The string file the language was found in: "localization_zhCN.json".</summary>
     [NonSerialized]
     public string fileName = string.Empty;

@@ -209,6 +209,12 @@ public static class LanguageRegistry
         if (string.IsNullOrWhiteSpace(block.englishName)) block.englishName = defaults.fileName == block.fileName ? defaults.englishName : block.code;
         if (string.IsNullOrWhiteSpace(block.titleFont)) block.titleFont = defaults.titleFont;
         if (string.IsNullOrWhiteSpace(block.contentFont)) block.contentFont = defaults.contentFont;
+        if (string.IsNullOrWhiteSpace(block.direction)) block.direction = LanguageInfo.LEFT_TO_RIGHT;
+        else if (!block.isRightToLeft && !string.Equals(block.direction, LanguageInfo.LEFT_TO_RIGHT, StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Warning($"[LanguageRegistry] {block.fileName} gives the direction \"{block.direction}\" (\"rtl\" or \"ltr\"); it reads left to right.");
+            block.direction = LanguageInfo.LEFT_TO_RIGHT;
+        }
         return block;
     }
 

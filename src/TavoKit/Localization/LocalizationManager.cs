@@ -161,6 +161,8 @@ public class LocalizationManager : Singleton<LocalizationManager>
         {
             Log.Error("[LocalizationManager.LoadLocalizedText] no string file could be used; every text shows its key.");
         }
+        // Screens built from here on, and the ones already up, are laid out the way the shown texts read.
+        UIDirection.isRightToLeft = language.isRightToLeft;
         Log.Info("Localized data loaded, dictionary contains: " + localizedText.Count + " entries");
         isReady = true;
     }

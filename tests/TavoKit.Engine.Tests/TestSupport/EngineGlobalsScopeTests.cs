@@ -35,6 +35,7 @@ public class EngineGlobalsScopeTests
             Screen.SetSize(640, 480);
             Screen.dpi = 200f;
             Screen.fullScreen = true;
+            UIDirection.isRightToLeft = true;
         }
         var after = new CaptureLogSink();
         Log.AddSink(after);
@@ -50,5 +51,6 @@ public class EngineGlobalsScopeTests
         Assert.Equal((EngineGlobals.SCREEN_WIDTH, EngineGlobals.SCREEN_HEIGHT), (Screen.width, Screen.height));
         Assert.Equal(EngineGlobals.SCREEN_DPI, Screen.dpi);
         Assert.False(Screen.fullScreen);
+        Assert.False(UIDirection.isRightToLeft);
     }
 }

@@ -32,6 +32,7 @@ public class LanguageRegistryTests : IDisposable
         Application.OverrideStreamingAssetsPath(null);
         Application.OverrideSystemLanguage(null);
         Log.SetSinks(new ConsoleLogSink());
+        UIDirection.isRightToLeft = false;
         Directory.Delete(streaming, recursive: true);
     }
 
@@ -109,6 +110,55 @@ public class LanguageRegistryTests : IDisposable
 
         Application.ChooseLanguage("gone", SystemLanguage.German);
         Assert.Equal("en", LanguageRegistry.inForce.code);
+    }
+
+    [Theory]
+    [InlineData(",\"direction\":\"rtl\"", true, null)]
+    [InlineData(",\"direction\":\"RTL\"", true, null)]
+    [InlineData(",\"direction\":\"ltr\"", false, null)]
+    [InlineData("", false, null)]
+    [InlineData(",\"direction\":\"\"", false, null)]
+    [InlineData(",\"direction\":\"right\"", false, "gives the direction \"right\"")]
+    public void A_language_reads_from_the_right_only_when_its_block_says_rtl_and_an_unknown_direction_is_named(string member, bool rightToLeft, string? warning)
+    {
+        Write("localization_heIL.json", "{\"language\":{\"code\":\"he\",\"name\":\"עברית\"" + member + "},\"items\":[]}");
+
+        var language = LanguageRegistry.Find("he")!;
+        Assert.Equal(rightToLeft, language.isRightToLeft);
+        Assert.False(LanguageRegistry.english.isRightToLeft);
+        Assert.False(LanguageRegistry.Find("fr")!.isRightToLeft);
+        var warned = log.LinesAt(LogLevel.Warning).Where(l => l.Contains("localization_heIL.json", StringComparison.Ordinal)).ToList();
+        if (warning is null) Assert.Empty(warned);
+        else Assert.Contains(warned, l => l.Contains(warning, StringComparison.Ordinal) && l.Contains("left to right", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_screens_read_the_way_the_shown_texts_do_so_a_broken_right_to_left_file_leaves_them_reading_from_the_left()
+    {
+        Write("localization_heIL.json", "{\"language\":{\"code\":\"he\",\"direction\":\"rtl\"},\"items\":[{\"key\":\"PLAY\",\"value\":\"שחק\"}]}");
+        Application.ChooseLanguage("he", SystemLanguage.Hebrew);
+        using (var host = new EngineHost(new FixedStepClock(0.1f)))
+        {
+            var manager = new GameObject("strings").AddComponent<LocalizationManager>();
+            host.Frame();
+            Assert.Equal("he", manager.language.code);
+            Assert.True(UIDirection.isRightToLeft);
+
+            Application.ChooseLanguage("fr", SystemLanguage.French);
+            manager.ReloadLanguage();
+            host.Frame();
+            Assert.False(UIDirection.isRightToLeft);
+        }
+
+        Write("localization_heIL.json", "{\"language\":{\"code\":\"he\",\"direction\":\"rtl\"},\"items\":[]}");
+        Application.ChooseLanguage("he", SystemLanguage.Hebrew);
+        using (var host = new EngineHost(new FixedStepClock(0.1f)))
+        {
+            var manager = new GameObject("strings").AddComponent<LocalizationManager>();
+            host.Frame();
+            Assert.Equal("en", manager.language.code);
+            Assert.False(UIDirection.isRightToLeft);
+        }
     }
 
     [Fact]
