@@ -20,13 +20,15 @@ public sealed class ShippedMenu : IDisposable
     /// <param name="width">The screen's width in pixels.</param>
     /// <param name="height">The screen's height in pixels.</param>
     /// <param name="dataFolder">Keep the save there (and leave it behind); a private folder when not given.</param>
-    public ShippedMenu(int width = 1280, int height = 720, string? dataFolder = null)
+    /// <param name="language">The code of the language to run in, as --lang gives it; English when not given.</param>
+    public ShippedMenu(int width = 1280, int height = 720, string? dataFolder = null, string? language = null)
     {
         ownFolder = dataFolder == null;
         folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tavokit-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Application.OverridePersistentDataPath(folder);
         Application.OverrideSystemLanguage(SystemLanguage.English);
+        if (language != null) App.GrownUps.GameLanguage.PutInForce(Localization.LanguageRegistry.Find(language));
         Log.SetSinks(log);
         Screen.SetSize(width, height);
         engine = new EngineHost(new FixedStepClock(1f / 60f));
