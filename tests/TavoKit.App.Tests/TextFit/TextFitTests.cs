@@ -143,6 +143,16 @@ public class TextFitTests
         Assert.True(GrownUpsCheck.isOpen, "the settings button asks a grown-up first");
         menu.engine.RunFor(0.6f);
         run.Look("grown-ups' check");
+        // Every number the check may ask for, in this language's words.
+        var question = GrownUpsCheck.instance.question!;
+        var asked = question.text;
+        var template = LocalizationManager.Localized(GrownUpsCheck.QUESTION_KEY);
+        for (var n = GrownUpsQuestion.LOWEST; n <= GrownUpsQuestion.HIGHEST; n++)
+        {
+            question.text = template.Replace("{0}", NumberWords.In(n, LocalizationManager.CurrentLanguage()), StringComparison.Ordinal);
+            run.LookAt("grown-ups' check asking for " + n, question);
+        }
+        question.text = asked;
         var check = new GrownUps.CheckDriver(menu.engine);
         check.Give("wrong");
         menu.engine.RunFor(0.6f);
