@@ -12,6 +12,8 @@ internal static class TextFit
     /// <summary>The smallest letters any text shrinks to.</summary>
     public const int SMALLEST = 12;
 
+    private static readonly TextLayout probe = new();
+
     /// <summary>Wraps and shrinks <paramref name="text"/> between its smallest size and its current size.</summary>
     public static Text WrapAndShrink(Text text)
     {
@@ -38,7 +40,6 @@ internal static class TextFit
     public static void SizeForWhole(Text text, string value, int designSize)
     {
         Resize(text, designSize);
-        var probe = new TextLayout();
         probe.LayoutBestFit(value, text.font, text.resizeTextMinSize, designSize, text.rectTransform.rect, text.alignment,
             text.horizontalOverflow, text.lineSpacing);
         text.resizeTextMaxSize = probe.fontSize;
