@@ -7,23 +7,17 @@ public sealed class FitRun
 {
     private readonly string code;
     private readonly (int width, int height)[] windows;
-    private readonly Dictionary<(int, int), TextFitCheck> checks = new();
 
     public FitRun(string code, (int width, int height)[] windows)
     {
         this.code = code;
         this.windows = windows;
-        foreach (var w in windows) checks[w] = new TextFitCheck($"[{code} {w.width}x{w.height}]");
-        check = new TextFitCheck(code);
     }
 
     public EngineHost? engine;
 
-    /// <summary>Every note of every window, in one list.</summary>
-    public TextFitCheck check { get; }
-
-    /// <summary>How many texts were looked at in all windows.</summary>
-    public int looked => checks.Values.Sum(c => c.looked);
+    /// <summary>Every note of every window.</summary>
+    public TextFitCheck check { get; } = new();
 
     /// <summary>Every text shown now, in every window shape.</summary>
     public void Look(string screen) => LookAt(screen, null);
@@ -31,13 +25,11 @@ public sealed class FitRun
     /// <summary>The texts under <paramref name="root"/> (every shown text when null), in every window shape.</summary>
     public void LookAt(string screen, Component? root)
     {
-        foreach (var window in windows)
+        foreach (var (width, height) in windows)
         {
-            Screen.SetSize(window.width, window.height);
+            Screen.SetSize(width, height);
             engine!.Frames(2);
-            var before = checks[window].found.Count;
-            checks[window].Screen(screen, root);
-            for (var i = before; i < checks[window].found.Count; i++) check.Add(checks[window].found[i]);
+            check.Screen($"[{code} {width}x{height}]", screen, root);
         }
         Screen.SetSize(windows[0].width, windows[0].height);
         engine!.Frames(1);

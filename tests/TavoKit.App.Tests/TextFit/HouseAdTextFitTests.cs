@@ -55,7 +55,7 @@ public class HouseAdTextFitTests
             engine.Dispose();
             GameLanguage.PutInForce(null);
         }
-        Assert.True(run.looked > 20, $"only {run.looked} texts were looked at");
+        Assert.True(run.check.looked > 20, $"only {run.check.looked} texts were looked at");
         Assert.True(run.check.found.Count == 0, $"{run.check.found.Count} texts leave their box:\n{run.check}");
     }
 }

@@ -13,10 +13,6 @@ public sealed class TextFitCheck
 {
     private const float SLACK = 0.5f;
     private readonly List<string> problems = new();
-    private readonly string where;
-
-    /// <param name="where">Language and window, put in front of every note.</param>
-    public TextFitCheck(string where) => this.where = where;
 
     public IReadOnlyList<string> found => problems;
 
@@ -24,7 +20,10 @@ public sealed class TextFitCheck
     public int looked { get; private set; }
 
     /// <summary>The shown texts under <paramref name="root"/>, or every shown text when it is null.</summary>
-    public void Screen(string screen, Component? root)
+    /// <param name="where">Language and window, put in front of every note.</param>
+    /// <param name="screen">What is on show.</param>
+    /// <param name="root">Where to look.</param>
+    public void Screen(string where, string screen, Component? root)
     {
         var texts = root == null ? EngineObject.FindObjectsOfType<Text>() : root.GetComponentsInChildren<Text>();
         foreach (var text in texts)
@@ -35,8 +34,6 @@ public sealed class TextFitCheck
             if (problem != null) problems.Add($"{where} {screen}: {PathOf(text.transform)} \"{Short(text.text)}\" {problem}");
         }
     }
-
-    public void Add(string note) => problems.Add(note);
 
     /// <summary>Why <paramref name="text"/> does not fit its box, or null when it does.</summary>
     public static string? ProblemOf(Text text)

@@ -10,9 +10,10 @@ namespace TavoKit.App.Tests.TextFit;
 
 /// <summary>
 /// Every text the game shows fits its box in every shipped language, in a 4:3 window and a 21:9 one, laid
-/// out with the real fonts' widths: the menu's screens, every prompt a locked card asks, the grown-ups'
-/// check and corner with its questions, the loading tips, a model's dialogs (the finished model's beside
-/// it) and both mini games' intro, pause and result screens. Each language is one run of the game; every
+/// out with the real fonts' widths: the menu's screens, every prompt a locked card asks and every question
+/// the menu and the grown-ups' corner ask, the grown-ups' check with every number it may ask for, the
+/// corner, the loading tips, a model's dialogs (the finished model's beside it) and both mini games'
+/// intro, play, pause and result screens. Each language is one run of the game; every
 /// screen is looked at in both windows, and every misfit is listed at the end.
 /// </summary>
 public class TextFitTests
@@ -35,9 +36,8 @@ public class TextFitTests
     {
         using var metrics = new RealFontMetrics();
         var run = new FitRun(code, windows);
-        try
+        using (var menu = new ShippedMenu(windows[0].width, windows[0].height, language: code))
         {
-            using var menu = new ShippedMenu(windows[0].width, windows[0].height, language: code);
             run.engine = menu.engine;
             Assert.Equal(code, LocalizationManager.CurrentLanguage().code);
             var c = menu.controller;
@@ -74,11 +74,7 @@ public class TextFitTests
             MiniGame(run, menu, TavoKit.App.ShootingRange.ShootingRangeScene.NAME);
             MiniGame(run, menu, TavoKit.App.SpaceShooter.SpaceShooterScene.NAME);
         }
-        finally
-        {
-            GameLanguage.PutInForce(null);
-        }
-        Assert.True(run.looked > 200, $"only {run.looked} texts were looked at");
+        Assert.True(run.check.looked > 200, $"only {run.check.looked} texts were looked at");
         Assert.True(run.check.found.Count == 0, $"{run.check.found.Count} texts leave their box:\n{run.check}");
     }
 
