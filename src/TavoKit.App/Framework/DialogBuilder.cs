@@ -196,11 +196,11 @@ public static class DialogBuilder
         // The word sits right of the picture, off the rounded end and above the shadow.
         rt.offsetMin = new Vector2(22f + ICON_SIDE + 8f, 8f);
         rt.offsetMax = new Vector2(-18f, 0f);
+        // A long answer stacks on two lines before its letters get small.
         var label = FrameworkUi.Label(labelObject, font, LABEL_MAX_SIZE, Color.white, TextAnchor.MiddleCenter);
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = LABEL_MIN_SIZE;
         label.resizeTextMaxSize = LABEL_MAX_SIZE;
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
         return (button, label);
     }
 }

@@ -69,7 +69,7 @@ public sealed class DialogPictures : Behaviour, ITipsPictureLayout
             var rect = (RectTransform)message.transform;
             rect.anchoredPosition = showsPictures ? captionCentre : DialogBuilder.messageCentre;
             rect.sizeDelta = showsPictures ? captionSize : DialogBuilder.messageSize;
-            message.fontSize = showsPictures ? captionSizeValue : bigSize;
+            TextFit.SizeForWhole(message, config.tips ?? string.Empty, showsPictures ? captionSizeValue : bigSize);
             if (skipArea != null)
             {
                 skipArea.anchoredPosition = rect.anchoredPosition;

@@ -65,6 +65,7 @@ internal static class FrameworkUi
         return image;
     }
 
+    /// <summary>A text that wraps in its box and shrinks when wrapping is not enough (see <see cref="TextFit"/>).</summary>
     public static Text Label(GameObject go, Font font, int size, Color color, TextAnchor alignment)
     {
         var text = go.AddComponent<Text>();
@@ -73,7 +74,7 @@ internal static class FrameworkUi
         text.color = color;
         text.alignment = alignment;
         text.raycastTarget = false;
-        return text;
+        return TextFit.WrapAndShrink(text);
     }
 
     /// <summary>

@@ -22,7 +22,8 @@ public static class MainScreenBuilder
     public static readonly Vector2 gamesOffset = new(260f, 72f);
     public static readonly Vector2 settingsOffset = new(75f, 72f);
     public static readonly Vector2 featuredOffset = new(-170f, -150f);
-    public static readonly Vector2 privacyOffset = new(-125f, 60f);
+    // Wide enough for the longest word for "privacy" the string files have ("Конфиденциальность").
+    public static readonly Vector2 privacyOffset = new(-155f, 60f);
     public static readonly Vector2 titleOffset = new(0f, -120f);
     public static readonly Vector2 featuredCardSize = new(260f, 205f);
 
@@ -49,7 +50,7 @@ public static class MainScreenBuilder
             t.dino = dino;
         });
 
-        var privacy = MenuUi.RoundButton(go.transform, "PrivacyButton", privacyOffset, new Vector2(200f, 64f), FrameworkUi.Hex(0x8E9AAF), null, "PRIVACY", 28,
+        var privacy = MenuUi.RoundButton(go.transform, "PrivacyButton", privacyOffset, new Vector2(260f, 64f), FrameworkUi.Hex(0x8E9AAF), null, "PRIVACY", 28,
             () => controller().ShowPrivacyPolicy(), MenuUi.bottomRight);
         privacy.gameObject.AddComponent<PrivacyPolicySwitch>();
 
@@ -101,7 +102,8 @@ public static class MainScreenBuilder
         var button = go.AddComponent<Button>();
         MenuUi.Picture(go.transform, "Card", "Sprites/models/dino/card.png", new Vector2(0f, 14f), new Vector2(150f, 112f));
         var lockMark = MenuUi.Picture(go.transform, "Lock", MenuEntryBuilder.LOCK, new Vector2(-100f, 55f), new Vector2(64f, 64f)).gameObject;
-        MenuUi.Localized(go.transform, "Label", "FEATURED_DINO", new Vector2(0f, -52f), new Vector2(230f, 40f), 28, FrameworkUi.ink);
+        // Clear of the panel's rounded corners, so a long greeting shrinks before it runs onto them.
+        MenuUi.Localized(go.transform, "Label", "FEATURED_DINO", new Vector2(0f, -52f), new Vector2(206f, 40f), 28, FrameworkUi.ink);
         var item = go.AddComponent<MenuItemController>(m =>
         {
             m.lockIcon = lockMark;

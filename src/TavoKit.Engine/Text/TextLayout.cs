@@ -32,6 +32,12 @@ public sealed class TextLayout
     /// <summary>Lines that are drawn (all of them unless vertical truncation drops some).</summary>
     public int visibleLineCount { get; private set; }
 
+    /// <summary>Whether vertical truncation dropped lines that did not fit the rectangle.</summary>
+    public bool truncated => visibleLineCount < lineList.Count;
+
+    /// <summary>Whether a line had to end inside a word, for want of a place to break before it overflowed.</summary>
+    public bool brokeWord { get; private set; }
+
     /// <summary>Lays the text out in <paramref name="area"/> (the text's local rectangle).</summary>
     public void Layout(string? value, Font font, int size, Rect area, TextAnchor alignment,
         HorizontalWrapMode horizontalOverflow, VerticalWrapMode verticalOverflow, float lineSpacing)
@@ -49,21 +55,34 @@ public sealed class TextLayout
         Place(area, alignment);
     }
 
-    /// <summary>The largest size in [minSize, maxSize] whose wrapped lines fit the area; then lays out at it.</summary>
+    /// <summary>
+    /// The largest size in [minSize, maxSize] whose wrapped lines fit the area without breaking a word; when
+    /// no size keeps every word whole, the largest that fits at all. Then lays out at it.
+    /// </summary>
     public void LayoutBestFit(string? value, Font font, int minSize, int maxSize, Rect area, TextAnchor alignment,
         HorizontalWrapMode horizontalOverflow, float lineSpacing)
     {
         var lo = Math.Max(1, minSize);
         var hi = Math.Max(lo, maxSize);
-        var best = lo;
+        var best = LargestFitting(value, font, lo, hi, area, alignment, horizontalOverflow, lineSpacing, wholeWords: true)
+            ?? LargestFitting(value, font, lo, hi, area, alignment, horizontalOverflow, lineSpacing, wholeWords: false)
+            ?? lo;
+        Layout(value, font, best, area, alignment, horizontalOverflow, VerticalWrapMode.Truncate, lineSpacing);
+    }
+
+    private int? LargestFitting(string? value, Font font, int lo, int hi, Rect area, TextAnchor alignment,
+        HorizontalWrapMode horizontalOverflow, float lineSpacing, bool wholeWords)
+    {
+        int? best = null;
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
             Layout(value, font, mid, area, alignment, horizontalOverflow, VerticalWrapMode.Overflow, lineSpacing);
-            if (height <= area.height + 0.001f && width <= area.width + 0.001f) { best = mid; lo = mid + 1; }
+            var fits = height <= area.height + 0.001f && width <= area.width + 0.001f && !(wholeWords && brokeWord);
+            if (fits) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
-        Layout(value, font, best, area, alignment, horizontalOverflow, VerticalWrapMode.Truncate, lineSpacing);
+        return best;
     }
 
     /// <summary>Width of the text on one line (newlines ignored as zero-width).</summary>
@@ -84,6 +103,7 @@ public sealed class TextLayout
     {
         lineList.Clear();
         width = 0f;
+        brokeWord = false;
         var size = fontSize;
         var lineStart = 0;
         var lineWidth = 0f;
@@ -129,6 +149,7 @@ public sealed class TextLayout
                 }
                 else
                 {
+                    if (!wide) brokeWord = true;
                     AddLine(measurer, font, lineStart, i - lineStart, lineWidth);
                     lineStart = i;
                     lineWidth = 0f;

@@ -75,6 +75,35 @@ public class TextLayoutTests
         Assert.Equal(50, text.layout.fontSize);
     }
 
+    [Theory]
+    // 110 px wide: two words wrap onto two lines at the largest size rather than shrinking onto one.
+    [InlineData("hello world", 110f, 100f, 40, false)]
+    // One long word shrinks until it fits whole (15 × 0.55 × 13 ≤ 110) instead of breaking at a bigger size.
+    [InlineData("extraordinarily", 110f, 100f, 13, false)]
+    // Too long to fit whole even at the smallest size: it breaks, at the largest size that fits at all.
+    [InlineData("extraordinarily", 50f, 100f, 20, true)]
+    public void Best_fit_keeps_words_whole_where_a_smaller_size_can(string text, float width, float height, int size, bool broken)
+    {
+        var layout = new TextLayout();
+        layout.LayoutBestFit(text, Fonts.defaultFont, 10, 40, new Rect(0, 0, width, height), TextAnchor.UpperLeft,
+            HorizontalWrapMode.Wrap, 1f);
+        Assert.Equal(size, layout.fontSize);
+        Assert.Equal(broken, layout.brokeWord);
+        Assert.False(layout.truncated);
+        Assert.True(layout.height <= height && layout.width <= width, $"{layout.width} x {layout.height}");
+    }
+
+    [Fact]
+    public void Reports_lines_truncated_away()
+    {
+        var layout = new TextLayout();
+        layout.Layout("one two three", Fonts.defaultFont, 20, new Rect(0, 0, 70, 30), TextAnchor.UpperLeft,
+            HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 1f);
+        Assert.Equal((3, 1), (layout.lines.Count, layout.visibleLineCount));
+        Assert.True(layout.truncated);
+        Assert.False(layout.brokeWord);
+    }
+
     [Fact]
     public void Missing_font_is_logged_and_falls_back_to_the_default()
     {
