@@ -79,6 +79,8 @@ internal static class SpaceEffects
                 p.seed = 7 + 31 * i;
                 p.sortingOrder = SpaceLooks.EFFECT_ORDER + 3;
             });
+            // A burst makes its random numbers at its first throw: made here, the first goodbye in play makes nothing.
+            bursts[i].Emit(0);
         }
         go.AddComponent<ConfettiThrow>(c => c.bursts = bursts);
         go.AddComponent<AudioSource>(a =>
