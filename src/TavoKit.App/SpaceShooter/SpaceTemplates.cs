@@ -40,19 +40,19 @@ internal static class SpaceTemplates
         return go;
     });
 
-    /// <summary>The big friend's shot: the enemy shot's dot, bigger, pink in a sunny halo, drifting down slowly.</summary>
+    /// <summary>The big friend's shot: a big pink ball in a sunny ring and a soft glow, drifting down slowly.</summary>
     public static Template FriendShot() => new("FriendShot", () =>
     {
-        var go = SpriteObject("FriendShot", "enemy_shot", SpaceLooks.SHOT_ORDER, "Projectile");
-        go.GetComponent<SpriteRenderer>()!.color = SpaceLooks.friendShot;
+        var go = SpriteObject("FriendShot", "friend_shot", SpaceLooks.SHOT_ORDER, "Projectile");
         go.transform.localScale = new Vector3(SpaceLooks.FRIEND_SHOT_SCALE, SpaceLooks.FRIEND_SHOT_SCALE, 1f);
         var halo = new GameObject("Halo", go.transform);
-        halo.transform.localScale = new Vector3(1.6f, 1.6f, 1f);
+        halo.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         var glow = halo.AddComponent<SpriteRenderer>();
-        glow.sprite = SpaceLooks.Load("enemy_shot");
+        glow.sprite = Sprite.Create(Textures.Load("Sprites/ui/glow.png"));
         glow.color = SpaceLooks.friendShotHalo;
         glow.sortingOrder = SpaceLooks.SHOT_ORDER - 1;
-        go.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.1f; });
+        // It hurts only through its middle: a near miss of a big ball is a miss.
+        go.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.17f; });
         go.AddComponent<Rigidbody2D>();
         go.AddComponent<DirectMoving>(m => m.speed = SpaceLooks.FRIEND_SHOT_SPEED);
         go.AddComponent<Projectile>(p => { p.damage = 1; p.enemyBullet = true; p.destroyedByCollision = true; });

@@ -73,7 +73,8 @@ public class BigFriend : Behaviour
         reuse.Enabled();
         stage = Stage.Arriving;
         age = swayTime = flashLeft = 0f;
-        shotWait = shotInterval;
+        // The first shot comes soon after it settles, so even a short visit shows what it drops.
+        shotWait = shotInterval * 0.5f;
         hitsTaken = 0;
         isBeaten = false;
         transform.position = new Vector3(0f, enterHeight, 0f);
