@@ -13,7 +13,7 @@ namespace TavoKit.ShootingRange;
 public class Balloon : Behaviour
 {
     /// <summary>World units per second upward.</summary>
-    public float riseSpeed = 1.1f;
+    public float riseSpeed = 0.9f;
 
     /// <summary>World units either side of its column it sways, and how fast (radians per second).</summary>
     public float swayWidth = 0.35f;

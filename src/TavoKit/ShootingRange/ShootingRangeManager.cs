@@ -54,13 +54,13 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
     public AudioClip? popClip;
 
     /// <summary>Where balloons are let go: x from and to (world units), depth from and to, and the height they start at (under the grass).</summary>
-    public Vector2 balloonColumns = new(-5f, 5f);
+    public Vector2 balloonColumns = new(-6f, 6f);
     public Vector2 balloonDepths = new(8f, 13f);
     public float balloonStartHeight = -1.2f;
 
     /// <summary>Seconds between balloons, and the most that float at once.</summary>
-    public const float BALLOON_INTERVAL = 1.3f;
-    public const int MOST_BALLOONS = 8;
+    public const float BALLOON_INTERVAL = 1f;
+    public const int MOST_BALLOONS = 10;
 
     /// <summary>A popped balloon is worth this share of a perfect hit on a target: there are many more of them.</summary>
     public const float BALLOON_WORTH = 0.3f;

@@ -77,11 +77,11 @@ public class RangeBalloonRoundTests : IDisposable
         Assert.True(xs.All(x => MathF.Abs(x - start.X) <= first.swayWidth * 2f + 1e-3f));
         Assert.True(Out().Count > 1, "no second balloon came");
 
-        // From under the grass to over the top takes it about seven seconds; then it rests for the next one
+        // From under the grass to over the top takes it about eight seconds; then it rests for the next one
         // out, which may be let go again at once, from under the grass.
         var highest = lastY;
         var left = false;
-        for (var i = 0; i < 7 * 60 && !left; i++)
+        for (var i = 0; i < 8 * 60 && !left; i++)
         {
             world.engine.Frame();
             left = !first.gameObject.activeSelf || first.transform.position.Y < highest;
