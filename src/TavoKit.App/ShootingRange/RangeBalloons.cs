@@ -37,6 +37,8 @@ internal static class RangeBalloons
             p.gravity = 4f;
             p.startSize = 0.2f;
         });
+        // A burst makes its random numbers at its first throw: made here, a balloon's first pop in play makes nothing.
+        bits.Emit(0);
         root.AddComponent<Balloon>(b =>
         {
             b.tinted = new[] { skin.GetComponent<MeshRenderer>()!, knot.GetComponent<MeshRenderer>()! };
