@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using TavoKit.GameSave;
 using TavoKit.App.ShootingRange;
 using TavoKit.Engine;
 using TavoKit.Manager;
@@ -13,12 +15,32 @@ namespace TavoKit.App.Tests;
 /// "RangeClicks": the same range played with the mouse alone, as a child with one mouse would: the probe
 /// never touches the fire button, the stick or the keys; it clicks (pointer down, then up) on a board's
 /// bull's-eye wherever it is on the screen, and logs each click and the score.
+/// "RangeBalloons": the range's balloon round (three games already played, so the cycle has come to it),
+/// played with the mouse: every <see cref="BALLOON_CLICK_EVERY"/> frames the probe clicks on the lowest
+/// whole balloon in view that has risen clear of the grass, and logs each click ("[RangeBalloons] click at
+/// 640 300 in frame 400"), each pop and the score, so some balloons are popped and the others float off the
+/// top. In frame <see cref="BALLOON_SNAP_FRAME"/> it logs every whole balloon in view with its screen point
+/// and colour ("[RangeBalloons] balloon at 640 300 E55934").
 /// </summary>
 public sealed class RangeScenes : ISceneProvider
 {
     public const int START_FRAME = 40;
 
-    public IReadOnlyList<SceneEntry> scenes { get; } = new[] { new SceneEntry("RangePlaying", Build), new SceneEntry("RangeClicks", BuildClicks) };
+    public const int BALLOON_CLICK_EVERY = 80;
+    public const int BALLOON_SNAP_FRAME = 600;
+
+    public IReadOnlyList<SceneEntry> scenes { get; } = new[]
+    {
+        new SceneEntry("RangePlaying", Build), new SceneEntry("RangeClicks", BuildClicks), new SceneEntry("RangeBalloons", BuildBalloons),
+    };
+
+    private static void BuildBalloons()
+    {
+        GameRandom.InitState(20261222);
+        StandAloneManagers.Ensure();
+        new GameObject("BalloonClicker").AddComponent<BalloonClicker>();
+        ShootingRangeScene.Build();
+    }
 
     private static void BuildClicks()
     {
@@ -110,6 +132,69 @@ public sealed class RangeScenes : ISceneProvider
                 Input.Enqueue(InputEvent.Down(p.X, p.Y));
                 down = true;
                 return;
+            }
+        }
+    }
+
+    private sealed class BalloonClicker : Behaviour
+    {
+        private int frames;
+        private int nextReport = 60;
+        private bool down;
+        private float scored;
+
+        protected override void Update()
+        {
+            frames++;
+            if (!GameManager.IsInstanceExists) return;
+            var flow = GameManager.instance;
+            if (frames == 2 && PlayerDataManager.IsInstanceExists) PlayerDataManager.instance.GetUserPref(ShootingRangeManager.GAME_COUNTER, 0f).value = 3f;
+            if (frames == START_FRAME) flow.StartGame();
+            if (flow.gameScore > scored)
+            {
+                scored = flow.gameScore;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "[RangeBalloons] pop in frame {0}", Time.frameCount));
+            }
+            if (down)
+            {
+                Input.Enqueue(InputEvent.Up(Input.mousePosition.X, Input.mousePosition.Y));
+                down = false;
+                return;
+            }
+            if (!flow.isGameStart || flow.isPaused) return;
+            if (frames >= nextReport)
+            {
+                nextReport += 60;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "[RangeBalloons] score {0:0.00}", flow.gameScore));
+            }
+            if (Engine.Camera.main is not { } view) return;
+            if (frames == BALLOON_SNAP_FRAME) LogBalloonsInView(view);
+            if (frames % BALLOON_CLICK_EVERY != 0) return;
+            Vector3? lowest = null;
+            foreach (var balloon in FindObjectsOfType<Balloon>())
+            {
+                // Only one risen clear of the grass, as a child would see it.
+                if (balloon.isPopped || balloon.transform.position.Y < 0.8f) continue;
+                var p = view.WorldToScreenPoint(balloon.transform.position);
+                // In view and clear of the thumb controls in the bottom corners.
+                if (p.Z <= 0f || p.X < 300f || p.X > Screen.width - 300f || p.Y < 200f || p.Y > Screen.height - 150f) continue;
+                if (lowest is null || p.Y < lowest.Value.Y) lowest = p;
+            }
+            if (lowest is not { } at) return;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "[RangeBalloons] click at {0:0} {1:0} in frame {2}", at.X, at.Y, Time.frameCount));
+            Input.Enqueue(InputEvent.Down(at.X, at.Y));
+            down = true;
+        }
+
+        private static void LogBalloonsInView(Engine.Camera view)
+        {
+            foreach (var balloon in FindObjectsOfType<Balloon>())
+            {
+                var p = view.WorldToScreenPoint(balloon.transform.position);
+                if (balloon.isPopped || balloon.transform.position.Y < 0.8f || p.Z <= 0f || p.X < 0f || p.Y < 0f || p.X > Screen.width || p.Y > Screen.height) continue;
+                var c = balloon.colour;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "[RangeBalloons] balloon at {0:0} {1:0} {2:X2}{3:X2}{4:X2}", p.X, p.Y,
+                    (int)MathF.Round(c.r * 255f), (int)MathF.Round(c.g * 255f), (int)MathF.Round(c.b * 255f)));
             }
         }
     }

@@ -6,7 +6,8 @@ namespace TavoKit.App.Tests;
 /// <summary>
 /// The space shooter played in the real window: the finger steers the rocket left and right while it fires;
 /// and a minute on the pause screen with enemies about, after which a "3-2-1" is counted and the same round
-/// goes on, the three lives shown under the score plate.
+/// goes on, the three lives shown under the score plate; and the big friend at the end of a level, then the
+/// new level's banner.
 /// </summary>
 public class WindowSpaceShooterTests
 {
@@ -125,25 +126,67 @@ public class WindowSpaceShooterTests
     }
 
     [WindowFact]
-    public void A_new_level_is_announced_across_the_middle_and_shown_beside_the_lives()
+    public void The_big_friend_ends_the_level_with_its_hearts_and_slow_shots_puffs_into_stars_when_beaten_and_then_the_new_level_is_announced()
     {
         var dir = AppProcess.NewWorkFolder();
         var log = Path.Combine(dir, "run.log");
-        // Two waves to a level: the first comes 5 s into play, the second 4.9 s later and the level changes.
-        var args = new WindowRun().Scene("ShooterLevels").Frames(760).FixedStep(Step).Log(log).DataDir(Path.Combine(dir, "data"))
-            .Screenshot(560, Path.Combine(dir, "level-1.png")).Screenshot(700, Path.Combine(dir, "level-2.png"));
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        // Two waves to a level: the first comes 5 s into play, the second 4.9 s later, the big friend a
+        // second after that. Left alone in the middle, the rocket's shots beat it in a couple of seconds.
+        var shots = new (int frame, string name)[] { (700, "level-1"), (975, "friend"), (1000, "puff"), (1100, "level-2") };
+        var args = new WindowRun().Scene("ShooterLevels").Frames(1160).FixedStep(Step).Log(log).DataDir(Path.Combine(dir, "data"));
+        foreach (var (f, name) in shots) args.Screenshot(f, Shot(name));
 
         var result = AppProcess.Run(args, timeoutSeconds: 180);
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.stderr}");
-        Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("[error]", StringComparison.Ordinal));
-        var before = Screenshot.Load(Path.Combine(dir, "level-1.png"));
-        var after = Screenshot.Load(Path.Combine(dir, "level-2.png"));
+        var lines = File.ReadAllLines(log);
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        int FrameOf(string what) => int.Parse(lines.Single(l => l.StartsWith("[ShooterLevels] " + what + " in frame ", StringComparison.Ordinal)).Split(' ')[^1],
+            System.Globalization.CultureInfo.InvariantCulture);
+        var (arriving, playing, done, level2) = (FrameOf("friend Arriving"), FrameOf("friend Playing"), FrameOf("friend Done"), FrameOf("level 2"));
+        // The pictures were taken where they mean to be: before it, on its stay, in its puff, in the banner.
+        Assert.True(700 < arriving && playing < 975 && 975 < done && done < 1000 && 1000 < level2 && level2 < 1100 && level2 + 150 > 1100,
+            $"arriving {arriving}, playing {playing}, done {done}, level 2 {level2}");
+
+        var before = Screenshot.Load(Shot("level-1"));
+        var friend = Screenshot.Load(Shot("friend"));
+        var puff = Screenshot.Load(Shot("puff"));
+        var after = Screenshot.Load(Shot("level-2"));
+        // Its round sky-blue body high over the middle, its row of hearts over its antennae (one still red,
+        // the others faded), and under it a big pink ball dropping slowly.
+        var body = (540, 110, 740, 250);
+        Assert.True(Count(friend, body, SkyBlue) > 4000, $"the big friend's body should be over the middle, found {Count(friend, body, SkyBlue)} sky-blue pixels");
+        Assert.True(Count(before, body, SkyBlue) < 200, "no big friend before the level's waves were sent");
+        var hearts = (560, 30, 780, 72);
+        Assert.True(Count(friend, hearts, HeartRed) > 150, "its hearts should show over its head");
+        Assert.True(Count(friend, (560, 230, 760, 340), Pink) > 600, "its big pink shot should drop under it");
+        // Beaten: stars and confetti where it was, and no friend any more.
+        Assert.True(Count(puff, (480, 0, 880, 360), Sunny) > 3000, "it should puff into stars");
+        Assert.True(Count(after, body, SkyBlue) < 200, "the big friend should be gone after its puff");
         // The banner: big light letters across the middle, which were not there before.
         Assert.True(LightPixels(after, (340, 230, 940, 370)) > 2000, "a big 'Level 2' should cross the middle");
         Assert.True(LightPixels(before, (340, 230, 940, 370)) < 800, "no banner before the level changed");
+        Assert.True(LightPixels(friend, (340, 230, 940, 370)) < 800, "no banner while the big friend is there");
         Assert.True(LightPixels(after, (310, 140, 470, 180)) > 100, "the level should be written beside the lives");
-        Console.WriteLine($"level screenshots in {dir}");
+        Console.WriteLine($"big friend and level screenshots in {dir}");
+    }
+
+    private static bool SkyBlue((byte r, byte g, byte b) c) => c.r < 130 && c.g > 165 && c.b > 215;
+
+    private static bool HeartRed((byte r, byte g, byte b) c) => c.r > 200 && c.g < 120 && c.b < 100;
+
+    private static bool Pink((byte r, byte g, byte b) c) => c.r > 230 && c.g > 120 && c.g < 210 && c.b > 180;
+
+    private static bool Sunny((byte r, byte g, byte b) c) => c.r > 230 && c.g > 140 && c.b < 120;
+
+    private static int Count(Screenshot shot, (int x0, int y0, int x1, int y1) area, Func<(byte r, byte g, byte b), bool> kind)
+    {
+        var n = 0;
+        for (var y = area.y0; y < area.y1; y++)
+            for (var x = area.x0; x < area.x1; x++)
+                if (kind(shot.At(x, y))) n++;
+        return n;
     }
 
     private static int LightPixels(Screenshot shot, (int x0, int y0, int x1, int y1) area)

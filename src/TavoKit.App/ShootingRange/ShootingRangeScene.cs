@@ -67,6 +67,10 @@ public static class ShootingRangeScene
             r.spawnPaths = paths;
             r.targets = targets;
             r.goldenTarget = RangeTargets.Golden(hitMark);
+            r.balloon = RangeBalloons.Balloon();
+            r.balloonColours = RangeBalloons.colours;
+            // The click is short and bright: a pop, where the hit's thud is a board knocked over.
+            r.popClip = AudioClips.Load("Sounds/click.wav");
             r.rounds = RangeRounds.all;
             r.timerText = hud.timerText;
             r.totalTime = 60f;

@@ -29,6 +29,16 @@ internal static class SpaceLooks
     /// <summary>Enemy shots are drawn at twice the art's size: the 22-pixel dot was lost among the stars.</summary>
     public const float ENEMY_SHOT_SCALE = 2f;
 
+    /// <summary>The big friend's shots: bigger, slower and brighter still, so a five-year-old sees them coming from far.</summary>
+    public const float FRIEND_SHOT_SPEED = -1.7f;
+    /// <summary>The ball is 60 sprite pixels: drawn 0.9 world units across, three times an enemy shot's dot.</summary>
+    public const float FRIEND_SHOT_SCALE = 1.5f;
+
+    /// <summary>The big friend's visit: hits it takes, its bonus, and how long it stays before it flies away.</summary>
+    public const int FRIEND_HITS = 30;
+    public const int FRIEND_BONUS = 10;
+    public const float FRIEND_STAY = 30f;
+
     public const float WAVE_DELAY_STEP = 0.1f;
     public const float MIN_WAVE_DELAY = 1.5f;
     /// <summary>Waves in a level: the second begins a little over a minute in.</summary>
@@ -43,6 +53,7 @@ internal static class SpaceLooks
 
     public static readonly Color backdrop = new(0.18f, 0.23f, 0.35f, 1f);
     public static readonly Color enemyShotHalo = new(1f, 0.93f, 0.35f, 0.6f);
+    public static readonly Color friendShotHalo = new(1f, 0.95f, 0.55f, 0.7f);
 
     public static Sprite Load(string name) => Sprite.Create(Textures.Load(SPRITES + name + ".png"));
 }

@@ -8,7 +8,8 @@ namespace TavoKit.App.SpaceShooter;
 
 /// <summary>
 /// The space-shooter scene: camera, endless starfield, play-area boundary, the player's rocket with its
-/// three guns, the level with its waves, power-up and planets, and the mini-game flow with its screens.
+/// three guns, the level with its waves, the big friend at its end, power-up and planets, and the mini-game
+/// flow with its screens.
 /// </summary>
 public static class SpaceShooterScene
 {
@@ -148,6 +149,9 @@ public static class SpaceShooterScene
                 for (var w = 0; w < plan.weight; w++) waves.Add(new EnemyWaves { wave = wave, fromLevel = plan.fromLevel });
             }
 
+        var friendShot = SpaceTemplates.FriendShot();
+        var friendPuff = SpaceEffects.FriendPuff();
+        var friend = SpaceTemplates.BigFriend(friendShot, friendPuff);
         var powerUp = SpaceTemplates.PowerUp();
         var planets = new[] { SpaceTemplates.Planet("planet_ringed"), SpaceTemplates.Planet("planet_blue"), SpaceTemplates.Planet("planet_moon") };
         var level = new GameObject("LevelController");
@@ -158,6 +162,7 @@ public static class SpaceShooterScene
             l.waveDelayStep = SpaceLooks.WAVE_DELAY_STEP;
             l.minWaveDelay = SpaceLooks.MIN_WAVE_DELAY;
             l.wavesPerLevel = SpaceLooks.WAVES_PER_LEVEL;
+            l.bigFriend = friend;
             l.powerUp = powerUp;
             l.timeForNewPowerup = SpaceLooks.POWER_UP_INTERVAL;
             l.planets = planets;
@@ -170,6 +175,7 @@ public static class SpaceShooterScene
         var ready = new List<PoolingObjects>
         {
             Ready(shipShot, 32), Ready(enemyShot, 24), Ready(explosion, 12), Ready(hit, 8), Ready(powerUp, 2), Ready(lifeLost, 2),
+            Ready(friend, 1), Ready(friendShot, 6), Ready(friendPuff, 1),
         };
         foreach (var kind in kinds) ready.Add(Ready(kind, 28));
         foreach (var wave in templates) ready.Add(Ready(wave, 4));

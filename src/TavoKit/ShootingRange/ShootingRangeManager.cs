@@ -18,7 +18,8 @@ namespace TavoKit.ShootingRange;
 /// playing, scores each hit by how close it lands to the bull's-eye, and keeps the look sensitivity.
 /// Everything a child reads is a whole number: the timer in whole seconds, each hit's "+points" as the
 /// step it makes on the score board, never less than one. The pause screen holds the round: timer, ticking,
-/// targets and the view; the view also holds behind the intro and the result.
+/// targets and the view; the view also holds behind the intro and the result. In a balloon round balloons
+/// float up in place of the targets, and a hit pops one.
 /// </summary>
 public class ShootingRangeManager : Singleton<ShootingRangeManager>
 {
@@ -46,6 +47,23 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
 
     /// <summary>The golden target, worth more; the round says how often it comes.</summary>
     public Template? goldenTarget;
+
+    /// <summary>The balloon the balloon round lets go, again and again, in one of <see cref="balloonColours"/>.</summary>
+    public Template? balloon;
+    public Color[] balloonColours = { Color.red };
+    public AudioClip? popClip;
+
+    /// <summary>Where balloons are let go: x from and to (world units), depth from and to, and the height they start at (under the grass).</summary>
+    public Vector2 balloonColumns = new(-6f, 6f);
+    public Vector2 balloonDepths = new(8f, 13f);
+    public float balloonStartHeight = -1.2f;
+
+    /// <summary>Seconds between balloons, and the most that float at once.</summary>
+    public const float BALLOON_INTERVAL = 1f;
+    public const int MOST_BALLOONS = 10;
+
+    /// <summary>A popped balloon is worth this share of a perfect hit on a target: there are many more of them.</summary>
+    public const float BALLOON_WORTH = 0.3f;
 
     /// <summary>The kinds of round, taken in turn from one game to the next; none: every lane, no gold.</summary>
     public RangeRound[] rounds = Array.Empty<RangeRound>();
@@ -252,6 +270,12 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
             var ray = view.ScreenPointToRay(new Vector3(screenPoint, 0f));
             if (Physics.Raycast(ray, out var hit, SHOT_RANGE) && hit.collider is not null)
             {
+                var struck = hit.collider.GetComponentInParent<Balloon>();
+                if (struck is not null && !struck.isPopped)
+                {
+                    PopBalloon(struck);
+                    return;
+                }
                 var hittable = hit.collider.GetComponentInParent<Hittable>();
                 // The mark lies flat on the face that was hit, turned to the player's side of it.
                 var normal = Vector3.Dot(hit.normal, ray.direction) > 0f ? -hit.normal : hit.normal;
@@ -271,11 +295,29 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         PlaySFX(false);
     }
 
+    private void PopBalloon(Balloon struck)
+    {
+        if (sfxSource is not null && popClip is not null)
+        {
+            sfxSource.clip = popClip;
+            sfxSource.Stop();
+            sfxSource.Play();
+        }
+        hitTarget = struck.transform;
+        struck.Pop();
+        Score(1f, BALLOON_WORTH);
+    }
+
     private void SpawnTarget()
     {
         if (playerController is null) return;
         spawnTimer -= Time.deltaTime;
         if (spawnTimer > 0f) return;
+        if (round is { balloons: true })
+        {
+            LetGoABalloon();
+            return;
+        }
         var targetPath = PickTargetPath();
         if (targetPath is null || targets.Length == 0) return;
         spawnTimer = SPAWN_INTERVAL;
@@ -291,6 +333,18 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         pathArgs["looktarget"] = playerController.transform;
         pathArgs["looptype"] = GameRandom.Range(0, 4) == 0 ? "pingPong" : "none";
         Tween.MoveTo(target, pathArgs);
+    }
+
+    /// <summary>One balloon from under the grass at a random place in front, while fewer than the most are out.</summary>
+    private void LetGoABalloon()
+    {
+        spawnTimer = BALLOON_INTERVAL;
+        if (balloon is null || !targetPool.HasResting(balloon)) return;
+        var from = new Vector3(GameRandom.Range(balloonColumns.X, balloonColumns.Y), balloonStartHeight, GameRandom.Range(balloonDepths.X, balloonDepths.Y));
+        var colour = balloonColours.Length == 0 ? Color.white : balloonColours[GameRandom.Range(0, balloonColours.Length)];
+        var phase = GameRandom.Range(0f, MathF.Tau);
+        var copy = targetPool.Take(balloon, transform);
+        copy.GetComponent<Balloon>()?.Launch(from, colour, phase);
     }
 
     /// <summary>
@@ -338,6 +392,7 @@ public class ShootingRangeManager : Singleton<ShootingRangeManager>
         round = rounds.Length == 0 ? null : rounds[played % rounds.Length];
         for (var i = 0; i < targets.Length; i++) targetPool.Prepare(targets[i], spawnPaths.Length, transform);
         if (goldenTarget is not null) targetPool.Prepare(goldenTarget, spawnPaths.Length, transform);
+        if (balloon is not null && round is { balloons: true }) targetPool.Prepare(balloon, MOST_BALLOONS, transform);
         timer = ROUND_TIME;
         spawnTimer = 0f;
         ShowTimer();

@@ -37,6 +37,14 @@ public sealed class TargetPool
         return fresh;
     }
 
+    /// <summary>Whether a copy of <paramref name="template"/> rests here, so <see cref="Take"/> would make none.</summary>
+    public bool HasResting(Template template)
+    {
+        for (var i = 0; i < resting.Count; i++)
+            if (restingTemplates[i] == template && resting[i].IsAlive()) return true;
+        return false;
+    }
+
     /// <summary>
     /// Makes <paramref name="count"/> resting copies of <paramref name="template"/> up front, so play never has
     /// to make one: a lane holds one target at a time, so one copy per lane of every look is all play can use.

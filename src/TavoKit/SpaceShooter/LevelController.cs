@@ -7,8 +7,9 @@ using TavoKit.Manager;
 /// <summary>
 /// Runs the level once play starts: enemy waves coming ever closer together (by default 5 s, then 4.8 s,
 /// … down to 1 s; the scene may set a gentler rhythm) while the ship lives, a power-up at a fixed interval from above the top edge, and planets drifting
-/// by from a shuffled bag so every planet shows once before any repeats. All three rhythms stand still
-/// while the game is on its pause screen.
+/// by from a shuffled bag so every planet shows once before any repeats. A level ends with a visit of the
+/// big friend, when there is one: no waves while it is there, and the next level begins once it is beaten
+/// or has flown away. All of it stands still while the game is on its pause screen.
 /// </summary>
 public class LevelController : Behaviour
 {
@@ -29,6 +30,18 @@ public class LevelController : Behaviour
 
     /// <summary>Raised when a new level begins, with its number.</summary>
     public static event Action<int>? LevelChanged;
+
+    /// <summary>The friendly big enemy that ends every level; none: the next level begins straight after the last wave.</summary>
+    public Template? bigFriend;
+
+    /// <summary>Seconds of play between a level's last wave and the big friend, so the wave has flown by first.</summary>
+    public float friendDelay = 3f;
+
+    /// <summary>Seconds of play between the big friend's going and the next level's sign: its puff of stars first.</summary>
+    public float afterFriendDelay = 1.2f;
+
+    /// <summary>The big friend on its visit, or the last one; null before the first.</summary>
+    public BigFriend? friend { get; private set; }
 
     private int wavesThisLevel;
     private const float FIRST_PLANET_DELAY = 10f;
@@ -84,7 +97,17 @@ public class LevelController : Behaviour
             {
                 var entry = PickWave();
                 if (Player.instance != null && entry.wave != null) PoolingController.Take(entry.wave).SetActive(true);
-                CountTowardsTheLevel();
+                if (CountTowardsTheLevel())
+                {
+                    if (bigFriend != null)
+                    {
+                        yield return waveWait.Restart(friendDelay);
+                        friend = PoolingController.Spawn(bigFriend, Vector3.Zero, Quaternion.Identity).GetComponent<BigFriend>();
+                        while (friend.IsAlive() && !friend!.isDone) yield return null;
+                        yield return waveWait.Restart(afterFriendDelay);
+                    }
+                    LevelUp();
+                }
             }
             delay = Math.Clamp(delay - waveDelayStep, minWaveDelay, firstWaveDelay);
             yield return waveWait.Restart(delay);
@@ -102,10 +125,16 @@ public class LevelController : Behaviour
         return enemyWaves[GameRandom.Range(0, Math.Max(open, 1))];
     }
 
-    private void CountTowardsTheLevel()
+    /// <summary>Counts a wave sent; true when it was the level's last.</summary>
+    private bool CountTowardsTheLevel()
     {
-        if (wavesPerLevel <= 0 || ++wavesThisLevel < wavesPerLevel) return;
+        if (wavesPerLevel <= 0 || ++wavesThisLevel < wavesPerLevel) return false;
         wavesThisLevel = 0;
+        return true;
+    }
+
+    private void LevelUp()
+    {
         level++;
         if (PlayerDataManager.IsInstanceExists)
         {

@@ -1,7 +1,8 @@
 using TavoKit.Engine;
 
 /// <summary>
-/// A shot. An enemy shot hurts only the player's ship, a ship shot only enemies; everything else it
+/// A shot. An enemy shot hurts only the player's ship, a ship shot only enemies (the big friend among
+/// them); everything else it
 /// passes through. With <see cref="destroyedByCollision"/> it is used up by its first hit, and further
 /// contacts in the same frame do nothing.
 /// </summary>
@@ -28,10 +29,19 @@ public class Projectile : Behaviour
         else
         {
             if (!collision.CompareTag("Enemy")) return;
-            var enemy = collision.GetComponent<Enemy>();
-            // An enemy already blown up this frame is only its last picture: the shot flies on.
-            if (enemy != null && enemy.isWrecked) return;
-            enemy?.GetDamage(damage);
+            var friend = collision.GetComponent<BigFriend>();
+            if (friend != null)
+            {
+                // On its way in or out it lets the shots by.
+                if (!friend.TakeHit()) return;
+            }
+            else
+            {
+                var enemy = collision.GetComponent<Enemy>();
+                // An enemy already blown up this frame is only its last picture: the shot flies on.
+                if (enemy != null && enemy.isWrecked) return;
+                enemy?.GetDamage(damage);
+            }
         }
         if (!destroyedByCollision) return;
         spent = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavoKit.Engine;
+using TavoKit.Manager;
 
 namespace TavoKit.Shooting.Effect;
 
@@ -7,6 +8,8 @@ namespace TavoKit.Shooting.Effect;
 /// Shows a text that rises (and speeds up) above a point and then fades, drawn by the engine's
 /// <see cref="FloatingText"/>. The text does not follow its anchor, so it outlives a removed target. It
 /// stops under the style's top margin, so it is never hidden behind the plates at the top of the screen.
+/// While the game is not in play (the pause panel, the count after it, the intro, the result) it is held:
+/// hidden, neither rising nor ageing, so a "+10" never drifts about behind a panel and comes back as it was.
 /// </summary>
 public class RisingText : Behaviour
 {
@@ -51,8 +54,20 @@ public class RisingText : Behaviour
     protected override void Update()
     {
         if (!floating.IsAlive()) return;
-        floating!.riseSpeed += acceleration * Time.deltaTime;
+        // The engine's text ages and rises in its own Update: switched off, it does neither and is not drawn.
+        var held = IsHeld();
+        if (floating!.enabled == held) floating.enabled = !held;
+        if (held) return;
+        floating.riseSpeed += acceleration * Time.deltaTime;
         if (topMargin > 0f) KeepUnderTheMargin(floating);
+    }
+
+    /// <summary>Whether the scene's game is anywhere but in play; a scene without a flow never holds its texts.</summary>
+    public static bool IsHeld()
+    {
+        if (!GameManager.IsInstanceExists) return false;
+        var flow = GameManager.instance;
+        return !flow.isGameStart || flow.isPaused || flow.isGameOver;
     }
 
     /// <summary>
