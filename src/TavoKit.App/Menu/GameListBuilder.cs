@@ -1,5 +1,5 @@
-using TavoKit.Engine;
 using TavoKit.Assemble2D;
+using TavoKit.Engine;
 using TavoKit.UI;
 
 namespace TavoKit.App.Menu;

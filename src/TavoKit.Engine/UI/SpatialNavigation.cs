@@ -3,10 +3,11 @@ using System.Numerics;
 namespace TavoKit.Engine;
 
 /// <summary>
-/// Which on-screen rectangle an arrow leads to: the nearest one whose centre lies beyond the current one's
-/// centre in that direction. Sideways distance counts double, and counts only where the two do not overlap
-/// across the direction, so a wide button leads straight down to the small one under any part of it, and a
-/// row's neighbour wins over a card one row down and one along.
+/// Which on-screen rectangle an arrow leads to: of those whose centre lies beyond the current one's centre
+/// in that direction, the ones in line with it (overlapping it across the direction: the same row for left
+/// and right) come first, however far; among them, and then among the rest, the nearest wins, where
+/// distance to the side counts double. So a row's far neighbour wins over a card one row down and a little
+/// along, and a wide button leads straight down to the small one under any part of it.
 /// </summary>
 public static class SpatialNavigation
 {
@@ -22,6 +23,9 @@ public static class SpatialNavigation
         _ => new Vector2(0f, -1f),
     };
 
+    /// <summary>What being out of line costs: more than any distance on a screen.</summary>
+    public const float OUT_OF_LINE = 1_000_000f;
+
     /// <summary>How far <paramref name="to"/> is from <paramref name="from"/> going <paramref name="direction"/>; infinity when it is not that way at all.</summary>
     public static float Cost(Rect from, Rect to, MoveDirection direction)
     {
@@ -36,7 +40,7 @@ public static class SpatialNavigation
             : MathF.Max(0f, MathF.Max(from.xMin - to.xMax, to.xMin - from.xMax));
         // Among overlapping ones the one more in line wins a tie.
         var sideways = MathF.Abs(horizontal ? offset.Y : offset.X);
-        return ahead + SIDEWAYS_WEIGHT * gap + 0.01f * sideways;
+        return (gap > 0f ? OUT_OF_LINE : 0f) + ahead + SIDEWAYS_WEIGHT * gap + 0.01f * sideways;
     }
 
     /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> reading from the top left: higher first, then further left.</summary>
