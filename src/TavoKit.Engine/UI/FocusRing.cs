@@ -17,11 +17,11 @@ public sealed class FocusRing : Behaviour
     public float spriteCorner = 40f;
 
     /// <summary>The ring's corner radius on screen at 720 lines.</summary>
-    public float cornerRadius = 30f;
+    public float cornerRadius = 40f;
 
     /// <summary>How far outside the button the ring stands, at 720 lines, and how much it breathes beyond that.</summary>
-    public float gap = 8f;
-    public float breath = 5f;
+    public float gap = 12f;
+    public float breath = 4f;
 
     /// <summary>Pulses a second, on the unscaled clock, so it pulses on a paused game too.</summary>
     public float pulsesPerSecond = 1.2f;
@@ -62,7 +62,7 @@ public sealed class FocusRing : Behaviour
         rt.sizeDelta = (around.size + new Vector2(2f * pad)) / canvasScale;
         ring.pixelsPerUnitMultiplier = MathF.Max(0.001f, cornerRadius * scale / canvasScale / spriteCorner);
         var colour = ring.color;
-        colour.a = 0.8f + 0.2f * wave;
+        colour.a = 0.85f + 0.15f * wave;
         ring.color = colour;
         if (!ring.enabled) ring.enabled = true;
     }
