@@ -44,6 +44,25 @@ public class MenuFocusTests : IDisposable
         Assert.Equal("PlayButton", Focused());
     }
 
+    [Fact]
+    public void Enter_held_through_the_robots_load_presses_nothing_there()
+    {
+        menu.Press(KeyCode.Return);
+        menu.engine.RunFor(1.5f);
+        Assert.Equal("Robot", EventSystem.current.focused?.GetComponent<Assemble2D.MenuItemController>()?.loadSceneName);
+
+        menu.engine.Send(InputEvent.Press(KeyCode.Return)); // and held
+        Assert.True(menu.engine.RunUntil(() => SceneManager.GetActiveScene().name == "Robot", 900), "the robot never loaded");
+        menu.engine.RunFor(2f);
+        menu.engine.Send(InputEvent.Release(KeyCode.Return));
+        menu.engine.RunFor(1f);
+
+        // Its leave button would have asked to leave; the held key pressed it no more than it repeats.
+        Assert.Equal("Robot", SceneManager.GetActiveScene().name);
+        Assert.False(menu.dialogOpen);
+        Assert.Empty(menu.log.LinesAt(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData("leave the model", "Cancel")]
     [InlineData("quit", "Confirm")]

@@ -142,10 +142,9 @@ internal sealed class FocusNavigation
             if (Default(modal) is { } first) Take(modal, first);
             return;
         }
-        var asking = NewestAsking();
-        if (asking is not null && Default(asking) is { } wanted)
+        if (NewestAsking(out var wanted) is { } asking)
         {
-            Take(asking, wanted);
+            Take(asking, wanted!);
             return;
         }
         if (Reachable(current, null)) return;
@@ -174,12 +173,23 @@ internal sealed class FocusNavigation
         return FirstIn(scope.transform, null);
     }
 
-    private static FocusScope? NewestAsking()
+    /// <summary>
+    /// The newest screen that asked for the focus and has something to give it to now. Modal scopes are
+    /// left out: one that is up is served first, and one that is not (the idle loading cover) asks for nothing.
+    /// </summary>
+    private static FocusScope? NewestAsking(out Selectable? wanted)
     {
         FocusScope? newest = null;
+        wanted = null;
         var scopes = FocusScope.allEnabled;
         for (var i = 0; i < scopes.Count; i++)
-            if (scopes[i].wantsFocus && (newest is null || scopes[i].enabledAt > newest.enabledAt)) newest = scopes[i];
+        {
+            var scope = scopes[i];
+            if (!scope.wantsFocus || scope.modal || (newest is not null && scope.enabledAt < newest.enabledAt)) continue;
+            if (Default(scope) is not { } main) continue;
+            newest = scope;
+            wanted = main;
+        }
         return newest;
     }
 

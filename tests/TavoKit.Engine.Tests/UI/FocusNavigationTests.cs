@@ -281,6 +281,39 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_newer_scope_with_nothing_to_focus_does_not_keep_a_screen_from_its_main_action()
+    {
+        using var globals = new EngineGlobalsScope();
+        using var host = new EngineHost(new FixedStepClock(1 / 60f));
+        var old = UiKit.NewCanvas("Old");
+        var oldButton = FocusKit.Button(old.transform, "OldButton", 100, 100, 200, 100);
+        old.gameObject.AddComponent<FocusScope>(f => f.defaultSelectable = oldButton);
+        var next = UiKit.NewCanvas("Next");
+        next.gameObject.SetActive(false);
+        var play = FocusKit.Button(next.transform, "Play", 500, 100, 200, 100);
+        next.gameObject.AddComponent<FocusScope>(f => f.defaultSelectable = play);
+        var empty = UiKit.NewCanvas("Empty");
+        empty.gameObject.SetActive(false);
+        empty.gameObject.AddComponent<FocusScope>();
+        // An idle cover: modal, but faded out and letting taps through.
+        var cover = UiKit.NewCanvas("Cover", sortingOrder: 50);
+        cover.gameObject.SetActive(false);
+        var coverGroup = cover.gameObject.AddComponent<CanvasGroup>();
+        coverGroup.alpha = 0f;
+        coverGroup.blocksRaycasts = false;
+        cover.gameObject.AddComponent<FocusScope>(f => f.modal = true);
+        host.Frame();
+        Assert.Equal("OldButton", FocusKit.Focused());
+
+        next.gameObject.SetActive(true);
+        empty.gameObject.SetActive(true);
+        cover.gameObject.SetActive(true);
+        host.Frame();
+
+        Assert.Equal("Play", FocusKit.Focused());
+    }
+
+    [Fact]
     public void A_card_the_focus_reaches_in_a_scrolling_list_is_scrolled_into_view()
     {
         using var globals = new EngineGlobalsScope();
