@@ -5,7 +5,8 @@ namespace TavoKit.App.Tests;
 /// <summary>
 /// The menus and a dialog in the real window from the keys alone, by an input script at a fixed step: the
 /// arrows show the ring round the main screen's Play, Enter opens the model list with the ring on its
-/// first card and the robot from there, Escape asks to leave, and the arrows and Enter answer the dialog.
+/// first card and the robot from there, Escape asks to leave, and the arrows and Enter answer the dialog;
+/// the quit question is answered by the keys or by the gamepad's d-pad, stick and A.
 /// The ring is drawn in the window only once a key was used.
 /// </summary>
 public class WindowFocusTests
@@ -22,12 +23,21 @@ public class WindowFocusTests
         820 key Enter
         """;
 
-    private const string QUIT = """
+    private const string QUIT_BY_KEYS = """
         100 key Escape
         190 key RightArrow
         200 key LeftArrow
         210 key RightArrow
         220 key Enter
+        """;
+
+    private const string QUIT_BY_PAD = """
+        100 pad press B
+        190 pad press DpadRight
+        200 pad stick -1 0
+        202 pad stick 0 0
+        210 pad press DpadRight
+        220 pad press A
         """;
 
     [WindowFact]
@@ -64,12 +74,14 @@ public class WindowFocusTests
         Console.WriteLine($"focus screenshots in {dir}");
     }
 
-    [WindowFact]
-    public void The_quit_question_is_answered_by_the_keys_and_the_game_goes_on()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_quit_question_is_answered_by_the_keys_or_the_gamepad_and_the_game_goes_on(bool gamepad)
     {
         var dir = AppProcess.NewWorkFolder();
         var script = Path.Combine(dir, "quit.txt");
-        File.WriteAllText(script, QUIT);
+        File.WriteAllText(script, gamepad ? QUIT_BY_PAD : QUIT_BY_KEYS);
         var log = Path.Combine(dir, "run.log");
         var args = new WindowRun().Frames(300).FixedStep(STEP).NoAds().DataDir(Path.Combine(dir, "data")).InputScript(script).Log(log)
             .Screenshot(195, Path.Combine(dir, "asked.png")).Screenshot(205, Path.Combine(dir, "stop.png"))
@@ -80,7 +92,7 @@ public class WindowFocusTests
         Assert.True(result.exitCode == 0, result.stderr);
         var keepPlaying = (657, 464, 983, 551);
         var stop = (297, 464, 623, 551);
-        // Escape asked without showing the ring; the first arrow shows it on "keep playing", the green answer.
+        // The back key asked without showing the ring; the first step shows it on "keep playing", the green answer.
         var asked = Shot(dir, "asked");
         Assert.True(RingAround(asked, keepPlaying) > 400 && RingAround(asked, stop) < 20, "the ring on keep playing");
         Assert.True(RingAround(Shot(dir, "stop"), stop) > 400, "the ring moved to stop");
