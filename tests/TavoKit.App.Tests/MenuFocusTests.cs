@@ -1,4 +1,5 @@
 using TavoKit.App.Framework;
+using TavoKit.App.GrownUps;
 using TavoKit.App.Models;
 using TavoKit.Assemble2D;
 using TavoKit.Engine;
@@ -61,6 +62,37 @@ public class MenuFocusTests : IDisposable
         Assert.Equal("Robot", SceneManager.GetActiveScene().name);
         Assert.False(menu.dialogOpen);
         Assert.Empty(menu.log.LinesAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_grown_ups_check_keeps_the_focus_on_its_keypad_and_gives_it_back_when_closed()
+    {
+        FocusRingVisible();
+        var passed = false;
+        GrownUpsCheck.Ask(() => passed = true);
+        menu.engine.RunFor(0.5f);
+        var keypad = GrownUpsCheck.instance.keypad!.transform;
+        Assert.True(EventSystem.current.focused!.transform.IsChildOf(keypad), $"the check's focus went to {Focused()}");
+
+        var reached = new HashSet<string?>();
+        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.UpArrow, KeyCode.UpArrow, KeyCode.UpArrow })
+        {
+            menu.Press(key);
+            reached.Add(EventSystem.current.focused!.transform.IsChildOf(GrownUpsCheck.instance.screen!.transform) ? "check" : Focused());
+        }
+        Assert.Equal(new HashSet<string?> { "check" }, reached);
+
+        GrownUpsCheck.instance.Cancel(); // the close button (headless, Escape would reach the menu under it too)
+        menu.engine.RunFor(0.5f);
+
+        Assert.False(passed);
+        Assert.Equal("PlayButton", Focused());
+    }
+
+    private void FocusRingVisible()
+    {
+        menu.Press(KeyCode.DownArrow);
+        Assert.True(Ring().showing);
     }
 
     [Theory]
