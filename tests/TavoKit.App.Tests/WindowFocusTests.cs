@@ -115,7 +115,8 @@ public class WindowFocusTests
                 var inside = x >= box.x0 - 3 && x <= box.x1 + 3 && y >= box.y0 - 3 && y <= box.y1 + 3;
                 if (inside) continue;
                 var (r, g, b) = shot.At(x, y);
-                if (r > 225 && g > 195 && b < 130) n++;
+                // The ring's yellow at any point of its pulse, over whatever lies under it; the cream panels are not.
+                if (r > 200 && g > 170 && r - b > 90) n++;
             }
         return n;
     }
