@@ -16,7 +16,7 @@ namespace TavoKit.App;
 /// completions and scores are kept, and the string tables, so screens show words rather than keys.
 /// <see cref="ForFirstScene"/>, which the program runs before the first scene whatever it is, adds what
 /// the game's roads need: the application manager (so "quit" and "play again" lead somewhere), the sounds,
-/// the services and the dialog (so a finished model offers the next one and the leave button asks first). When the start scene runs later, its own copies stand down as duplicates.
+/// the services, the dialog (so a finished model offers the next one and the leave button asks first) and the keys' focus ring. When the start scene runs later, its own copies stand down as duplicates.
 /// </summary>
 public static class StandAloneManagers
 {
@@ -43,6 +43,7 @@ public static class StandAloneManagers
         }
         if (!ServicesManager.IsInstanceExists) Keep(new GameObject("ServicesManager").AddComponent<ServicesManager>().gameObject);
         if (!TipsManager.IsInstanceExists) DialogBuilder.Create(AudioManager.IsInstanceExists ? AudioManager.instance.audioMixer : null);
+        FocusRingBuilder.Ensure();
     }
 
     private static void Keep(GameObject go) => EngineObject.DontDestroyOnLoad(go);

@@ -11,14 +11,14 @@ namespace TavoKit.Engine.Raylib;
 /// &lt;frame&gt; keydown|keyup &lt;KeyName&gt;
 /// &lt;frame&gt; wheel &lt;amount&gt;
 /// &lt;frame&gt; pad connect|unplug                 the gamepad plugged in or pulled out
-/// &lt;frame&gt; pad press|down|up A|B|Start        a gamepad button (press: released in the next frame)
+/// &lt;frame&gt; pad press|down|up A|B|Start|DpadUp|DpadDown|DpadLeft|DpadRight   a gamepad button (press: released in the next frame)
 /// &lt;frame&gt; pad stick &lt;x&gt; &lt;y&gt;                 the left stick, x right and y up, each -1 to 1
 /// &lt;frame&gt; drag &lt;x1&gt; &lt;y1&gt; &lt;x2&gt; &lt;y2&gt; &lt;frames&gt;   down at x1,y1 in that frame, one move per
 ///                                        following frame reaching x2,y2 after &lt;frames&gt;, up one frame later
 /// # comment
 /// </code>
 /// Frames count from 1 (the first frame drawn). Key names are the engine's key names (F11, Escape, A,
-/// Alpha1, Return…; "Enter" and "Esc" also work), case ignored. Bounds keep a hostile script from
+/// Alpha1, Return, KeypadEnter, UpArrow…; "Enter" and "Esc" also work), case ignored. Bounds keep a hostile script from
 /// costing memory or time: see <see cref="InputScriptReader"/>, <see cref="MAX_FRAME"/> and
 /// <see cref="MAX_DRAG_FRAMES"/>; a drag's moves are made as their frames come.
 /// </summary>
@@ -186,9 +186,9 @@ public sealed class InputScript
             case "press":
             case "down":
             case "up":
-                Expect(line, words, 4, $"pad {what} needs a button (A, B, Start)");
+                Expect(line, words, 4, $"pad {what} needs a button (A, B, Start, DpadUp, DpadDown, DpadLeft, DpadRight)");
                 if (!Enum.TryParse<GamepadButton>(words[3], ignoreCase: true, out var button) || button == GamepadButton.None || int.TryParse(words[3], out _))
-                    throw new InputScriptException(line, $"unknown gamepad button '{Quote(words[3])}' (A, B, Start)");
+                    throw new InputScriptException(line, $"unknown gamepad button '{Quote(words[3])}' (A, B, Start, DpadUp, DpadDown, DpadLeft, DpadRight)");
                 if (what != "up") into.Add((order, new ScriptedInput(frame, InputEventKind.GamepadButtonDown, button: button)));
                 if (what == "press") into.Add((order, new ScriptedInput(frame + 1, InputEventKind.GamepadButtonUp, button: button)));
                 if (what == "up") into.Add((order, new ScriptedInput(frame, InputEventKind.GamepadButtonUp, button: button)));

@@ -18,6 +18,7 @@ internal static class KeyMap
             (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
             (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
             (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
         };
         for (var i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         for (var i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));

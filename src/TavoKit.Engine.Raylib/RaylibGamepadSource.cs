@@ -6,7 +6,7 @@ namespace TavoKit.Engine.Raylib;
 
 /// <summary>
 /// The first gamepad the window sees, turned into the engine's gamepad events: plugged in and pulled out
-/// as they change, A (the lower face button), B (the right one) and Start, and the left stick when it
+/// as they change, A (the lower face button), B (the right one), Start and the d-pad, and the left stick when it
 /// moves (a small dead zone, so a resting stick that is a hair off centre stays still; y turned to up).
 /// </summary>
 internal sealed class RaylibGamepadSource
@@ -19,6 +19,10 @@ internal sealed class RaylibGamepadSource
         (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
         (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
         (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     };
 
     private bool connected;

@@ -64,6 +64,47 @@ public sealed class MiniGameKeysTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ShootingRange", false)]
+    [InlineData("SpaceShooter", true)]
+    public void Enter_presses_the_button_the_arrows_chose_and_only_that(string scene, bool gamepad)
+    {
+        var flow = Open(scene);
+        Assert.Equal("Start", EventSystem.current.focused?.name);
+        if (gamepad) Press(GamepadButton.DpadUp); else Press(KeyCode.UpArrow); // shows the focus on Start
+        if (gamepad) Press(GamepadButton.DpadUp); else Press(KeyCode.UpArrow);
+        Assert.Equal("Back", EventSystem.current.focused?.name);
+
+        if (gamepad) Press(GamepadButton.A); else Press(KeyCode.Return);
+
+        // Back leaves for the game list; the screen's own Enter (Start) did not also start a round.
+        Assert.True(run.engine.RunUntil(() => SceneManager.GetActiveScene().name != scene, 240), "the back button did not leave the game");
+        Assert.False(flow.isGameStart);
+        Assert.Empty(run.log.LinesAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_result_screens_focus_starts_on_play_again_and_moves_to_the_others()
+    {
+        var flow = Open(SpaceShooterScene.NAME);
+        Press(KeyCode.Return);
+        Assert.True(run.engine.RunUntil(() => flow.isGameStart, 120));
+        Assert.Null(EventSystem.current.focused); // in play the arrows steer: nothing on screen takes the focus
+
+        flow.GameOver(true);
+        run.engine.RunFor(0.5f);
+        var walk = new List<string?> { EventSystem.current.focused?.name };
+        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.LeftArrow })
+        {
+            Press(key);
+            walk.Add(EventSystem.current.focused?.name);
+        }
+
+        // Enter showed the ring already: Right goes to Quit and no further, More games lies under the two,
+        // and up from it the tie between them goes to Play again.
+        Assert.Equal(new[] { "Restart", "Quit", "Quit", "MoreGames", "Restart", "Restart" }, walk);
+    }
+
+    [Theory]
     [InlineData(KeyCode.RightArrow, 1f)]
     [InlineData(KeyCode.D, 1f)]
     [InlineData(KeyCode.LeftArrow, -1f)]

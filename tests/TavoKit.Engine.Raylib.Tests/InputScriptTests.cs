@@ -63,7 +63,7 @@ public class InputScriptTests
     [InlineData("1 drag 0 0 1 1 +5", "input script line 1: '+5' is not a number of frames (1 to 10000)")]
     [InlineData("5 key A\0", "input script line 1: the line holds a NUL byte")]
     [InlineData("5 down 1 2\0", "input script line 1: the line holds a NUL byte")]
-    [InlineData("1 pad press X", "input script line 1: unknown gamepad button 'X' (A, B, Start)")]
+    [InlineData("1 pad press X", "input script line 1: unknown gamepad button 'X' (A, B, Start, DpadUp, DpadDown, DpadLeft, DpadRight)")]
     [InlineData("1 pad stick 1", "input script line 1: pad stick needs <x> <y>")]
     [InlineData("1 pad wave", "input script line 1: unknown pad action 'wave' (connect, unplug, press, down, up, stick)")]
     public void A_bad_line_is_reported_with_its_number_and_reason(string line, string message)

@@ -82,9 +82,12 @@ public static class DialogBuilder
         skip.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0f);
         var skipButton = skip.AddComponent<Button>();
         skipButton.transition = Selectable.Transition.None;
+        skipButton.navigable = false;
 
         var pictures = CreatePictures(panel.transform, star, message, (RectTransform)skip.transform, language.sizes);
 
+        // Only the dialog's answers take the keys while it is up.
+        var focus = go.AddComponent<FocusScope>(f => f.modal = true);
         var buttons = GameObject.CreateUI("Buttons", panel.transform);
         FrameworkUi.Fill(buttons);
         var (cancelButton, cancelLabel) = CreateButton("Cancel", buttons.transform, DialogButtonLayout.leaveCentre, FrameworkUi.coral, font);
@@ -96,6 +99,7 @@ public static class DialogBuilder
             l.confirmLabel = confirmLabel;
             l.cancelLabel = cancelLabel;
             l.labelMaxSize = LABEL_MAX_SIZE;
+            l.focus = focus;
         });
 
         var dialog = go.AddComponent<TipsCanvas>(d =>

@@ -32,6 +32,9 @@ public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
     public Text? cancelLabel;
     public int labelMaxSize = 38;
 
+    /// <summary>The dialog's focus scope: the keys start on the green answer, the one that keeps the child going.</summary>
+    public FocusScope? focus;
+
     private Sprite? goOnIcon, acceptIcon, leaveIcon, declineIcon, clearIcon;
 
     /// <summary>
@@ -63,6 +66,7 @@ public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
         {
             cancel.gameObject.SetActive(false);
             confirm.Show(aloneCentre, FrameworkUi.grass, acceptIcon);
+            Focus(confirm);
             return;
         }
         cancel.gameObject.SetActive(true);
@@ -71,20 +75,31 @@ public sealed class DialogButtonLayout : Behaviour, ITipsButtonLayout
             case TipsChoice.Leave:
                 confirm.Show(leaveCentre, FrameworkUi.coral, leaveIcon);
                 cancel.Show(goOnCentre, FrameworkUi.grass, goOnIcon);
+                Focus(cancel);
                 break;
             case TipsChoice.Accept:
                 confirm.Show(goOnCentre, FrameworkUi.grass, acceptIcon);
                 cancel.Show(leaveCentre, FrameworkUi.coral, declineIcon);
+                Focus(confirm);
                 break;
             case TipsChoice.Clear:
                 confirm.Show(leaveCentre, FrameworkUi.coral, clearIcon);
                 cancel.Show(goOnCentre, FrameworkUi.grass, declineIcon);
+                Focus(cancel);
                 break;
             default:
                 // "Not now" only closes the dialog, so it carries the cross, not the house.
                 confirm.Show(goOnCentre, FrameworkUi.grass, goOnIcon);
                 cancel.Show(leaveCentre, FrameworkUi.coral, declineIcon);
+                Focus(confirm);
                 break;
         }
+    }
+
+    private void Focus(DialogButton green)
+    {
+        if (focus == null) return;
+        focus.defaultSelectable = green.GetComponent<Button>();
+        focus.RequestFocus();
     }
 }

@@ -87,7 +87,7 @@ public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
     /// </summary>
     public static bool TakesKey(in InputEvent e)
     {
-        if (e.kind != InputEventKind.KeyDown || e.key != KeyCode.Escape || !isOpen) return false;
+        if (!DialogBackKey.IsBackKey(e) || !isOpen) return false;
         instance.Cancel();
         return true;
     }
@@ -180,7 +180,7 @@ public sealed class GrownUpsCheck : Singleton<GrownUpsCheck>
     {
         if (current is null) return;
         // Without the desktop host to take the key first, the check still answers the back key itself.
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) || Gamepad.GetButtonDown(GamepadButton.B))
         {
             Cancel();
             return;

@@ -114,6 +114,11 @@ public static class GrownUpsCheckBuilder
         crossImage.preserveAspect = true;
         crossImage.raycastTarget = false;
 
+        canvas.AddComponent<FocusScope>(f =>
+        {
+            f.modal = true;
+            f.defaultGroup = keypad.transform;
+        });
         var check = root.AddComponent<GrownUpsCheck>(c =>
         {
             c.screen = canvas;

@@ -1,4 +1,5 @@
 using TavoKit.Assemble2D;
+using TavoKit.Engine;
 using TavoKit.UI;
 
 namespace TavoKit.App.Menu;
@@ -18,6 +19,7 @@ internal static class GameListBuilder
             var card = MenuEntryBuilder.Create(grid, game.sceneName, game.picture, game.titleKey, MenuFile.Colour(game));
             if (game.recordName.Length > 0) MiniGames.MiniGameRecord.Build(card.transform, game.recordName, game.starsKey, game.levelKey);
         }
+        screen.AddComponent<FocusScope>(f => f.defaultGroup = grid);
         return MenuUi.AnimatedScreen(screen);
     }
 }

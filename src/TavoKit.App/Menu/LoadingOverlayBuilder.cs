@@ -36,6 +36,8 @@ public static class LoadingOverlayBuilder
         var group = canvas.GetComponent<CanvasGroup>()!;
         group.alpha = 0f;
         group.blocksRaycasts = false;
+        // While it covers the screen the keys reach nothing under it.
+        canvas.AddComponent<FocusScope>(f => f.modal = true);
 
         var screen = GameObject.CreateUI("Screen", canvas.transform);
         FrameworkUi.Fill(screen);

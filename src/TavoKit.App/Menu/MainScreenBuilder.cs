@@ -50,6 +50,7 @@ public static class MainScreenBuilder
             t.dino = dino;
         });
 
+        go.AddComponent<FocusScope>(f => f.defaultSelectable = play);
         var privacy = MenuUi.RoundButton(go.transform, "PrivacyButton", privacyOffset, new Vector2(260f, 64f), FrameworkUi.Hex(0x8E9AAF), null, "PRIVACY", 28,
             () => controller().ShowPrivacyPolicy(), MenuUi.bottomRight);
         privacy.gameObject.AddComponent<PrivacyPolicySwitch>();

@@ -44,6 +44,7 @@ internal static class MenuManagers
 
         DialogBuilder.Create(mixer);
         LoadingOverlayBuilder.Create(shippedSettings);
+        FocusRingBuilder.Ensure();
     }
 
     private static GameObject Under(GameObject root, string name) => new(name, root.transform);

@@ -38,6 +38,7 @@ public static class ModelListBuilder
         MenuUi.Anchored(tabs, MenuUi.top, new Vector2(0f, -TABS_FROM_TOP), new Vector2(TABS_WIDTH, tabSize.Y));
 
         var pager = screen.AddComponent<ModelListPager>();
+        screen.AddComponent<FocusScope>(f => f.defaultGroup = row.transform);
         var themes = models.Select(m => m.theme).Distinct().OrderBy(t => t).ToList();
         var step = MathF.Min(TAB_STEP, TABS_WIDTH / Math.Max(1, themes.Count));
         var size = new Vector2(MathF.Min(tabSize.X, step - 30f), tabSize.Y);

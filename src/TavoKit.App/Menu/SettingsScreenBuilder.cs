@@ -134,6 +134,7 @@ internal static class SettingsScreenBuilder
             var language = languages[i];
             languageChoices[i + 1].onClick.AddListener(() => corner.ChooseLanguage(language));
         }
+        go.AddComponent<FocusScope>();
         return go.AddComponent<FadingCanvas>();
     }
 

@@ -9,7 +9,8 @@ namespace TavoKit.App.MiniGames;
 /// list; pressed during the count after a resume it brings the pause panel back. Enter (or A) is the
 /// screen's big button: Start on the intro, Resume on the pause panel, Play again on the result. The
 /// gamepad's Start pauses and resumes in play, and starts or plays again where Enter would. A gamepad
-/// pulled out in the middle of a round pauses it. Each screen's button is pressed at most once.
+/// pulled out in the middle of a round pauses it. Each screen's button is pressed at most once: when Enter
+/// or A pressed the focused button, that press was the screen's answer.
 /// </summary>
 public class MiniGameBackKey : Behaviour
 {
@@ -28,8 +29,13 @@ public class MiniGameBackKey : Behaviour
         }
         var start = Gamepad.GetButtonDown(GamepadButton.Start);
         if (Input.GetKeyDown(KeyCode.Escape) || Gamepad.GetButtonDown(GamepadButton.B) || (start && playing)) Back(game);
-        else if (Input.GetKeyDown(KeyCode.Return) || Gamepad.GetButtonDown(GamepadButton.A) || start) Confirm(game);
+        else if (ConfirmKey() || start) Confirm(game);
     }
+
+    /// <summary>Enter or A, unless it already pressed the focused button this frame (the same big button, or another the child chose).</summary>
+    private static bool ConfirmKey() =>
+        (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Gamepad.GetButtonDown(GamepadButton.A))
+        && !EventSystem.current.focusPressedThisFrame;
 
     private static void Back(GameManager game)
     {

@@ -88,6 +88,10 @@ public static class MiniGameScreens
             Bind(screen, "Quit", () => manager.LeaveGame());
         }
         foreach (var screen in new[] { winning, losing }) Bind(screen, "MoreGames", () => manager.MoreGame());
+        FocusOn(intro.gameObject, "Start");
+        FocusOn(pause.gameObject, "Resume");
+        FocusOn(winning, "Restart");
+        FocusOn(losing, "Restart");
         return manager;
     }
 
@@ -103,6 +107,13 @@ public static class MiniGameScreens
     {
         var found = screen.transform.Find("Panel/" + path) ?? screen.transform.Find(path);
         found?.GetComponent<Button>()?.onClick.AddListener(onClick);
+    }
+
+    /// <summary>The screen's big button takes the keys' focus when the screen shows.</summary>
+    private static void FocusOn(GameObject screen, string path)
+    {
+        var found = screen.transform.Find("Panel/" + path) ?? screen.transform.Find(path);
+        screen.AddComponent<FocusScope>(f => f.defaultSelectable = found?.GetComponent<Button>());
     }
 
     private static GameObject Screen(Transform parent, string name, bool dim)
@@ -162,6 +173,8 @@ public static class MiniGameScreens
 
         var pause = Action(go.transform, "PauseButton", Vector2.Zero, cornerButton, FrameworkUi.sky, null, null);
         Corner(pause.gameObject, new Vector2(1f, 1f), new Vector2(-76f, -76f), cornerButton);
+        // In play the arrows steer and Enter fires: the pause button is for the finger (the keys pause with Escape).
+        pause.navigable = false;
         foreach (var x in new[] { -16f, 16f })
         {
             var bar = GameObject.CreateUI("Bar", pause.transform);

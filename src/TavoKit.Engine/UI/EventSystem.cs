@@ -10,7 +10,8 @@ namespace TavoKit.Engine;
 /// hierarchy from the hit that has a component handling it, and to every handling component of that
 /// object in component order. Drag and end drag stay with the object that took the press's drag.
 /// Enter and exit go to every object between the old and the new hit and their common ancestor.
-/// Runs in the input step; one pointer (the mouse is one finger); allocates nothing per frame.
+/// Runs in the input step; one pointer (the mouse is one finger); allocates nothing per frame. After the
+/// pointer's events the keyboard and gamepad focus has its turn (see <see cref="FocusNavigation"/>).
 /// </summary>
 public sealed class EventSystem : IFrameSystem
 {
@@ -30,6 +31,7 @@ public sealed class EventSystem : IFrameSystem
     private const float MultiClickSeconds = 0.3f;
 
     private readonly PointerEventData pointer = new();
+    private readonly FocusNavigation navigation = new();
     private bool pressed;
 
     private EventSystem() { }
@@ -42,6 +44,26 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The one pointer's state, as the handlers last saw it.</summary>
     public PointerEventData pointerData => pointer;
 
+    /// <summary>The selectable the arrows, Enter and the gamepad work on (null when none can take the focus).</summary>
+    public Selectable? focused => navigation.focused;
+
+    public GameObject? currentSelectedGameObject => navigation.focused?.gameObject;
+
+    /// <summary>Whether the focus is shown: from the first key or pad use until the pointer is used again.</summary>
+    public bool focusVisible => navigation.visible;
+
+    /// <summary>
+    /// True in the frame Enter or the gamepad's A pressed the focused selectable, so a screen that also reads
+    /// those keys itself does not press a second time.
+    /// </summary>
+    public bool focusPressedThisFrame => navigation.pressedThisFrame;
+
+    /// <summary>Gives the focus to <paramref name="selectable"/> (unseen until a key is used).</summary>
+    public void SetSelected(Selectable? selectable) => navigation.Select(selectable);
+
+    /// <summary>One arrow's step, as if the key had been pressed.</summary>
+    public void MoveFocus(MoveDirection direction) => navigation.Move(direction);
+
     /// <summary>Whether the pointer was over a UI graphic at its last event.</summary>
     public static bool IsPointerOverGameObject()
     {
@@ -53,6 +75,7 @@ public sealed class EventSystem : IFrameSystem
     {
         UISystems.UpdateCanvasesAndLayout();
         var events = Input.eventsThisFrame;
+        var pointerUsed = false;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -62,13 +85,17 @@ public sealed class EventSystem : IFrameSystem
                 case InputEventKind.PointerDown: OnDown(e.position); break;
                 case InputEventKind.PointerUp: OnUp(e.position); break;
                 case InputEventKind.Wheel: OnScroll(e.wheel); break;
+                default: continue;
             }
+            pointerUsed = true;
         }
+        navigation.Run(pointerUsed);
     }
 
     public void Reset()
     {
         pointer.Clear();
+        navigation.Reset();
         pressed = false;
         pixelDragThreshold = 10;
     }
@@ -191,6 +218,7 @@ public sealed class EventSystem : IFrameSystem
         pointer.clickTime = now;
         pointer.pointerPress = pressedObject;
         pointer.rawPointerPress = hit;
+        navigation.PointerPressed(hit);
         pointer.pointerDrag = GetEventHandler<IDragHandler>(hit);
         if (pointer.pointerDrag is not null)
             Execute(pointer.pointerDrag, potentialDrag, nameof(IInitializePotentialDragHandler.OnInitializePotentialDrag));

@@ -84,6 +84,46 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     public void StopMovement() => velocityValue = Vector2.Zero;
 
+    /// <summary>
+    /// Scrolls the least distance that shows all of <paramref name="child"/> (a card the keyboard focus
+    /// reached) inside the view, or its top or left edge when it is bigger than the view.
+    /// </summary>
+    public void BringIntoView(RectTransform child)
+    {
+        if (content is null || !child.IsChildOf(content)) return;
+        UpdateBounds();
+        child.GetWorldCorners(corners);
+        var toView = viewRect.worldToLocalMatrix;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(corners[i], toView);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        var shift = Vector2.Zero;
+        if (horizontal) shift.X = ShiftToShow(min.X, max.X, viewMin.X, viewMax.X, showLow: true);
+        if (vertical) shift.Y = ShiftToShow(min.Y, max.Y, viewMin.Y, viewMax.Y, showLow: false);
+        if (shift == Vector2.Zero) return;
+        // The shift is in the view's units; the content moves in its parent's.
+        var world = Vector3.TransformNormal(new Vector3(shift, 0f), viewRect.localToWorldMatrix);
+        var parent = content.parent;
+        var local = parent is not null ? Vector3.TransformNormal(world, parent.worldToLocalMatrix) : world;
+        velocityValue = Vector2.Zero;
+        SetContentAnchoredPosition(content.anchoredPosition + new Vector2(local.X, local.Y));
+        UpdateBounds();
+    }
+
+    /// <summary>How far to move a span so it lies in the view; a span bigger than the view shows its left (or top) end.</summary>
+    private static float ShiftToShow(float low, float high, float viewLow, float viewHigh, bool showLow)
+    {
+        if (high - low > viewHigh - viewLow) return showLow ? viewLow - low : viewHigh - high;
+        if (low < viewLow) return viewLow - low;
+        if (high > viewHigh) return viewHigh - high;
+        return 0f;
+    }
+
     public virtual void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left) return;

@@ -3,7 +3,8 @@ namespace TavoKit.Engine;
 /// <summary>
 /// Base of the controls the pointer works: tracks hover and press, and with a colour-tint transition fades
 /// its target graphic (by default the graphic on the same object) to the colour of its state. A selectable is
-/// interactable only if its own flag and every canvas group above allow it.
+/// interactable only if its own flag and every canvas group above allow it. The arrows and the gamepad move
+/// a focus between the selectables that can take it (<see cref="IsNavigable"/>).
 /// </summary>
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -21,6 +22,8 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         Selected,
         Disabled,
     }
+
+    private static readonly List<Selectable> enabledSelectables = new();
 
     private bool interactableValue = true;
     private Graphic? targetGraphicValue;
@@ -59,12 +62,40 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         set => targetGraphic = value;
     }
 
+    /// <summary>
+    /// Whether the keyboard and gamepad focus may come here. False for areas that only take a finger (a
+    /// transparent tap-to-skip over a dialog's words) and would leave the child looking at a ring round nothing.
+    /// </summary>
+    public bool navigable { get; set; } = true;
+
+    /// <summary>Enabled selectables, in the order they were enabled (navigation's candidates).</summary>
+    internal static List<Selectable> allEnabled => enabledSelectables;
+
     protected bool isPointerInside { get; private set; }
 
     protected bool isPointerDown { get; private set; }
 
     /// <summary>Its own flag and every canvas group above allow interaction.</summary>
     public virtual bool IsInteractable() => interactableValue && CanvasGroup.IsInteractable(transform);
+
+    /// <summary>
+    /// Whether the focus can come here now: on screen as a finger would find it (active, interactable, on a
+    /// canvas, under groups that take the pointer and are not faded out) and <see cref="navigable"/>.
+    /// </summary>
+    public bool IsNavigable() =>
+        navigable && isActiveAndEnabled && transform is RectTransform && IsInteractable() && CanvasGroup.BlocksRaycasts(transform)
+        && CanvasGroup.GetEffectiveAlpha(transform) > 0.01f && HasCanvas();
+
+    private bool HasCanvas()
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var components = t.gameObject.components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Canvas c && c.isActiveAndEnabled) return true;
+        }
+        return false;
+    }
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
@@ -100,12 +131,14 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected override void OnEnable()
     {
+        if (!enabledSelectables.Contains(this)) enabledSelectables.Add(this);
         appliedState = (SelectionState)(-1);
         RefreshState(instant: true);
     }
 
     protected override void OnDisable()
     {
+        enabledSelectables.Remove(this);
         isPointerDown = false;
         isPointerInside = false;
         if (transition == Transition.ColorTint) targetGraphic?.CrossFadeColor(Color.white, 0f);

@@ -22,7 +22,7 @@ public class AndroidQuit : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) && !Gamepad.GetButtonDown(GamepadButton.B)) return;
         if (goBack != null && goBack()) return;
         if (!ServicesManager.IsInstanceExists || !ServicesManager.instance.ConfirmQuit()) return;
         if (!TipsManager.IsInstanceExists)
