@@ -52,13 +52,9 @@ internal static class TextDrawer
             var at = map.Point(line.x, line.top);
             var pen = MathF.Round(at.X);
             var top = MathF.Round(at.Y + (lineHeight - pixelSize) / 2f);
-            var end = line.start + line.length;
-            for (var c = line.start; c < end;)
-            {
-                var cp = GlyphText.Next(source, c, out var n);
-                c += n;
-                pen += DrawGlyph(face, atlas, cp, pen, top, pixelSize, tint);
-            }
+            var glyphs = layout.glyphs;
+            var end = line.glyphStart + line.glyphCount;
+            for (var g = line.glyphStart; g < end; g++) pen += DrawGlyph(face, atlas, (int)glyphs[g].glyphId, pen, top, pixelSize, tint);
         }
     }
 

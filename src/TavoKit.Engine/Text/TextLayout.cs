@@ -3,17 +3,35 @@ using System.Text;
 namespace TavoKit.Engine;
 
 /// <summary>
-/// Breaks text into lines and places them in a rectangle; measuring (preferred sizes) and drawing use the
-/// same result. Latin text wraps at spaces; CJK text may break between any two characters (but not before
-/// closing punctuation); a word longer than the line breaks where it overflows; "\n" always breaks.
-/// Reuses its line list, so laying out again allocates nothing.
+/// Shapes text into glyphs and breaks it into lines placed in a rectangle; measuring (preferred sizes) and
+/// drawing use the same result. Each paragraph is split into runs of one direction (right-to-left Arabic,
+/// numbers and Latin inside it keep their own order), each run shaped by <see cref="Fonts.shaper"/>; lines
+/// break between clusters: Latin text wraps at spaces; CJK text may break between any two characters (but
+/// not before closing punctuation); a word longer than the line breaks where it overflows; "\n" always
+/// breaks. Each line keeps its glyphs in display order. A right-to-left paragraph asked to sit on the left
+/// sits on the right, its natural start. Reuses its lists, so laying out again allocates nothing once they
+/// have grown.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextLine> lineList = new();
+    private readonly List<ShapedGlyph> logicalGlyphs = new();
+    private readonly List<ShapedGlyph> displayGlyphs = new();
+    private readonly BidiParagraph bidi = new();
+    private float[] charAdvance = new float[64];
+    private bool[] clusterStart = new bool[64];
+    private byte[] charLevel = new byte[64];
+    private bool[] charRightToLeftParagraph = new bool[64];
+    private byte[] glyphLevels = new byte[64];
     private string text = string.Empty;
 
     public IReadOnlyList<TextLine> lines => lineList;
+
+    /// <summary>Every line's glyphs in display order, left to right; a line's are [glyphStart, glyphStart + glyphCount).</summary>
+    public IReadOnlyList<ShapedGlyph> glyphs => displayGlyphs;
+
+    /// <summary>Whether <see cref="glyphs"/> carry the font's glyph ids (else codepoints); see <see cref="ITextShaper.ShapesGlyphIds"/>.</summary>
+    public bool glyphIdsFromFont { get; private set; }
 
     /// <summary>The text last laid out (line ranges index into it).</summary>
     public string source => text;
@@ -38,9 +56,10 @@ public sealed class TextLayout
     {
         text = value ?? string.Empty;
         fontSize = Math.Max(0, size);
-        var measurer = Fonts.measurer;
         var wrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? area.width : float.PositiveInfinity;
-        BreakLines(measurer, font, wrapWidth);
+        Shape(font);
+        BreakLines(wrapWidth);
+        OrderGlyphsForDisplay();
         lineHeight = font.LineHeight(fontSize) * lineSpacing;
         height = lineList.Count * lineHeight;
         visibleLineCount = lineList.Count;
@@ -69,6 +88,14 @@ public sealed class TextLayout
     /// <summary>Width of the text on one line (newlines ignored as zero-width).</summary>
     public static float MeasureWidth(string text, Font font, int size)
     {
+        if (Fonts.shaper is not CodepointShaper)
+        {
+            // Shaped widths differ from the sum of single characters (kerning, joined forms): measure as drawn.
+            measuring.Layout(text, font, size, default, TextAnchor.UpperLeft, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 1f);
+            var shaped = 0f;
+            foreach (var glyph in measuring.logicalGlyphs) shaped += glyph.advance;
+            return shaped;
+        }
         var measurer = Fonts.measurer;
         var total = 0f;
         for (var i = 0; i < text.Length;)
@@ -80,11 +107,119 @@ public sealed class TextLayout
         return total;
     }
 
-    private void BreakLines(ITextMeasurer measurer, Font font, float wrapWidth)
+    private static readonly TextLayout measuring = new();
+
+    /// <summary>
+    /// Resolves each paragraph's levels and shapes its runs of one level, filling the glyphs in logical order
+    /// and, per character, the advance of the glyphs of the cluster it starts (0 inside a cluster).
+    /// </summary>
+    private void Shape(Font font)
+    {
+        var length = text.Length;
+        if (charAdvance.Length < length)
+        {
+            var room = Math.Max(length, charAdvance.Length * 2);
+            charAdvance = new float[room];
+            clusterStart = new bool[room];
+            charLevel = new byte[room];
+            charRightToLeftParagraph = new bool[room];
+        }
+        Array.Clear(charAdvance, 0, length);
+        Array.Clear(clusterStart, 0, length);
+        logicalGlyphs.Clear();
+        var shaper = Fonts.shaper;
+        glyphIdsFromFont = shaper.ShapesGlyphIds(font);
+        var paragraphStart = 0;
+        while (paragraphStart <= length)
+        {
+            var paragraphEnd = text.IndexOf('\n', paragraphStart);
+            if (paragraphEnd < 0) paragraphEnd = length;
+            ShapeParagraph(shaper, font, paragraphStart, paragraphEnd);
+            if (paragraphEnd < length)
+            {
+                charLevel[paragraphEnd] = 0;
+                charRightToLeftParagraph[paragraphEnd] = false;
+                clusterStart[paragraphEnd] = true;
+            }
+            paragraphStart = paragraphEnd + 1;
+        }
+        foreach (var glyph in logicalGlyphs)
+        {
+            charAdvance[glyph.cluster] += glyph.advance;
+            clusterStart[glyph.cluster] = true;
+        }
+    }
+
+    private void ShapeParagraph(ITextShaper shaper, Font font, int start, int end)
+    {
+        if (end <= start) return;
+        bidi.Resolve(text, start, end - start);
+        var levels = bidi.levels;
+        var rightToLeft = bidi.rightToLeft;
+        for (var i = start; i < end; i++)
+        {
+            charLevel[i] = levels[i - start];
+            charRightToLeftParagraph[i] = rightToLeft;
+        }
+        // Runs of one level, cut at carriage returns (which take no room and are not shaped).
+        var runStart = start;
+        for (var i = start; i <= end; i++)
+        {
+            var cut = i == end || text[i] == '\r' || charLevel[i] != charLevel[runStart];
+            if (!cut) continue;
+            if (i > runStart) shaper.Shape(font, fontSize, text, runStart, i - runStart, (charLevel[runStart] & 1) == 1, logicalGlyphs);
+            if (i < end && text[i] == '\r')
+            {
+                clusterStart[i] = true;
+                runStart = i + 1;
+            }
+            else runStart = i;
+        }
+    }
+
+    /// <summary>Copies each line's glyphs into display order: the glyphs of its characters, reordered by their levels.</summary>
+    private void OrderGlyphsForDisplay()
+    {
+        displayGlyphs.Clear();
+        if (glyphLevels.Length < logicalGlyphs.Count) glyphLevels = new byte[Math.Max(logicalGlyphs.Count, glyphLevels.Length * 2)];
+        var next = 0;
+        for (var l = 0; l < lineList.Count; l++)
+        {
+            var line = lineList[l];
+            var end = line.start + line.length;
+            while (next < logicalGlyphs.Count && logicalGlyphs[next].cluster < line.start) next++;
+            var first = displayGlyphs.Count;
+            var allLeftToRight = true;
+            while (next < logicalGlyphs.Count && logicalGlyphs[next].cluster < end)
+            {
+                var glyph = logicalGlyphs[next++];
+                var level = charLevel[glyph.cluster];
+                glyphLevels[displayGlyphs.Count - first] = level;
+                if (level != 0) allLeftToRight = false;
+                displayGlyphs.Add(glyph);
+            }
+            var count = displayGlyphs.Count - first;
+            if (!allLeftToRight)
+            {
+                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(displayGlyphs).Slice(first, count);
+                BidiParagraph.ReorderForDisplay(span, glyphLevels.AsSpan(0, count));
+            }
+            var rightToLeft = line.length > 0 ? charRightToLeftParagraph[line.start] : ParagraphIsRightToLeft(line.start);
+            lineList[l] = line with { glyphStart = first, glyphCount = count, rightToLeft = rightToLeft };
+        }
+    }
+
+    /// <summary>An empty line's direction: the paragraph it is in (the character before it, when there is one).</summary>
+    private bool ParagraphIsRightToLeft(int index)
+    {
+        if (index < text.Length && text[index] != '\n') return charRightToLeftParagraph[index];
+        return index > 0 && index - 1 < text.Length && text[index - 1] != '\n' && charRightToLeftParagraph[index - 1];
+    }
+
+    private void BreakLines(float wrapWidth)
     {
         lineList.Clear();
         width = 0f;
-        var size = fontSize;
         var lineStart = 0;
         var lineWidth = 0f;
         previousBreakAt = -1;
@@ -97,7 +232,7 @@ public sealed class TextLayout
             var cp = Next(text, i, out var n);
             if (cp == '\n')
             {
-                AddLine(measurer, font, lineStart, i - lineStart, lineWidth);
+                AddLine(lineStart, i - lineStart, lineWidth);
                 lineStart = i + 1;
                 lineWidth = 0f;
                 breakAt = previousBreakAt = -1;
@@ -105,7 +240,7 @@ public sealed class TextLayout
                 continue;
             }
             if (cp == '\r') { i += n; continue; }
-            var advance = measurer.GetAdvance(font, cp, size);
+            var advance = charAdvance[i];
             var isSpace = cp is ' ' or '\t' or 0x3000;
             var wide = HeadlessTextMeasurer.IsWide(cp);
             if (breakAt == i && IsNoLineStart(cp))
@@ -115,21 +250,21 @@ public sealed class TextLayout
                 breakEnd = previousBreakEnd;
                 widthAtBreak = previousWidthAtBreak;
             }
-            else if (wide && i > lineStart && breakAt != i)
+            else if (wide && clusterStart[i] && i > lineStart && breakAt != i)
             {
                 Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
             }
-            if (!isSpace && lineWidth + advance > wrapWidth + 0.001f && i > lineStart)
+            if (!isSpace && clusterStart[i] && lineWidth + advance > wrapWidth + 0.001f && i > lineStart)
             {
                 if (breakAt > lineStart && breakAt <= i)
                 {
-                    AddLine(measurer, font, lineStart, breakEnd - lineStart, widthAtBreak);
+                    AddLine(lineStart, breakEnd - lineStart, widthAtBreak);
                     lineStart = SkipSpaces(breakAt, i);
-                    lineWidth = Measure(measurer, font, lineStart, i);
+                    lineWidth = Measure(lineStart, i);
                 }
                 else
                 {
-                    AddLine(measurer, font, lineStart, i - lineStart, lineWidth);
+                    AddLine(lineStart, i - lineStart, lineWidth);
                     lineStart = i;
                     lineWidth = 0f;
                 }
@@ -142,9 +277,9 @@ public sealed class TextLayout
             }
             lineWidth += advance;
             i += n;
-            if (wide) Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
+            if (wide && (i >= text.Length || clusterStart[i])) Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
         }
-        AddLine(measurer, font, lineStart, text.Length - lineStart, lineWidth);
+        AddLine(lineStart, text.Length - lineStart, lineWidth);
     }
 
     private int previousBreakAt = -1;
@@ -168,24 +303,18 @@ public sealed class TextLayout
         return from;
     }
 
-    private float Measure(ITextMeasurer measurer, Font font, int from, int to)
+    private float Measure(int from, int to)
     {
         var total = 0f;
-        for (var i = from; i < to;)
-        {
-            var cp = Next(text, i, out var n);
-            if (cp != '\r') total += measurer.GetAdvance(font, cp, fontSize);
-            i += n;
-        }
+        for (var i = from; i < to; i++) total += charAdvance[i];
         return total;
     }
 
-    private void AddLine(ITextMeasurer measurer, Font font, int start, int length, float lineWidth)
+    private void AddLine(int start, int length, float lineWidth)
     {
         while (length > 0 && text[start + length - 1] is ' ' or '\t' or '\r')
         {
-            var c = text[start + length - 1];
-            if (c != '\r') lineWidth -= measurer.GetAdvance(font, c, fontSize);
+            lineWidth -= charAdvance[start + length - 1];
             length--;
         }
         if (lineWidth < 0f) lineWidth = 0f;
@@ -195,13 +324,15 @@ public sealed class TextLayout
 
     private void Place(Rect area, TextAnchor alignment)
     {
-        var horizontal = (int)alignment % 3 * 0.5f;
+        var column = (int)alignment % 3;
         var vertical = (int)alignment / 3 * 0.5f;
         var shown = visibleLineCount * lineHeight;
         var top = area.yMax - (area.height - shown) * vertical;
         for (var i = 0; i < lineList.Count; i++)
         {
             var line = lineList[i];
+            // Left means the start edge: the right one for a right-to-left paragraph.
+            var horizontal = (column == 0 && line.rightToLeft ? 2 : column) * 0.5f;
             var x = area.xMin + (area.width - line.width) * horizontal;
             lineList[i] = line with { x = x, top = top - i * lineHeight };
         }
