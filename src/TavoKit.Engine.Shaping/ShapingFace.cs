@@ -12,7 +12,7 @@ namespace TavoKit.Engine.Shaping;
 /// that size glyphs as the game has always sized them: a font size in pixels spans the font's ascender to
 /// its descender (not its em), so a text keeps its size and baseline whichever way it is drawn.
 /// </summary>
-public sealed class ShapingFace : IDisposable
+public sealed class ShapingFace : IGlyphOutlineSource, IDisposable
 {
     private static readonly Feature[] noFeatures = [];
     private readonly IntPtr fileMemory;
@@ -102,6 +102,24 @@ public sealed class ShapingFace : IDisposable
             output.Add(new ShapedGlyph(id, (int)infos[i].Cluster, advance, position.XOffset * scale, position.YOffset * scale));
         }
     }
+
+    public bool TryGetBox(uint glyphId, int pixelSize, out GlyphBox box)
+    {
+        box = default;
+        if (pixelSize <= 0 || !font.TryGetGlyphExtents(glyphId, out var ink) || ink.Width == 0 || ink.Height == 0) return false;
+        // Font units are y up from the pen; the box is y down, rounded outwards so no ink is cut.
+        var scale = Scale(pixelSize);
+        var left = (int)MathF.Floor(ink.XBearing * scale);
+        var right = (int)MathF.Ceiling((ink.XBearing + ink.Width) * scale);
+        var top = (int)MathF.Floor(-ink.YBearing * scale);
+        var bottom = (int)MathF.Ceiling(-(ink.YBearing + ink.Height) * scale);
+        if (right <= left || bottom <= top) return false;
+        box = new GlyphBox(left, top, right - left, bottom - top);
+        return true;
+    }
+
+    public void DrawOutline(uint glyphId, int pixelSize, float offsetX, float offsetY, IGlyphPathSink sink) =>
+        HarfBuzzDraw.Glyph(font.Handle, glyphId, Scale(pixelSize), offsetX, offsetY, sink);
 
     public void Dispose()
     {
