@@ -52,10 +52,16 @@ internal static class TextDrawer
             var at = map.Point(line.x, line.top);
             var pen = MathF.Round(at.X);
             var top = MathF.Round(at.Y + (lineHeight - pixelSize) / 2f);
-            var glyphs = layout.glyphs;
-            var end = line.glyphStart + line.glyphCount;
-            for (var g = line.glyphStart; g < end; g++) pen += DrawGlyph(face, atlas, (int)glyphs[g].glyphId, pen, top, pixelSize, tint);
+            DrawLine(layout, line, text.font, face, atlas, pen, top, pixelSize, tint);
         }
+    }
+
+    /// <summary>Draws one laid-out line's glyphs, in display order, from the pen at the line box's top.</summary>
+    internal static void DrawLine(TextLayout layout, TextLine line, Font font, FontFace? face, FontAtlas? atlas, float pen, float top, int pixelSize, Raylib_cs.Color tint)
+    {
+        var glyphs = layout.glyphs;
+        var end = line.glyphStart + line.glyphCount;
+        for (var g = line.glyphStart; g < end; g++) pen += DrawGlyph(face, atlas, (int)glyphs[g].glyphId, pen, top, pixelSize, tint);
     }
 
     /// <summary>Draws one character at the pen; the pen's advance.</summary>
