@@ -21,6 +21,22 @@ public sealed class HarfBuzzShaper : ITextShaper, IDisposable
         }
     }
 
+    /// <summary>Whether the library's native part loads on this system; when not, <paramref name="problem"/> says why.</summary>
+    public static bool LibraryLoads(out string problem)
+    {
+        try
+        {
+            using var probe = new HarfBuzzSharp.Buffer();
+            problem = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     public bool ShapesGlyphIds(Font font) => FaceOf(font) is not null;
 
     public void Shape(Font font, int fontSize, string text, int start, int length, bool rightToLeft, List<ShapedGlyph> output)

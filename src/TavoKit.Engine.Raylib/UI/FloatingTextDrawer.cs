@@ -20,9 +20,6 @@ internal static class FloatingTextDrawer
         public string? laidOutText;
         public Font? laidOutFont;
         public int laidOutSize;
-        public string? checkedText;
-        public FontAtlas? atlas;
-        public int atlasVersion;
     }
 
     private static readonly ConditionalWeakTable<FloatingText, DrawState> states = new();
@@ -60,8 +57,6 @@ internal static class FloatingTextDrawer
         var font = text.font ?? Fonts.defaultFont;
         var state = states.GetValue(text, static _ => new DrawState());
         var layout = LayoutOf(state, source, font, pixelSize);
-        var face = RaylibFonts.FaceOf(font);
-        var atlas = face is null || layout.glyphIdsFromFont ? null : AtlasFor(state, face, pixelSize, source);
         var shadow = text.shadowColor;
         var drop = MathF.Max(1f, MathF.Round(pixelSize * SHADOW_DROP));
         var lines = layout.lines;
@@ -73,8 +68,8 @@ internal static class FloatingTextDrawer
             var line = lines[i];
             var left = MathF.Round(screen.X - line.width / 2f);
             var top = MathF.Round(blockTop + i * layout.lineHeight + (layout.lineHeight - pixelSize) / 2f);
-            if (shadow.a > 0f) TextDrawer.DrawLine(layout, line, font, face, atlas, left, top + drop, pixelSize, Tint(shadow, color.a));
-            TextDrawer.DrawLine(layout, line, font, face, atlas, left, top, pixelSize, Tint(color, 1f));
+            if (shadow.a > 0f) TextDrawer.DrawLine(layout, line, font, left, top + drop, pixelSize, Tint(shadow, color.a));
+            TextDrawer.DrawLine(layout, line, font, left, top, pixelSize, Tint(color, 1f));
         }
     }
 
@@ -89,19 +84,6 @@ internal static class FloatingTextDrawer
             state.laidOutSize = pixelSize;
         }
         return state.layout;
-    }
-
-    private static FontAtlas AtlasFor(DrawState state, FontFace face, int pixelSize, string source)
-    {
-        var atlas = face.AtlasFor(pixelSize);
-        if (!ReferenceEquals(state.checkedText, source) || !ReferenceEquals(state.atlas, atlas) || state.atlasVersion != atlas.version)
-        {
-            atlas.Include(source);
-            state.checkedText = source;
-            state.atlas = atlas;
-            state.atlasVersion = atlas.version;
-        }
-        return atlas;
     }
 
     private static Raylib_cs.Color Tint(Color c, float alpha) =>

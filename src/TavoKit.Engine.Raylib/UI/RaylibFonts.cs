@@ -1,14 +1,41 @@
+using TavoKit.Engine.Shaping;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace TavoKit.Engine.Raylib;
 
 /// <summary>
-/// The font files the UI has used, shared by measuring and drawing so both see the same advances. The
-/// default font (or one whose file cannot be read) uses raylib's built-in typeface.
+/// The font files the UI has used, shared by measuring, shaping and drawing so all see the same glyphs:
+/// the shaper's faces with their glyph atlases by pixel size (text laid out by glyph id), and raylib's
+/// faces for text laid out by codepoint. The default font (or one whose file cannot be read) uses raylib's
+/// built-in typeface.
 /// </summary>
 internal static class RaylibFonts
 {
     private static readonly Dictionary<string, FontFace?> faces = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(ShapingFace face, int pixelSize), GlyphAtlas> glyphAtlases = new();
+
+    /// <summary>The shaper the window registers: every text with a font file is shaped from that file.</summary>
+    public static readonly HarfBuzzShaper shaper = new();
+
+    /// <summary>
+    /// Whether the shaping library's native part loads here. Without it (a package that lost it) text is
+    /// still drawn, letter by letter with raylib's atlases, after one log line.
+    /// </summary>
+    public static bool ShaperLoads()
+    {
+        if (HarfBuzzShaper.LibraryLoads(out var problem)) return true;
+        Log.Error($"[CanvasDrawPass] could not load the text shaping library: {problem}; drawing text letter by letter");
+        return false;
+    }
+
+    /// <summary>The atlas that draws <paramref name="face"/>'s glyphs at <paramref name="pixelSize"/> pixels, made on first use.</summary>
+    public static GlyphAtlas GlyphAtlasFor(ShapingFace face, int pixelSize)
+    {
+        if (glyphAtlases.TryGetValue((face, pixelSize), out var atlas)) return atlas;
+        atlas = new GlyphAtlas(face, pixelSize);
+        glyphAtlases[(face, pixelSize)] = atlas;
+        return atlas;
+    }
 
     /// <summary>The face for <paramref name="font"/>, or null when it draws with the built-in typeface.</summary>
     public static FontFace? FaceOf(Font font)
@@ -58,5 +85,7 @@ internal static class RaylibFonts
     {
         foreach (var face in faces.Values) face?.Unload();
         faces.Clear();
+        foreach (var atlas in glyphAtlases.Values) atlas.Unload();
+        glyphAtlases.Clear();
     }
 }
