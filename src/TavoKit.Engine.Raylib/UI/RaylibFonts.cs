@@ -12,7 +12,7 @@ namespace TavoKit.Engine.Raylib;
 internal static class RaylibFonts
 {
     private static readonly Dictionary<string, FontFace?> faces = new(StringComparer.Ordinal);
-    private static readonly Dictionary<(ShapingFace face, int pixelSize), GlyphAtlas> glyphAtlases = new();
+    private static readonly List<(SharedGlyphSource source, GlyphAtlas atlas)> sharedAtlases = new();
 
     /// <summary>The shaper the window registers: every text with a font file is shaped from that file.</summary>
     public static readonly HarfBuzzShaper shaper = new();
@@ -28,12 +28,25 @@ internal static class RaylibFonts
         return false;
     }
 
-    /// <summary>The atlas that draws <paramref name="face"/>'s glyphs at <paramref name="pixelSize"/> pixels, made on first use.</summary>
-    public static GlyphAtlas GlyphAtlasFor(ShapingFace face, int pixelSize)
+    /// <summary>
+    /// The atlas that draws <paramref name="face"/>'s glyphs at <paramref name="pixelSize"/> pixels, and the
+    /// base its glyph ids are added to for that atlas (<see cref="SharedGlyphSource.Key"/>). Faces share
+    /// atlases sixteen at a time, every size in the same pages.
+    /// </summary>
+    public static GlyphAtlas GlyphAtlasFor(ShapingFace face, int pixelSize, out uint keyBase)
     {
-        if (glyphAtlases.TryGetValue((face, pixelSize), out var atlas)) return atlas;
-        atlas = new GlyphAtlas(face, pixelSize);
-        glyphAtlases[(face, pixelSize)] = atlas;
+        for (var i = 0; i < sharedAtlases.Count; i++)
+        {
+            var slot = sharedAtlases[i].source.SlotOf(face);
+            if (slot < 0) continue;
+            keyBase = SharedGlyphSource.Key(slot, pixelSize, 0);
+            return sharedAtlases[i].atlas;
+        }
+        var source = new SharedGlyphSource();
+        // The atlas's own size only names it in its log lines; each key carries the size drawn.
+        var atlas = new GlyphAtlas(source, 1);
+        sharedAtlases.Add((source, atlas));
+        keyBase = SharedGlyphSource.Key(source.SlotOf(face), pixelSize, 0);
         return atlas;
     }
 
@@ -85,7 +98,7 @@ internal static class RaylibFonts
     {
         foreach (var face in faces.Values) face?.Unload();
         faces.Clear();
-        foreach (var atlas in glyphAtlases.Values) atlas.Unload();
-        glyphAtlases.Clear();
+        foreach (var (_, atlas) in sharedAtlases) atlas.Unload();
+        sharedAtlases.Clear();
     }
 }

@@ -20,6 +20,7 @@ internal static class TextDrawer
         public FontAtlas? atlas;
         public int atlasVersion;
         public GlyphAtlas? glyphAtlas;
+        public uint glyphKeyBase;
         public int checkedGlyphCount = -1;
     }
 
@@ -57,7 +58,9 @@ internal static class TextDrawer
         var shaped = layout.glyphIdsFromFont ? RaylibFonts.shaper.FaceOf(font) : null;
         if (shaped is not null)
         {
-            DrawShapedLine(layout, line, shaped, GlyphAtlasOf(state, layout, shaped, pixelSize), pen, top, pixelSize, tint);
+            if (pixelSize > SharedGlyphSource.MAX_PIXEL_SIZE) return;
+            var glyphAtlas = GlyphAtlasOf(state, layout, shaped, pixelSize);
+            DrawShapedLine(layout, line, shaped, glyphAtlas, state.glyphKeyBase, pen, top, pixelSize, tint);
             return;
         }
         var face = RaylibFonts.FaceOf(font);
@@ -71,7 +74,7 @@ internal static class TextDrawer
     /// Glyphs by id: placed from their shaped advances and offsets (layout units, scaled to the pixel size),
     /// on the baseline where raylib's own atlas put it, so a line sits in its box as it always has.
     /// </summary>
-    private static void DrawShapedLine(TextLayout layout, TextLine line, ShapingFace face, GlyphAtlas atlas, float pen, float top, int pixelSize, Raylib_cs.Color tint)
+    private static void DrawShapedLine(TextLayout layout, TextLine line, ShapingFace face, GlyphAtlas atlas, uint keyBase, float pen, float top, int pixelSize, Raylib_cs.Color tint)
     {
         var toPixels = layout.fontSize > 0 ? (float)pixelSize / layout.fontSize : 0f;
         var baseline = top + face.BaselineFromTop(pixelSize);
@@ -86,21 +89,23 @@ internal static class TextDrawer
             {
                 if (!IsBlank(source, glyph.cluster)) DrawMissingBox(pen, top, advance, pixelSize, tint);
             }
-            else atlas.Draw(glyph.glyphId, pen + glyph.offsetX * toPixels, baseline - glyph.offsetY * toPixels, tint);
+            else atlas.Draw(keyBase | glyph.glyphId, pen + glyph.offsetX * toPixels, baseline - glyph.offsetY * toPixels, tint);
             pen += advance;
         }
     }
 
     private static GlyphAtlas GlyphAtlasOf(DrawState state, TextLayout layout, ShapingFace face, int pixelSize)
     {
-        var atlas = RaylibFonts.GlyphAtlasFor(face, pixelSize);
+        var atlas = RaylibFonts.GlyphAtlasFor(face, pixelSize, out var keyBase);
         var glyphs = layout.glyphs;
-        if (!ReferenceEquals(state.checkedText, layout.source) || !ReferenceEquals(state.glyphAtlas, atlas) || state.checkedGlyphCount != glyphs.Count)
+        if (!ReferenceEquals(state.checkedText, layout.source) || !ReferenceEquals(state.glyphAtlas, atlas) || state.glyphKeyBase != keyBase
+            || state.checkedGlyphCount != glyphs.Count)
         {
             // Every glyph of the text goes in before the first is drawn: the page is uploaded once, not per glyph.
-            for (var g = 0; g < glyphs.Count; g++) atlas.Include(glyphs[g].glyphId);
+            for (var g = 0; g < glyphs.Count; g++) atlas.Include(keyBase | glyphs[g].glyphId);
             state.checkedText = layout.source;
             state.glyphAtlas = atlas;
+            state.glyphKeyBase = keyBase;
             state.checkedGlyphCount = glyphs.Count;
         }
         return atlas;
