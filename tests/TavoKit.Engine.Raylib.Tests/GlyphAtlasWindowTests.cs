@@ -28,8 +28,13 @@ public sealed class GlyphAtlasWindowTests : IClassFixture<GlyphWindow>
     {
         var source = new ShapeGlyphSource();
         var atlas = new GlyphAtlas(source, 40);
-        // The pen at a whole pixel, just under half a pixel past it, and just over: 100, 100 and 101.
-        var pens = new[] { (x: 100f, y: 80f, left: 100), (x: 200.45f, y: 80.4f, left: 200), (x: 300.55f, y: 80.6f, left: 301) };
+        // The pen at a whole pixel, just under half a pixel past it, just over, and on two halves (which
+        // must both go the same way, or glyphs on half-pixel pens would stand unevenly).
+        var pens = new[]
+        {
+            (x: 100f, y: 80f, left: 100), (x: 200.45f, y: 80.4f, left: 200), (x: 300.55f, y: 80.6f, left: 301),
+            (x: 400.5f, y: 80.5f, left: 401), (x: 501.5f, y: 80.5f, left: 502),
+        };
         try
         {
             var shot = window.Frame("squares", () =>
@@ -40,7 +45,7 @@ public sealed class GlyphAtlasWindowTests : IClassFixture<GlyphWindow>
             var side = ShapeGlyphSource.SquareSide(40);
             foreach (var pen in pens)
             {
-                var baseline = (int)MathF.Round(pen.y);
+                var baseline = (int)MathF.Floor(pen.y + 0.5f);
                 // The square starts 2 px after the pen and stands on the baseline.
                 int left = pen.left + 2, right = left + side - 1, top = baseline - side, bottom = baseline - 1;
                 for (var y = top - 3; y <= bottom + 3; y++)
@@ -94,6 +99,45 @@ public sealed class GlyphAtlasWindowTests : IClassFixture<GlyphWindow>
     }
 
     [WindowFact]
+    public void A_letter_shaped_glyph_is_solid_where_its_stem_overlaps_its_bowl_and_open_in_its_counter_at_every_size()
+    {
+        var sizes = new[] { 14, 18, 24, 32, 48, 64, 80 };
+        var atlases = sizes.Select(size => new GlyphAtlas(new ShapeGlyphSource(), size)).ToArray();
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        const int baseline = 150;
+        var pens = new int[sizes.Length];
+        for (int i = 0, x = 20; i < sizes.Length; x += (int)(sizes[i] * 0.75f) + 10, i++) pens[i] = x;
+        try
+        {
+            var shot = window.Frame("letters", () =>
+            {
+                for (var i = 0; i < sizes.Length; i++) atlases[i].Draw(ShapeGlyphSource.LETTER, pens[i], baseline, white);
+            });
+            output.WriteLine(shot.path);
+            for (var i = 0; i < sizes.Length; i++)
+            {
+                var (left, right, top) = ShapeGlyphSource.LetterStem(sizes[i]);
+                // Every pixel wholly inside the stem, the rows it shares with the bowl included.
+                for (var y = baseline + (int)MathF.Ceiling(top); y < baseline; y++)
+                {
+                    for (var x = pens[i] + (int)MathF.Ceiling(left); x < pens[i] + (int)MathF.Floor(right); x++)
+                    {
+                        var share = shot.Share(x, y, white, GlyphWindow.background);
+                        Assert.True(share > 0.98f, $"{sizes[i]} px: the stem at ({x},{y}) shows only {share:F2} ink");
+                    }
+                }
+                var (cx, cy, _, _) = ShapeGlyphSource.LetterCounter(sizes[i]);
+                var (hx, hy) = ((int)(pens[i] + cx), (int)(baseline + cy));
+                Assert.True(shot.Share(hx, hy, white, GlyphWindow.background) < 0.02f, $"{sizes[i]} px: the counter at ({hx},{hy}) is {shot.At(hx, hy)}");
+            }
+        }
+        finally
+        {
+            foreach (var atlas in atlases) atlas.Unload();
+        }
+    }
+
+    [WindowFact]
     public void Glyphs_past_a_full_page_go_to_a_new_page_and_a_batch_of_new_glyphs_is_one_upload_per_page()
     {
         // 300 px tiles: three by three fill a 1024 px page, so twelve need a second page.
@@ -121,6 +165,35 @@ public sealed class GlyphAtlasWindowTests : IClassFixture<GlyphWindow>
                 for (uint id = 0; id < 12; id++) atlas.Draw(id, 20f, 340f, ink);
             });
             Assert.Equal(2, atlas.uploads);
+        }
+        finally
+        {
+            atlas.Unload();
+        }
+    }
+
+    [WindowFact]
+    public void Small_text_gets_small_pages_and_a_glyph_too_wide_for_them_a_page_of_its_own()
+    {
+        var atlas = new GlyphAtlas(new TileGlyphSource(), 14);
+        try
+        {
+            Assert.Equal(256, atlas.pageSize);
+            Assert.True(atlas.Include(1));
+            Assert.True(atlas.Include(TileGlyphSource.WIDE + 600));
+            Assert.True(atlas.Include(2));
+            Assert.Equal(2, atlas.pageCount);
+            var shot = window.Frame("wide", () =>
+            {
+                atlas.Draw(1, 10f, 50f, ink);
+                atlas.Draw(TileGlyphSource.WIDE + 600, 20f, 100f, blue);
+                atlas.Draw(2, 10f, 150f, ink);
+            });
+            output.WriteLine(shot.path);
+            // The bar's ends and middle, and the small tiles on either side of it in the order they came.
+            foreach (var x in new[] { 20, 319, 619 }) Assert.True(Same(shot.At(x, 93), blue), $"the bar at ({x},93) shows {shot.At(x, 93)}");
+            Assert.True(Same(shot.At(620, 93), GlyphWindow.background), $"past the bar's end: {shot.At(620, 93)}");
+            Assert.True(Same(shot.At(16, 43), ink) && Same(shot.At(16, 143), ink), $"the small tiles show {shot.At(16, 43)} and {shot.At(16, 143)}");
         }
         finally
         {
@@ -160,6 +233,43 @@ public sealed class GlyphAtlasWindowTests : IClassFixture<GlyphWindow>
             Log.RemoveSink(log);
             big.Unload();
             shapes.Unload();
+        }
+    }
+
+    [WindowFact]
+    public void A_font_that_fails_on_a_glyph_loses_that_glyph_with_one_line_and_keeps_the_rest()
+    {
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        var atlas = new GlyphAtlas(new BrokenGlyphSource(), 20);
+        try
+        {
+            Assert.False(atlas.Include(BrokenGlyphSource.BAD_BOX));
+            Assert.False(atlas.Include(BrokenGlyphSource.BAD_OUTLINE));
+            Assert.True(atlas.Include(1));
+            var shot = window.Frame("broken", () =>
+            {
+                atlas.Draw(BrokenGlyphSource.BAD_BOX, 100f, 100f, ink);
+                atlas.Draw(BrokenGlyphSource.BAD_OUTLINE, 200f, 100f, ink);
+                atlas.Draw(1, 300f, 100f, ink);
+            });
+            Assert.Single(log.Lines, l => l == "[GlyphAtlas] could not read glyph 5 at 20 px: no such glyph in the table");
+            Assert.Single(log.Lines, l => l == "[GlyphAtlas] could not read glyph 6 at 20 px: the outline runs past its table");
+            // The good glyph is a triangle: its lower-right corner is inked, its upper-left is not.
+            Assert.True(Same(shot.At(317, 97), ink), $"the good glyph shows {shot.At(317, 97)}");
+            Assert.True(Same(shot.At(302, 83), GlyphWindow.background), $"above the good glyph's edge: {shot.At(302, 83)}");
+            Assert.True(Same(shot.At(217, 97), GlyphWindow.background), $"the failed glyph drew {shot.At(217, 97)}");
+
+            // An atlas unloaded starts again from nothing and builds what it is asked for.
+            atlas.Unload();
+            Assert.False(atlas.Has(1));
+            Assert.True(atlas.Include(1));
+            Assert.Equal(1, atlas.pageCount);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+            atlas.Unload();
         }
     }
 

@@ -44,16 +44,19 @@ public static class TestOutlines
     }
 
     /// <summary>A circle of four cubic arcs.</summary>
-    public static void CubicCircle(IGlyphPathSink sink, float cx, float cy, float r, bool reversed = false)
+    public static void CubicCircle(IGlyphPathSink sink, float cx, float cy, float r, bool reversed = false) => Ellipse(sink, cx, cy, r, r, reversed);
+
+    /// <summary>An axis-aligned ellipse of four cubic arcs.</summary>
+    public static void Ellipse(IGlyphPathSink sink, float cx, float cy, float rx, float ry, bool reversed = false)
     {
-        var k = CUBIC_CIRCLE * r;
+        float kx = CUBIC_CIRCLE * rx, ky = CUBIC_CIRCLE * ry;
         var s = reversed ? -1f : 1f;
-        // Quarter by quarter from the right-hand point; with y down, +s*r on y is a clockwise turn.
-        sink.MoveTo(cx + r, cy);
-        sink.CubicTo(cx + r, cy + s * k, cx + k, cy + s * r, cx, cy + s * r);
-        sink.CubicTo(cx - k, cy + s * r, cx - r, cy + s * k, cx - r, cy);
-        sink.CubicTo(cx - r, cy - s * k, cx - k, cy - s * r, cx, cy - s * r);
-        sink.CubicTo(cx + k, cy - s * r, cx + r, cy - s * k, cx + r, cy);
+        // Quarter by quarter from the right-hand point; with y down, +s*ry on y is a clockwise turn.
+        sink.MoveTo(cx + rx, cy);
+        sink.CubicTo(cx + rx, cy + s * ky, cx + kx, cy + s * ry, cx, cy + s * ry);
+        sink.CubicTo(cx - kx, cy + s * ry, cx - rx, cy + s * ky, cx - rx, cy);
+        sink.CubicTo(cx - rx, cy - s * ky, cx - kx, cy - s * ry, cx, cy - s * ry);
+        sink.CubicTo(cx + kx, cy - s * ry, cx + rx, cy - s * ky, cx + rx, cy);
         sink.ClosePath();
     }
 }

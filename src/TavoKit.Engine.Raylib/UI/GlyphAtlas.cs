@@ -4,14 +4,24 @@ namespace TavoKit.Engine.Raylib;
 
 /// <summary>
 /// The glyphs of one outline source at one pixel size, rasterised here (not by the font library, which
-/// only knows characters, while shaped text is glyph ids) and packed into 1024 px pages; a full page
+/// only knows characters, while shaped text is glyph ids) and packed into square pages; a full page
 /// starts another, so no texture ever grows. New glyphs reach the GPU when first drawn, all of a page's
 /// new glyphs in one upload: include a text's glyphs, then draw them.
 /// </summary>
+/// <remarks>
+/// Pages are sized by the pixel size, with room for about 256 glyphs an em square (256 px up to 15 px,
+/// 512 px up to 31 px, 1024 px above): the game draws a few dozen sizes, and 1024 px pages for each
+/// would hold 4 MB of texture per size whatever its text. A glyph too big for them gets a page its size.
+/// </remarks>
 internal sealed class GlyphAtlas
 {
-    /// <summary>At most this many pages per atlas (4 MB of texture each); further glyphs are refused, with one log line.</summary>
+    /// <summary>At most this many pages per atlas; further glyphs are refused, with one log line.</summary>
     public const int MAX_PAGES = 16;
+
+    /// <summary>The largest page, and so the largest glyph, in pixels (4 MB of texture).</summary>
+    public const int MAX_PAGE_SIZE = 1024;
+
+    private const int MIN_PAGE_SIZE = 256;
 
     // Drawing happens on the window's thread only, so one rasterizer and one bitmap serve every atlas.
     private static readonly GlyphRasterizer rasterizer = new();
@@ -28,6 +38,7 @@ internal sealed class GlyphAtlas
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelSize);
         this.source = source;
         this.pixelSize = pixelSize;
+        pageSize = PageSizeFor(16 * (pixelSize + 1));
     }
 
     public IGlyphOutlineSource source { get; }
@@ -35,6 +46,9 @@ internal sealed class GlyphAtlas
     public int pixelSize { get; }
 
     public int pageCount => pages.Count;
+
+    /// <summary>The side of this atlas's pages in pixels (a page made for a bigger glyph is bigger).</summary>
+    public int pageSize { get; }
 
     /// <summary>How many times any page went to the GPU: once per batch of new glyphs, not once per glyph.</summary>
     public int uploads
@@ -80,9 +94,10 @@ internal sealed class GlyphAtlas
         if (page.dirty) page.Upload();
 
         var box = entry.box;
-        var x = MathF.Round(penX) + box.left;
-        var y = MathF.Round(baselineY) + box.top;
-        const float texel = 1f / GlyphAtlasPage.SIZE;
+        // Halves always round up: even-odd rounding would space glyphs on half-pixel pens unevenly.
+        var x = MathF.Floor(penX + 0.5f) + box.left;
+        var y = MathF.Floor(baselineY + 0.5f) + box.top;
+        var texel = 1f / page.size;
         var u0 = entry.x * texel;
         var v0 = entry.y * texel;
         var u1 = (entry.x + box.width) * texel;
@@ -132,7 +147,7 @@ internal sealed class GlyphAtlas
             Log.Error($"[GlyphAtlas] could not read glyph {glyphId} at {pixelSize} px: {e.Message}");
             return GlyphAtlasEntry.refused;
         }
-        if (box.width > GlyphAtlasPage.SIZE - 2 || box.height > GlyphAtlasPage.SIZE - 2)
+        if (box.width > MAX_PAGE_SIZE - 2 || box.height > MAX_PAGE_SIZE - 2)
         {
             Log.Warning($"[GlyphAtlas] glyph {glyphId} at {pixelSize} px is {box.width}x{box.height} px, more than a glyph page holds; it is not drawn");
             return GlyphAtlasEntry.refused;
@@ -169,15 +184,24 @@ internal sealed class GlyphAtlas
             toldFull = true;
             return false;
         }
-        var page = GlyphAtlasPage.Create();
+        var size = Math.Max(pageSize, PageSizeFor(Math.Max(box.width, box.height) + 2));
+        var page = GlyphAtlasPage.Create(size);
         if (page is null)
         {
-            Log.Error($"[GlyphAtlas] could not make a {GlyphAtlasPage.SIZE}x{GlyphAtlasPage.SIZE} glyph page at {pixelSize} px");
+            Log.Error($"[GlyphAtlas] could not make a {size}x{size} glyph page at {pixelSize} px");
             failed = true;
             return false;
         }
         pages.Add(page);
         pageIndex = pages.Count - 1;
         return page.packer.TryPack(box.width, box.height, out x, out y);
+    }
+
+    /// <summary>The smallest power of two from 256 to 1024 that holds <paramref name="pixels"/>.</summary>
+    private static int PageSizeFor(int pixels)
+    {
+        var size = MIN_PAGE_SIZE;
+        while (size < pixels && size < MAX_PAGE_SIZE) size *= 2;
+        return size;
     }
 }
