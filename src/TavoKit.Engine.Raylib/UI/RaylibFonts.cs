@@ -12,7 +12,7 @@ namespace TavoKit.Engine.Raylib;
 internal static class RaylibFonts
 {
     private static readonly Dictionary<string, FontFace?> faces = new(StringComparer.Ordinal);
-    private static readonly List<(SharedGlyphSource source, GlyphAtlas atlas)> sharedAtlases = new();
+    private static readonly List<(int band, SharedGlyphSource source, GlyphAtlas atlas)> sharedAtlases = new();
 
     /// <summary>The shaper the window registers: every text with a font file is shaped from that file.</summary>
     public static readonly HarfBuzzShaper shaper = new();
@@ -31,24 +31,32 @@ internal static class RaylibFonts
     /// <summary>
     /// The atlas that draws <paramref name="face"/>'s glyphs at <paramref name="pixelSize"/> pixels, and the
     /// base its glyph ids are added to for that atlas (<see cref="SharedGlyphSource.Key"/>). Faces share
-    /// atlases sixteen at a time, every size in the same pages.
+    /// atlases sixteen at a time, and every size of a band (small, middle, large text) the same pages, so a
+    /// screen of best-fit labels fills a few pages instead of starting one per size.
     /// </summary>
     public static GlyphAtlas GlyphAtlasFor(ShapingFace face, int pixelSize, out uint keyBase)
     {
+        var band = SizeBand(pixelSize);
         for (var i = 0; i < sharedAtlases.Count; i++)
         {
-            var slot = sharedAtlases[i].source.SlotOf(face);
+            var (atlasBand, source, atlas) = sharedAtlases[i];
+            if (atlasBand != band) continue;
+            var slot = source.SlotOf(face);
             if (slot < 0) continue;
             keyBase = SharedGlyphSource.Key(slot, pixelSize, 0);
-            return sharedAtlases[i].atlas;
+            return atlas;
         }
-        var source = new SharedGlyphSource();
-        // The atlas's own size only names it in its log lines; each key carries the size drawn.
-        var atlas = new GlyphAtlas(source, 1);
-        sharedAtlases.Add((source, atlas));
-        keyBase = SharedGlyphSource.Key(source.SlotOf(face), pixelSize, 0);
-        return atlas;
+        var shared = new SharedGlyphSource();
+        // The atlas sizes its pages (and names itself in its log lines) by the band's largest size; each
+        // key carries the size actually drawn.
+        var made = new GlyphAtlas(shared, band);
+        sharedAtlases.Add((band, shared, made));
+        keyBase = SharedGlyphSource.Key(shared.SlotOf(face), pixelSize, 0);
+        return made;
     }
+
+    /// <summary>The largest size of <paramref name="pixelSize"/>'s band: to 15 px, to 31 px, and above (the atlas's page sizes).</summary>
+    private static int SizeBand(int pixelSize) => pixelSize <= 15 ? 15 : pixelSize <= 31 ? 31 : 64;
 
     /// <summary>The face for <paramref name="font"/>, or null when it draws with the built-in typeface.</summary>
     public static FontFace? FaceOf(Font font)
@@ -98,7 +106,7 @@ internal static class RaylibFonts
     {
         foreach (var face in faces.Values) face?.Unload();
         faces.Clear();
-        foreach (var (_, atlas) in sharedAtlases) atlas.Unload();
+        foreach (var (_, _, atlas) in sharedAtlases) atlas.Unload();
         sharedAtlases.Clear();
     }
 }
