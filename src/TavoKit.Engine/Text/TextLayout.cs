@@ -15,13 +15,8 @@ namespace TavoKit.Engine;
 public sealed class TextLayout
 {
     private readonly List<TextLine> lineList = new();
-    private readonly List<ShapedGlyph> logicalGlyphs = new();
+    private readonly ShapedText shaped = new();
     private readonly List<ShapedGlyph> displayGlyphs = new();
-    private readonly BidiParagraph bidi = new();
-    private float[] charAdvance = new float[64];
-    private bool[] clusterStart = new bool[64];
-    private byte[] charLevel = new byte[64];
-    private bool[] charRightToLeftParagraph = new bool[64];
     private byte[] glyphLevels = new byte[64];
     private string text = string.Empty;
 
@@ -57,7 +52,8 @@ public sealed class TextLayout
         text = value ?? string.Empty;
         fontSize = Math.Max(0, size);
         var wrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? area.width : float.PositiveInfinity;
-        Shape(font);
+        shaped.Shape(text, font, fontSize);
+        glyphIdsFromFont = shaped.glyphIdsFromFont;
         BreakLines(wrapWidth);
         OrderGlyphsForDisplay();
         lineHeight = font.LineHeight(fontSize) * lineSpacing;
@@ -92,9 +88,9 @@ public sealed class TextLayout
         {
             // Shaped widths differ from the sum of single characters (kerning, joined forms): measure as drawn.
             measuring.Layout(text, font, size, default, TextAnchor.UpperLeft, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 1f);
-            var shaped = 0f;
-            foreach (var glyph in measuring.logicalGlyphs) shaped += glyph.advance;
-            return shaped;
+            var sum = 0f;
+            foreach (var glyph in measuring.shaped.logicalGlyphs) sum += glyph.advance;
+            return sum;
         }
         var measurer = Fonts.measurer;
         var total = 0f;
@@ -109,91 +105,23 @@ public sealed class TextLayout
 
     private static readonly TextLayout measuring = new();
 
-    /// <summary>
-    /// Resolves each paragraph's levels and shapes its runs of one level, filling the glyphs in logical order
-    /// and, per character, the advance of the glyphs of the cluster it starts (0 inside a cluster).
-    /// </summary>
-    private void Shape(Font font)
-    {
-        var length = text.Length;
-        if (charAdvance.Length < length)
-        {
-            var room = Math.Max(length, charAdvance.Length * 2);
-            charAdvance = new float[room];
-            clusterStart = new bool[room];
-            charLevel = new byte[room];
-            charRightToLeftParagraph = new bool[room];
-        }
-        Array.Clear(charAdvance, 0, length);
-        Array.Clear(clusterStart, 0, length);
-        logicalGlyphs.Clear();
-        var shaper = Fonts.shaper;
-        glyphIdsFromFont = shaper.ShapesGlyphIds(font);
-        var paragraphStart = 0;
-        while (paragraphStart <= length)
-        {
-            var paragraphEnd = text.IndexOf('\n', paragraphStart);
-            if (paragraphEnd < 0) paragraphEnd = length;
-            ShapeParagraph(shaper, font, paragraphStart, paragraphEnd);
-            if (paragraphEnd < length)
-            {
-                charLevel[paragraphEnd] = 0;
-                charRightToLeftParagraph[paragraphEnd] = false;
-                clusterStart[paragraphEnd] = true;
-            }
-            paragraphStart = paragraphEnd + 1;
-        }
-        foreach (var glyph in logicalGlyphs)
-        {
-            charAdvance[glyph.cluster] += glyph.advance;
-            clusterStart[glyph.cluster] = true;
-        }
-    }
-
-    private void ShapeParagraph(ITextShaper shaper, Font font, int start, int end)
-    {
-        if (end <= start) return;
-        bidi.Resolve(text, start, end - start);
-        var levels = bidi.levels;
-        var rightToLeft = bidi.rightToLeft;
-        for (var i = start; i < end; i++)
-        {
-            charLevel[i] = levels[i - start];
-            charRightToLeftParagraph[i] = rightToLeft;
-        }
-        // Runs of one level, cut at carriage returns (which take no room and are not shaped).
-        var runStart = start;
-        for (var i = start; i <= end; i++)
-        {
-            var cut = i == end || text[i] == '\r' || charLevel[i] != charLevel[runStart];
-            if (!cut) continue;
-            if (i > runStart) shaper.Shape(font, fontSize, text, runStart, i - runStart, (charLevel[runStart] & 1) == 1, logicalGlyphs);
-            if (i < end && text[i] == '\r')
-            {
-                clusterStart[i] = true;
-                runStart = i + 1;
-            }
-            else runStart = i;
-        }
-    }
-
     /// <summary>Copies each line's glyphs into display order: the glyphs of its characters, reordered by their levels.</summary>
     private void OrderGlyphsForDisplay()
     {
         displayGlyphs.Clear();
-        if (glyphLevels.Length < logicalGlyphs.Count) glyphLevels = new byte[Math.Max(logicalGlyphs.Count, glyphLevels.Length * 2)];
+        if (glyphLevels.Length < shaped.logicalGlyphs.Count) glyphLevels = new byte[Math.Max(shaped.logicalGlyphs.Count, glyphLevels.Length * 2)];
         var next = 0;
         for (var l = 0; l < lineList.Count; l++)
         {
             var line = lineList[l];
             var end = line.start + line.length;
-            while (next < logicalGlyphs.Count && logicalGlyphs[next].cluster < line.start) next++;
+            while (next < shaped.logicalGlyphs.Count && shaped.logicalGlyphs[next].cluster < line.start) next++;
             var first = displayGlyphs.Count;
             var allLeftToRight = true;
-            while (next < logicalGlyphs.Count && logicalGlyphs[next].cluster < end)
+            while (next < shaped.logicalGlyphs.Count && shaped.logicalGlyphs[next].cluster < end)
             {
-                var glyph = logicalGlyphs[next++];
-                var level = charLevel[glyph.cluster];
+                var glyph = shaped.logicalGlyphs[next++];
+                var level = shaped.charLevel[glyph.cluster];
                 glyphLevels[displayGlyphs.Count - first] = level;
                 if (level != 0) allLeftToRight = false;
                 displayGlyphs.Add(glyph);
@@ -204,7 +132,7 @@ public sealed class TextLayout
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(displayGlyphs).Slice(first, count);
                 BidiParagraph.ReorderForDisplay(span, glyphLevels.AsSpan(0, count));
             }
-            var rightToLeft = line.length > 0 ? charRightToLeftParagraph[line.start] : ParagraphIsRightToLeft(line.start);
+            var rightToLeft = line.length > 0 ? shaped.charRightToLeftParagraph[line.start] : ParagraphIsRightToLeft(line.start);
             lineList[l] = line with { glyphStart = first, glyphCount = count, rightToLeft = rightToLeft };
         }
     }
@@ -212,8 +140,8 @@ public sealed class TextLayout
     /// <summary>An empty line's direction: the paragraph it is in (the character before it, when there is one).</summary>
     private bool ParagraphIsRightToLeft(int index)
     {
-        if (index < text.Length && text[index] != '\n') return charRightToLeftParagraph[index];
-        return index > 0 && index - 1 < text.Length && text[index - 1] != '\n' && charRightToLeftParagraph[index - 1];
+        if (index < text.Length && text[index] != '\n') return shaped.charRightToLeftParagraph[index];
+        return index > 0 && index - 1 < text.Length && text[index - 1] != '\n' && shaped.charRightToLeftParagraph[index - 1];
     }
 
     private void BreakLines(float wrapWidth)
@@ -240,7 +168,7 @@ public sealed class TextLayout
                 continue;
             }
             if (cp == '\r') { i += n; continue; }
-            var advance = charAdvance[i];
+            var advance = shaped.charAdvance[i];
             var isSpace = cp is ' ' or '\t' or 0x3000;
             var wide = HeadlessTextMeasurer.IsWide(cp);
             if (breakAt == i && IsNoLineStart(cp))
@@ -250,11 +178,11 @@ public sealed class TextLayout
                 breakEnd = previousBreakEnd;
                 widthAtBreak = previousWidthAtBreak;
             }
-            else if (wide && clusterStart[i] && i > lineStart && breakAt != i)
+            else if (wide && shaped.clusterStart[i] && i > lineStart && breakAt != i)
             {
                 Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
             }
-            if (!isSpace && clusterStart[i] && lineWidth + advance > wrapWidth + 0.001f && i > lineStart)
+            if (!isSpace && shaped.clusterStart[i] && lineWidth + advance > wrapWidth + 0.001f && i > lineStart)
             {
                 if (breakAt > lineStart && breakAt <= i)
                 {
@@ -277,7 +205,7 @@ public sealed class TextLayout
             }
             lineWidth += advance;
             i += n;
-            if (wide && (i >= text.Length || clusterStart[i])) Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
+            if (wide && (i >= text.Length || shaped.clusterStart[i])) Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
         }
         AddLine(lineStart, text.Length - lineStart, lineWidth);
     }
@@ -306,7 +234,7 @@ public sealed class TextLayout
     private float Measure(int from, int to)
     {
         var total = 0f;
-        for (var i = from; i < to; i++) total += charAdvance[i];
+        for (var i = from; i < to; i++) total += shaped.charAdvance[i];
         return total;
     }
 
@@ -314,7 +242,7 @@ public sealed class TextLayout
     {
         while (length > 0 && text[start + length - 1] is ' ' or '\t' or '\r')
         {
-            lineWidth -= charAdvance[start + length - 1];
+            lineWidth -= shaped.charAdvance[start + length - 1];
             length--;
         }
         if (lineWidth < 0f) lineWidth = 0f;
