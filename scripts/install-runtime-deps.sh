@@ -7,7 +7,7 @@
 # This script checks for each of them and installs what is missing.
 #
 # Usage: scripts/install-runtime-deps.sh [--with-virtual-display] [--check]
-#   --with-virtual-display  also the virtual X server and its helpers (Xvfb, xdpyinfo, xdotool)
+#   --with-virtual-display  also the virtual X server and its helpers (Xvfb, xdpyinfo, xdotool) and hb-shape
 #   --check                 only report what is missing (exit 1 if anything is)
 # As root it installs what is missing; as another user it prints the missing packages and exits 1.
 # Running it again when everything is present does nothing.
@@ -35,12 +35,14 @@ TAVOKIT_RUNTIME_PACKAGES=(
 )
 
 # Package -> a program it ships; only needed where no real display exists (tests, CI). The sound server
-# plays into a null sink in real time where there is no sound card (see scripts/display.sh).
+# plays into a null sink in real time where there is no sound card (see scripts/display.sh). The shaping
+# tests compare the game's text shaping with Debian's own command-line shaper (hb-shape).
 TAVOKIT_VIRTUAL_DISPLAY_PACKAGES=(
     "xvfb:/usr/bin/Xvfb"
     "x11-utils:/usr/bin/xdpyinfo"
     "xdotool:/usr/bin/xdotool"
     "pulseaudio:/usr/bin/pulseaudio"
+    "libharfbuzz-bin:/usr/bin/hb-shape"
 )
 
 # True when a library (a file name, or a path under the multiarch library folder) is present.

@@ -29,10 +29,10 @@ chmod -R u=rwX,go=rX "$lib"
 # The runtime's LTTng trace provider needs liblttng-ust, which no Debian release of these years has at
 # the soname it was linked against; the runtime loads it only when present, to emit trace events.
 rm -f "$lib/libcoreclrtraceptprovider.so"
-# Shared libraries are loaded, never run: 0644. raylib comes with its symbols; the .NET runtime's are
-# already stripped. --strip-unneeded keeps the dynamic symbols the program binds to.
+# Shared libraries are loaded, never run: 0644. raylib and HarfBuzz come with their symbols; the .NET
+# runtime's are already stripped. --strip-unneeded keeps the dynamic symbols the program binds to.
 find "$lib" -name '*.so' -exec chmod 0644 {} +
-strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/libraylib.so"
+strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/libraylib.so" "$lib/libHarfBuzzSharp.so"
 # Debian ships the same Quicksand, Comfortaa and Lemonada Bold (the game's copies were taken from them
 # unchanged): the package uses the system's files, so a font fix there reaches the game too.
 ln -sf ../../../../share/fonts/truetype/quicksand/Quicksand-Bold.ttf "$lib/Assets/Fonts/Quicksand-Bold.ttf"

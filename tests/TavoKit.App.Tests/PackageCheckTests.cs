@@ -127,13 +127,14 @@ public class PackageCheckTests
             }
         }
         var notices = File.ReadAllText(Path.Combine(copies[".deb"], "THIRD-PARTY-NOTICES.txt"));
-        foreach (var part in new[] { "raylib", "Raylib-cs", "StbImageSharp", "Quicksand", "Noto Sans CJK", "Comfortaa", "Lemonada", "CC0-1.0", ".NET Foundation", "System.CommandLine" })
+        foreach (var part in new[] { "raylib", "Raylib-cs", "HarfBuzz", "HarfBuzzSharp", "StbImageSharp", "Quicksand", "Noto Sans CJK", "Comfortaa", "Lemonada", "CC0-1.0", ".NET Foundation", "System.CommandLine" })
             Assert.Contains(part, notices);
 
         // The machine-readable copyright file names every bundled part's licence.
         var copyright = File.ReadAllText(Path.Combine(copies[".deb"], "copyright"));
         Assert.StartsWith("Format: https://www.debian.org/doc/packaging-manuals/copyright-format/1.0/", copyright);
         foreach (var files in new[] { "Files: usr/lib/tavokit/libraylib.so", "Files: usr/lib/tavokit/Raylib-cs.dll", "Files: usr/lib/tavokit/StbImageSharp.dll",
+            "Files: usr/lib/tavokit/libHarfBuzzSharp.so", "Files: usr/lib/tavokit/HarfBuzzSharp.dll",
             "Files: usr/lib/tavokit/Assets/Fonts/Quicksand-Bold.*", "Files: usr/lib/tavokit/Assets/Fonts/NotoSans*-Subset.*",
             "Files: usr/lib/tavokit/Assets/Fonts/Comfortaa-Bold.*", "Files: usr/lib/tavokit/Assets/Fonts/Lemonada-Bold.*", "Files: usr/lib/tavokit/Assets/Sprites/*" })
             Assert.Contains(files, copyright);

@@ -29,7 +29,7 @@ public class PackageLayoutTests
         if (!OperatingSystem.IsWindows())
             Assert.True(File.GetUnixFileMode(program).HasFlag(UnixFileMode.UserExecute), "the program must stay executable through the zip");
 
-        foreach (var file in new[] { "MacOS/TavoKit.App.dll", "MacOS/libraylib.dylib", "Resources/Assets/Icons/tavokit-128.png", "Resources/StreamingAssets/localization_enUS.json",
+        foreach (var file in new[] { "MacOS/TavoKit.App.dll", "MacOS/libraylib.dylib", "MacOS/libHarfBuzzSharp.dylib", "Resources/Assets/Icons/tavokit-128.png", "Resources/StreamingAssets/localization_enUS.json",
             "Resources/tavokit.icns", "Resources/LICENSE.txt", "Resources/THIRD-PARTY-NOTICES.txt", "PkgInfo" })
             Assert.True(File.Exists(Path.Combine(contents, file)), $"{rid}: TavoKit.app/Contents/{file} is missing");
         // The data sits in Resources; the program finds it beside itself through links.

@@ -23,8 +23,9 @@ public static class EngineGlobals
 
     /// <summary>
     /// The log back to the console, no host, and the data folder, shipped-files folder, assets folder and
-    /// system language back to the program's own (preferences follow the data folder). Call it after the
-    /// test's engine is disposed, so what the engine logs while it shuts down is still captured.
+    /// system language back to the program's own (preferences follow the data folder), and text shaped one
+    /// codepoint per glyph. Call it after the test's engine is disposed, so what the engine logs while it shuts
+    /// down is still captured.
     /// </summary>
     public static void Reset()
     {
@@ -34,6 +35,7 @@ public static class EngineGlobals
         Application.OverrideStreamingAssetsPath(null);
         Application.OverridePersistentDataPath(null);
         AssetPaths.SetRoot(null);
+        Fonts.shaper = CodepointShaper.instance;
         Screen.SetSize(SCREEN_WIDTH, SCREEN_HEIGHT);
         Screen.dpi = SCREEN_DPI;
         Screen.fullScreen = false;

@@ -30,10 +30,11 @@ public sealed class CanvasDrawPass : IDrawPass
 
     public int order => 0;
 
-    /// <summary>Registers the pass and the font measurer; call once the window is open.</summary>
+    /// <summary>Registers the pass, the font measurer and the shaper; call once the window is open.</summary>
     public static void Install()
     {
         Fonts.measurer = RaylibTextMeasurer.instance;
+        if (RaylibFonts.ShaperLoads()) Fonts.shaper = RaylibFonts.shaper;
         DrawPasses.Register(instance);
         installed = true;
     }
@@ -45,6 +46,7 @@ public sealed class CanvasDrawPass : IDrawPass
         installed = false;
         instance.cover.Release();
         if (ReferenceEquals(Fonts.measurer, RaylibTextMeasurer.instance)) Fonts.measurer = HeadlessTextMeasurer.instance;
+        if (ReferenceEquals(Fonts.shaper, RaylibFonts.shaper)) Fonts.shaper = CodepointShaper.instance;
         RaylibFonts.UnloadAll();
     }
 

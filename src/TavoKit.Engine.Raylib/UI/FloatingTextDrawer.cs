@@ -6,8 +6,8 @@ namespace TavoKit.Engine.Raylib;
 /// <summary>
 /// Draws the floating texts over the world: each centred on its object's screen point through the main
 /// camera, in its own font at its pixel size, with raylib's top-left pixel projection loaded outright —
-/// the cameras' passes leave their own matrices behind. Like UI texts, each remembers the string and
-/// atlas it last checked, so a steady frame builds and allocates nothing.
+/// the cameras' passes leave their own matrices behind. Like UI texts, each is shaped and laid out when
+/// its string changes and remembers what it last checked, so a steady frame builds and allocates nothing.
 /// </summary>
 internal static class FloatingTextDrawer
 {
@@ -16,9 +16,10 @@ internal static class FloatingTextDrawer
 
     private sealed class DrawState
     {
-        public string? checkedText;
-        public FontAtlas? atlas;
-        public int atlasVersion;
+        public readonly TextLayout layout = new();
+        public string? laidOutText;
+        public Font? laidOutFont;
+        public int laidOutSize;
     }
 
     private static readonly ConditionalWeakTable<FloatingText, DrawState> states = new();
@@ -53,49 +54,36 @@ internal static class FloatingTextDrawer
         var color = text.currentColor;
         if (!(color.a > 0f)) return;
 
-        var face = text.font is null ? null : RaylibFonts.FaceOf(text.font);
-        var atlas = face is null ? null : AtlasFor(text, face, pixelSize, source);
-        var width = 0f;
-        for (var c = 0; c < source.Length;)
-        {
-            var cp = GlyphText.Next(source, c, out var n);
-            c += n;
-            width += face is null ? RaylibFonts.BuiltInAdvance(cp, pixelSize) : face.Advance(cp, pixelSize);
-        }
-        // Screen points have their origin bottom-left; raylib's pixels top-left.
-        var left = MathF.Round(screen.X - width / 2f);
-        var top = MathF.Round(height - screen.Y - pixelSize / 2f);
-        var shadow = text.shadowColor;
-        if (shadow.a > 0f)
-        {
-            var drop = MathF.Max(1f, MathF.Round(pixelSize * SHADOW_DROP));
-            DrawLine(source, face, atlas, left, top + drop, pixelSize, Tint(shadow, color.a));
-        }
-        DrawLine(source, face, atlas, left, top, pixelSize, Tint(color, 1f));
-    }
-
-    private static FontAtlas AtlasFor(FloatingText text, FontFace face, int pixelSize, string source)
-    {
-        var atlas = face.AtlasFor(pixelSize);
+        var font = text.font ?? Fonts.defaultFont;
         var state = states.GetValue(text, static _ => new DrawState());
-        if (!ReferenceEquals(state.checkedText, source) || !ReferenceEquals(state.atlas, atlas) || state.atlasVersion != atlas.version)
+        var layout = LayoutOf(state, source, font, pixelSize);
+        var shadow = text.shadowColor;
+        var drop = MathF.Max(1f, MathF.Round(pixelSize * SHADOW_DROP));
+        var lines = layout.lines;
+        // Screen points have their origin bottom-left; raylib's pixels top-left. The block of lines is
+        // centred on the point, each line on its own width.
+        var blockTop = height - screen.Y - layout.lineHeight * lines.Count / 2f;
+        for (var i = 0; i < lines.Count; i++)
         {
-            atlas.Include(source);
-            state.checkedText = source;
-            state.atlas = atlas;
-            state.atlasVersion = atlas.version;
+            var line = lines[i];
+            var left = MathF.Round(screen.X - line.width / 2f);
+            var top = MathF.Round(blockTop + i * layout.lineHeight + (layout.lineHeight - pixelSize) / 2f);
+            if (shadow.a > 0f) TextDrawer.DrawLine(layout, line, font, left, top + drop, pixelSize, Tint(shadow, color.a));
+            TextDrawer.DrawLine(layout, line, font, left, top, pixelSize, Tint(color, 1f));
         }
-        return atlas;
     }
 
-    private static void DrawLine(string source, FontFace? face, FontAtlas? atlas, float pen, float top, int pixelSize, Raylib_cs.Color tint)
+    /// <summary>The text's one line, shaped again only when its string, font or size changed.</summary>
+    private static TextLayout LayoutOf(DrawState state, string source, Font font, int pixelSize)
     {
-        for (var c = 0; c < source.Length;)
+        if (!ReferenceEquals(state.laidOutText, source) || !ReferenceEquals(state.laidOutFont, font) || state.laidOutSize != pixelSize)
         {
-            var cp = GlyphText.Next(source, c, out var n);
-            c += n;
-            pen += TextDrawer.DrawGlyph(face, atlas, cp, pen, top, pixelSize, tint);
+            state.layout.Layout(source, font, pixelSize, default, TextAnchor.UpperLeft, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 1f);
+            state.laidOutText = source;
+            state.laidOutFont = font;
+            state.laidOutSize = pixelSize;
         }
+        return state.layout;
     }
 
     private static Raylib_cs.Color Tint(Color c, float alpha) =>

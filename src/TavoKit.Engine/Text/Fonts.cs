@@ -2,7 +2,8 @@ namespace TavoKit.Engine;
 
 /// <summary>
 /// Loads fonts by asset path, once each. A missing file is logged and answered with the default font, so
-/// text still shows. The backend registers its <see cref="measurer"/>; until then the headless one measures.
+/// text still shows. The backend registers its <see cref="measurer"/> and <see cref="shaper"/>; until then the
+/// headless ones measure.
 /// </summary>
 public static class Fonts
 {
@@ -12,6 +13,9 @@ public static class Fonts
     public static Font defaultFont { get; } = new("Default", string.Empty);
 
     public static ITextMeasurer measurer { get; set; } = HeadlessTextMeasurer.instance;
+
+    /// <summary>Shapes runs of text into glyphs for layout and drawing; one codepoint per glyph until the backend registers its own.</summary>
+    public static ITextShaper shaper { get; set; } = CodepointShaper.instance;
 
     public static Font Load(string assetPath)
     {

@@ -3,17 +3,30 @@ using System.Text;
 namespace TavoKit.Engine;
 
 /// <summary>
-/// Breaks text into lines and places them in a rectangle; measuring (preferred sizes) and drawing use the
-/// same result. Latin text wraps at spaces; CJK text may break between any two characters (but not before
-/// closing punctuation); a word longer than the line breaks where it overflows; "\n" always breaks.
-/// Reuses its line list, so laying out again allocates nothing.
+/// Shapes text into glyphs and breaks it into lines placed in a rectangle; measuring (preferred sizes) and
+/// drawing use the same result. Each paragraph is split into runs of one direction (right-to-left Arabic,
+/// numbers and Latin inside it keep their own order), each run shaped by <see cref="Fonts.shaper"/>; lines
+/// break between clusters: Latin text wraps at spaces; CJK text may break between any two characters (but
+/// not before closing punctuation); a word longer than the line breaks where it overflows; "\n" always
+/// breaks. Each line keeps its glyphs in display order. A right-to-left paragraph asked to sit on the left
+/// sits on the right, its natural start. Reuses its lists, so laying out again allocates nothing once they
+/// have grown.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextLine> lineList = new();
+    private readonly ShapedText shaped = new();
+    private readonly List<ShapedGlyph> displayGlyphs = new();
+    private byte[] glyphLevels = new byte[64];
     private string text = string.Empty;
 
     public IReadOnlyList<TextLine> lines => lineList;
+
+    /// <summary>Every line's glyphs in display order, left to right; a line's are [glyphStart, glyphStart + glyphCount).</summary>
+    public IReadOnlyList<ShapedGlyph> glyphs => displayGlyphs;
+
+    /// <summary>Whether <see cref="glyphs"/> carry the font's glyph ids (else codepoints); see <see cref="ITextShaper.ShapesGlyphIds"/>.</summary>
+    public bool glyphIdsFromFont { get; private set; }
 
     /// <summary>The text last laid out (line ranges index into it).</summary>
     public string source => text;
@@ -44,9 +57,11 @@ public sealed class TextLayout
     {
         text = value ?? string.Empty;
         fontSize = Math.Max(0, size);
-        var measurer = Fonts.measurer;
         var wrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? area.width : float.PositiveInfinity;
-        BreakLines(measurer, font, wrapWidth);
+        shaped.Shape(text, font, fontSize);
+        glyphIdsFromFont = shaped.glyphIdsFromFont;
+        BreakLines(wrapWidth);
+        OrderGlyphsForDisplay();
         lineHeight = font.LineHeight(fontSize) * lineSpacing;
         height = lineList.Count * lineHeight;
         visibleLineCount = lineList.Count;
@@ -88,6 +103,14 @@ public sealed class TextLayout
     /// <summary>Width of the text on one line (newlines ignored as zero-width).</summary>
     public static float MeasureWidth(string text, Font font, int size)
     {
+        if (Fonts.shaper is not CodepointShaper)
+        {
+            // Shaped widths differ from the sum of single characters (kerning, joined forms): measure as drawn.
+            measuring.Layout(text, font, size, default, TextAnchor.UpperLeft, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 1f);
+            var sum = 0f;
+            foreach (var glyph in measuring.shaped.logicalGlyphs) sum += glyph.advance;
+            return sum;
+        }
         var measurer = Fonts.measurer;
         var total = 0f;
         for (var i = 0; i < text.Length;)
@@ -99,12 +122,52 @@ public sealed class TextLayout
         return total;
     }
 
-    private void BreakLines(ITextMeasurer measurer, Font font, float wrapWidth)
+    private static readonly TextLayout measuring = new();
+
+    /// <summary>Copies each line's glyphs into display order: the glyphs of its characters, reordered by their levels.</summary>
+    private void OrderGlyphsForDisplay()
+    {
+        displayGlyphs.Clear();
+        if (glyphLevels.Length < shaped.logicalGlyphs.Count) glyphLevels = new byte[Math.Max(shaped.logicalGlyphs.Count, glyphLevels.Length * 2)];
+        var next = 0;
+        for (var l = 0; l < lineList.Count; l++)
+        {
+            var line = lineList[l];
+            var end = line.start + line.length;
+            while (next < shaped.logicalGlyphs.Count && shaped.logicalGlyphs[next].cluster < line.start) next++;
+            var first = displayGlyphs.Count;
+            var allLeftToRight = true;
+            while (next < shaped.logicalGlyphs.Count && shaped.logicalGlyphs[next].cluster < end)
+            {
+                var glyph = shaped.logicalGlyphs[next++];
+                var level = shaped.charLevel[glyph.cluster];
+                glyphLevels[displayGlyphs.Count - first] = level;
+                if (level != 0) allLeftToRight = false;
+                displayGlyphs.Add(glyph);
+            }
+            var count = displayGlyphs.Count - first;
+            if (!allLeftToRight)
+            {
+                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(displayGlyphs).Slice(first, count);
+                BidiParagraph.ReorderForDisplay(span, glyphLevels.AsSpan(0, count));
+            }
+            var rightToLeft = line.length > 0 ? shaped.charRightToLeftParagraph[line.start] : ParagraphIsRightToLeft(line.start);
+            lineList[l] = line with { glyphStart = first, glyphCount = count, rightToLeft = rightToLeft };
+        }
+    }
+
+    /// <summary>An empty line's direction: the paragraph it is in (the character before it, when there is one).</summary>
+    private bool ParagraphIsRightToLeft(int index)
+    {
+        if (index < text.Length && text[index] != '\n') return shaped.charRightToLeftParagraph[index];
+        return index > 0 && index - 1 < text.Length && text[index - 1] != '\n' && shaped.charRightToLeftParagraph[index - 1];
+    }
+
+    private void BreakLines(float wrapWidth)
     {
         lineList.Clear();
         width = 0f;
         brokeWord = false;
-        var size = fontSize;
         var lineStart = 0;
         var lineWidth = 0f;
         previousBreakAt = -1;
@@ -117,7 +180,7 @@ public sealed class TextLayout
             var cp = Next(text, i, out var n);
             if (cp == '\n')
             {
-                AddLine(measurer, font, lineStart, i - lineStart, lineWidth);
+                AddLine(lineStart, i - lineStart, lineWidth);
                 lineStart = i + 1;
                 lineWidth = 0f;
                 breakAt = previousBreakAt = -1;
@@ -125,7 +188,7 @@ public sealed class TextLayout
                 continue;
             }
             if (cp == '\r') { i += n; continue; }
-            var advance = measurer.GetAdvance(font, cp, size);
+            var advance = shaped.charAdvance[i];
             var isSpace = cp is ' ' or '\t' or 0x3000;
             var wide = HeadlessTextMeasurer.IsWide(cp);
             if (breakAt == i && IsNoLineStart(cp))
@@ -135,22 +198,22 @@ public sealed class TextLayout
                 breakEnd = previousBreakEnd;
                 widthAtBreak = previousWidthAtBreak;
             }
-            else if (wide && i > lineStart && breakAt != i)
+            else if (wide && shaped.clusterStart[i] && i > lineStart && breakAt != i)
             {
                 Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
             }
-            if (!isSpace && lineWidth + advance > wrapWidth + 0.001f && i > lineStart)
+            if (!isSpace && shaped.clusterStart[i] && lineWidth + advance > wrapWidth + 0.001f && i > lineStart)
             {
                 if (breakAt > lineStart && breakAt <= i)
                 {
-                    AddLine(measurer, font, lineStart, breakEnd - lineStart, widthAtBreak);
+                    AddLine(lineStart, breakEnd - lineStart, widthAtBreak);
                     lineStart = SkipSpaces(breakAt, i);
-                    lineWidth = Measure(measurer, font, lineStart, i);
+                    lineWidth = Measure(lineStart, i);
                 }
                 else
                 {
                     if (!wide) brokeWord = true;
-                    AddLine(measurer, font, lineStart, i - lineStart, lineWidth);
+                    AddLine(lineStart, i - lineStart, lineWidth);
                     lineStart = i;
                     lineWidth = 0f;
                 }
@@ -163,9 +226,9 @@ public sealed class TextLayout
             }
             lineWidth += advance;
             i += n;
-            if (wide) Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
+            if (wide && (i >= text.Length || shaped.clusterStart[i])) Remember(ref breakAt, ref breakEnd, ref widthAtBreak, i, i, lineWidth);
         }
-        AddLine(measurer, font, lineStart, text.Length - lineStart, lineWidth);
+        AddLine(lineStart, text.Length - lineStart, lineWidth);
     }
 
     private int previousBreakAt = -1;
@@ -189,24 +252,18 @@ public sealed class TextLayout
         return from;
     }
 
-    private float Measure(ITextMeasurer measurer, Font font, int from, int to)
+    private float Measure(int from, int to)
     {
         var total = 0f;
-        for (var i = from; i < to;)
-        {
-            var cp = Next(text, i, out var n);
-            if (cp != '\r') total += measurer.GetAdvance(font, cp, fontSize);
-            i += n;
-        }
+        for (var i = from; i < to; i++) total += shaped.charAdvance[i];
         return total;
     }
 
-    private void AddLine(ITextMeasurer measurer, Font font, int start, int length, float lineWidth)
+    private void AddLine(int start, int length, float lineWidth)
     {
         while (length > 0 && text[start + length - 1] is ' ' or '\t' or '\r')
         {
-            var c = text[start + length - 1];
-            if (c != '\r') lineWidth -= measurer.GetAdvance(font, c, fontSize);
+            lineWidth -= shaped.charAdvance[start + length - 1];
             length--;
         }
         if (lineWidth < 0f) lineWidth = 0f;
@@ -216,13 +273,15 @@ public sealed class TextLayout
 
     private void Place(Rect area, TextAnchor alignment)
     {
-        var horizontal = (int)alignment % 3 * 0.5f;
+        var column = (int)alignment % 3;
         var vertical = (int)alignment / 3 * 0.5f;
         var shown = visibleLineCount * lineHeight;
         var top = area.yMax - (area.height - shown) * vertical;
         for (var i = 0; i < lineList.Count; i++)
         {
             var line = lineList[i];
+            // Left means the start edge: the right one for a right-to-left paragraph.
+            var horizontal = (column == 0 && line.rightToLeft ? 2 : column) * 0.5f;
             var x = area.xMin + (area.width - line.width) * horizontal;
             lineList[i] = line with { x = x, top = top - i * lineHeight };
         }
