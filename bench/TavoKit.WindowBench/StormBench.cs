@@ -130,10 +130,10 @@ internal static class StormBench
         return at >= 0 && end > at + 6 ? line[(at + 6)..end] : null;
     }
 
-    /// <summary>The megabytes of a "[Textures] released the pixels of ..." line, or 0.</summary>
+    /// <summary>The megabytes of a "[Textures] pictures the last two scenes did not use, released: N (X MB)" line, or 0.</summary>
     private static double ReleasedMegabytes(string line)
     {
-        if (!line.Contains("[Textures] released the pixels of ", StringComparison.Ordinal)) return 0;
+        if (!line.Contains("[Textures] pictures the last two scenes did not use, released: ", StringComparison.Ordinal)) return 0;
         var open = line.LastIndexOf('(');
         var end = line.LastIndexOf(" MB)", StringComparison.Ordinal);
         return open >= 0 && end > open && double.TryParse(line[(open + 1)..end], NumberStyles.Float, CultureInfo.InvariantCulture, out var mb) ? mb : 0;

@@ -25,6 +25,9 @@ internal sealed class BackgroundDecode
 
     private BackgroundDecode(byte[] encoded) => this.encoded = encoded;
 
+    /// <summary>Whether decoded pixels are waiting to be taken.</summary>
+    public unsafe bool holdsPixels => Volatile.Read(ref state) == DONE && image.Data != null;
+
     public static BackgroundDecode Start(byte[] encoded)
     {
         var decode = new BackgroundDecode(encoded);

@@ -92,7 +92,7 @@ public static class Textures
         }
         if (count == 0) return;
         releases += count;
-        Log.Info($"[Textures] released the pixels of {count} pictures the last two scenes did not use ({bytes / (1024.0 * 1024.0):F1} MB)");
+        Log.Info($"[Textures] pictures the last two scenes did not use, released: {count} ({bytes / (1024.0 * 1024.0):F1} MB)");
         current.OnPixelsReleased();
     }
 
