@@ -18,6 +18,9 @@ internal static partial class NativeHeap
 
     private static bool unavailable = !OperatingSystem.IsLinux();
 
+    /// <summary>False where the calls do nothing (not Linux, or a C library without them).</summary>
+    public static bool available => !unavailable;
+
     /// <summary>
     /// Makes large blocks always take pages of their own. glibc does that by default only until the first
     /// such block is freed, then raises the bar to that block's size: after the first scene change every
