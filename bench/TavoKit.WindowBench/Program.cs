@@ -24,7 +24,11 @@ if (args.Length > 0 && args[0] == "startup")
 if (args.Length > 0 && args[0] == "table")
     return SceneTableBench.Run(IntArg(1, 300), IntArg(2, 2), args.Skip(3).ToArray());
 if (args.Length > 0 && args[0] == "storm")
-    return StormBench.Run(IntArg(1, 300), args.Length > 2 ? args[2] : "Robot", IntArg(3, 1), args.Contains("fast"));
+    return StormBench.Run(IntArg(1, 300), args.Length > 2 ? args[2] : "Robot", IntArg(3, 1), args.Contains("fast"), args.Contains("no-ads"));
+if (args.Length > 0 && args[0] == "tour")
+    return SceneTourBench.Run(IntArg(1, 3), IntArg(2, 240), args.Skip(3).ToArray());
+if (args.Length > 0 && args[0] == "reload")
+    return ReloadBench.Run(IntArg(1, 3));
 if (args.Length > 0 && args[0] == "assembly")
     return AssemblyIdleBench.Run(args.Length > 1 && int.TryParse(args[1], out var idle) ? idle : 1200);
 var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;

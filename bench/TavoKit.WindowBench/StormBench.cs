@@ -8,16 +8,16 @@ using System.Text;
 /// minutes, from a chosen first scene. The program runs as players get it, in a process of its own; its
 /// resident memory is read every few seconds and printed as a curve, so growth that a short test never
 /// shows (something kept per tap, per dialog, per scene change) stands out.
-///   dotnet run -c Release --project bench/TavoKit.WindowBench -- storm [seconds, 300] [scene, Robot] [seed, 1] [fast]
+///   dotnet run -c Release --project bench/TavoKit.WindowBench -- storm [seconds, 300] [scene, Robot] [seed, 1] [fast] [no-ads]
 /// With "fast" the program runs on a fixed step without the frame cap (seconds are then game seconds, and
-/// pass quicker); otherwise in real time at 60 frames a second.
+/// pass quicker); otherwise in real time at 60 frames a second. With "no-ads" it runs without house ads.
 /// </summary>
 internal static class StormBench
 {
     private const int FramesPerSecond = 60;
     private const int W = 1280, H = 720;
 
-    public static int Run(int seconds, string scene, int seed, bool fast)
+    public static int Run(int seconds, string scene, int seed, bool fast, bool noAds)
     {
         var work = Path.Combine(Path.GetTempPath(), "tavokit-storm-" + Environment.ProcessId);
         Directory.CreateDirectory(work);
@@ -29,6 +29,7 @@ internal static class StormBench
         foreach (var a in new[] { gameDll, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
                      "--input-script", script, "--data-dir", Path.Combine(work, "data"), "--seed", seed.ToString(CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
+        if (noAds) info.ArgumentList.Add("--no-ads");
         if (fast)
         {
             info.ArgumentList.Add("--fixed-step");
@@ -36,6 +37,9 @@ internal static class StormBench
         }
         using var process = Process.Start(info)!;
         var errors = 0;
+        var loads = 0;
+        var scenes = new HashSet<string>(StringComparer.Ordinal);
+        var released = 0.0;
         var last = new Queue<string>();
         void Line(string? line)
         {
@@ -43,6 +47,12 @@ internal static class StormBench
             lock (last)
             {
                 if (line.Contains("[error]", StringComparison.OrdinalIgnoreCase)) errors++;
+                if (SceneLoaded(line) is { } name)
+                {
+                    loads++;
+                    scenes.Add(name);
+                }
+                released += ReleasedMegabytes(line);
                 last.Enqueue(line);
                 if (last.Count > 20) last.Dequeue();
             }
@@ -51,9 +61,9 @@ internal static class StormBench
         process.ErrorDataReceived += (_, e) => Line(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        Console.WriteLine($"storm: {scene}, {seconds} s of {(fast ? "game time on a fixed step" : "real time")}, seed {seed}");
-        Console.WriteLine("| wall s | resident MB | anonymous MB |");
-        Console.WriteLine("| ---: | ---: | ---: |");
+        Console.WriteLine($"storm: {scene}, {seconds} s of {(fast ? "game time on a fixed step" : "real time")}, seed {seed}{(noAds ? ", no house ads" : "")}");
+        Console.WriteLine("| wall s | resident MB | anonymous MB | scene loads | scenes seen | pictures released, MB |");
+        Console.WriteLine("| ---: | ---: | ---: | ---: | ---: | ---: |");
         var watch = Stopwatch.StartNew();
         var next = 0.0;
         while (!process.WaitForExit(250))
@@ -61,7 +71,9 @@ internal static class StormBench
             if (watch.Elapsed.TotalSeconds < next) continue;
             next += fast ? 5 : 10;
             if (Memory(process.Id) is { } m)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {watch.Elapsed.TotalSeconds:F0} | {m.resident:F0} | {m.anonymous:F0} |"));
+                lock (last)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"| {watch.Elapsed.TotalSeconds:F0} | {m.resident:F0} | {m.anonymous:F0} | {loads} | {scenes.Count} | {released:F0} |"));
         }
         process.WaitForExit();
         Console.WriteLine($"exit {process.ExitCode} after {watch.Elapsed.TotalSeconds:F0} s, {errors} error lines");
@@ -108,6 +120,23 @@ internal static class StormBench
             frame += random.Next(4, 20);
         }
         return text.ToString();
+    }
+
+    /// <summary>The scene named by the game's "scene NAME loaded in N ms" line, or null.</summary>
+    private static string? SceneLoaded(string line)
+    {
+        var at = line.IndexOf("scene ", StringComparison.Ordinal);
+        var end = line.IndexOf(" loaded in ", StringComparison.Ordinal);
+        return at >= 0 && end > at + 6 ? line[(at + 6)..end] : null;
+    }
+
+    /// <summary>The megabytes of a "[Textures] pictures the last two scenes did not use, released: N (X MB)" line, or 0.</summary>
+    private static double ReleasedMegabytes(string line)
+    {
+        if (!line.Contains("[Textures] pictures the last two scenes did not use, released: ", StringComparison.Ordinal)) return 0;
+        var open = line.LastIndexOf('(');
+        var end = line.LastIndexOf(" MB)", StringComparison.Ordinal);
+        return open >= 0 && end > open && double.TryParse(line[(open + 1)..end], NumberStyles.Float, CultureInfo.InvariantCulture, out var mb) ? mb : 0;
     }
 
     private static (double resident, double anonymous)? Memory(int pid)

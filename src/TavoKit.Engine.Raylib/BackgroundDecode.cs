@@ -17,13 +17,16 @@ internal sealed class BackgroundDecode
     private const int DECODING = 1;
     private const int DONE = 2;
 
-    private readonly byte[] encoded;
+    private byte[]? encoded;
     private readonly ManualResetEventSlim finished = new(false);
     private int state = QUEUED;
     private Raylib_cs.Image image;
     private bool opaque;
 
     private BackgroundDecode(byte[] encoded) => this.encoded = encoded;
+
+    /// <summary>Whether decoded pixels are waiting to be taken.</summary>
+    public unsafe bool holdsPixels => Volatile.Read(ref state) == DONE && image.Data != null;
 
     public static BackgroundDecode Start(byte[] encoded)
     {
@@ -51,16 +54,35 @@ internal sealed class BackgroundDecode
         if (Interlocked.CompareExchange(ref state, DECODING, QUEUED) == QUEUED) DecodeNow();
     }
 
+    /// <summary>
+    /// The pixels are not wanted after all (the texture's scenes are gone before it was drawn): frees them,
+    /// or makes sure the worker never decodes them.
+    /// </summary>
+    public unsafe void Discard()
+    {
+        if (Interlocked.CompareExchange(ref state, DONE, QUEUED) == QUEUED)
+        {
+            encoded = null;
+            finished.Dispose();
+            return;
+        }
+        var (taken, _) = Take();
+        if (taken.Data != null) RaylibApi.UnloadImage(taken);
+    }
+
     private unsafe void DecodeNow()
     {
         try
         {
-            var fileType = encoded[0] == 0x89 ? ".png" : ".jpg";
-            image = RaylibApi.LoadImageFromMemory(fileType, encoded);
+            var bytes = encoded!;
+            var fileType = bytes[0] == 0x89 ? ".png" : ".jpg";
+            image = RaylibApi.LoadImageFromMemory(fileType, bytes);
             opaque = image.Data != null && TextureOpacity.HasNoTransparentPixel(image);
         }
         finally
         {
+            // The file's bytes are not needed once decoded; a session's worth of them would add up.
+            encoded = null;
             Volatile.Write(ref state, DONE);
             finished.Set();
         }

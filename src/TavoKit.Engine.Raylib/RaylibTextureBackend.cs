@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -13,21 +12,18 @@ namespace TavoKit.Engine.Raylib;
 public sealed unsafe class RaylibTextureBackend : ITextureBackend
 {
     /// <summary>A new backend for a new window: texture ids of an earlier window mean nothing now.</summary>
-    public RaylibTextureBackend() => TextureOpacity.Clear();
+    public RaylibTextureBackend()
+    {
+        TextureOpacity.Clear();
+        NativeHeap.KeepLargeBlocksApart();
+    }
 
     public Engine.Texture2D? Decode(string name, byte[] encoded)
     {
         if (!HeadlessTextureBackend.TryReadSize(encoded, out var width, out var height)) return null;
-        var decode = BackgroundDecode.Start(encoded);
-        // The handle's box is made now, with the texture: the upload only fills it in, so a picture first
-        // drawn in the middle of play (an explosion, a power-up) costs that frame no allocation.
-        object handle = default(Raylib_cs.Texture2D);
+        var upload = new TextureUpload(BackgroundDecode.Start(encoded));
         Engine.Texture2D? deferred = null;
-        deferred = Engine.Texture2D.Deferred(name, width, height, () =>
-        {
-            Unsafe.Unbox<Raylib_cs.Texture2D>(handle) = UploadOnFirstDraw(deferred!, decode);
-            return handle;
-        });
+        deferred = Engine.Texture2D.Deferred(name, width, height, () => upload.Upload(deferred!), upload.Release);
         return deferred;
     }
 
@@ -48,7 +44,7 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
     }
 
     /// <summary>The pixels of a deferred texture; a file that turns out not to decode shows the magenta placeholder.</summary>
-    private static Raylib_cs.Texture2D UploadOnFirstDraw(Engine.Texture2D texture, BackgroundDecode decode)
+    internal static Raylib_cs.Texture2D UploadOnFirstDraw(Engine.Texture2D texture, BackgroundDecode decode)
     {
         var (image, opaque) = decode.Take();
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
@@ -73,8 +69,11 @@ public sealed unsafe class RaylibTextureBackend : ITextureBackend
 
     public void OnFilterChanged(Engine.Texture2D texture)
     {
-        if (texture.backendHandle is Raylib_cs.Texture2D gpu) ApplyFilter(gpu, texture.filterMode);
+        // A texture not uploaded yet takes its filter when it is: asking for its handle here would upload it.
+        if (texture.isUploaded && texture.backendHandle is Raylib_cs.Texture2D gpu) ApplyFilter(gpu, texture.filterMode);
     }
+
+    public void OnPixelsReleased() => NativeHeap.GiveBackFreePages();
 
     private static Engine.Texture2D Upload(string name, Raylib_cs.Image image, bool isPlaceholder)
     {

@@ -13,12 +13,25 @@ internal static unsafe class TextureOpacity
 
     public static bool IsOpaque(uint textureId) => opaque.Contains(textureId);
 
+    /// <summary>
+    /// How many textures have been unloaded: the GPU hands a freed id to the next texture it makes, so
+    /// anything kept per texture id (a scaled copy) is only good while this count is what it was.
+    /// </summary>
+    public static int unloads { get; private set; }
+
     public static void Record(uint textureId, Raylib_cs.Image image) => Record(textureId, HasNoTransparentPixel(image));
 
     public static void Record(uint textureId, bool isOpaque)
     {
         opaque.Remove(textureId);
         if (isOpaque) opaque.Add(textureId);
+    }
+
+    /// <summary>The texture is being unloaded: its id means nothing from now on.</summary>
+    public static void Forget(uint textureId)
+    {
+        opaque.Remove(textureId);
+        unloads++;
     }
 
     /// <summary>Forgets every texture (a new window starts its own textures).</summary>

@@ -27,6 +27,20 @@ public class BackgroundDecodeTests
     }
 
     [Fact]
+    public void Pictures_let_go_before_their_first_draw_hold_no_pixels_whether_queued_under_way_or_done()
+    {
+        var picture = Png(256, 256, 255);
+        var decodes = Enumerable.Range(0, 64).Select(_ => BackgroundDecode.Start(picture)).ToList();
+        Thread.Sleep(5);
+
+        foreach (var decode in decodes) decode.Discard();
+        // Give the workers time to reach the ones that were still queued: they must leave them alone.
+        Thread.Sleep(300);
+
+        Assert.DoesNotContain(decodes, d => d.holdsPixels);
+    }
+
+    [Fact]
     public unsafe void A_file_that_does_not_decode_comes_out_without_pixels()
     {
         var broken = Png(8, 8, 255)[..40];

@@ -21,7 +21,8 @@ internal sealed class ScreenCover
     private CopyKey candidateKey;
 
     /// <summary>What the scaled copy was made from; compared field by field (no boxing per frame).</summary>
-    private readonly record struct CopyKey(uint texture, Vector4 source, Vector4 target, uint tint, int width, int height);
+    /// <remarks>A texture id names the same picture only while no texture has been unloaded, hence the count.</remarks>
+    private readonly record struct CopyKey(uint texture, int unloads, Vector4 source, Vector4 target, uint tint, int width, int height);
 
     /// <summary>The canvas index and graphic index of this frame's cover, or −1.</summary>
     public int canvasIndex { get; private set; } = -1;
@@ -77,7 +78,7 @@ internal sealed class ScreenCover
         var r = image.activeSprite.rect;
         var source = new Rectangle(r.x, texture.Height - r.y - r.height, r.width, r.height);
         var target = Target(image, height);
-        var key = new CopyKey(texture.Id, new Vector4(source.X, source.Y, source.Width, source.Height),
+        var key = new CopyKey(texture.Id, TextureOpacity.unloads, new Vector4(source.X, source.Y, source.Width, source.Height),
             new Vector4(target.X, target.Y, target.Width, target.Height),
             (uint)(tint.R | tint.G << 8 | tint.B << 16 | tint.A << 24), width, height);
         if (!hasScaled || scaledKey != key)

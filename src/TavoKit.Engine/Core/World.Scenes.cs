@@ -23,6 +23,7 @@ internal static partial class World
         foreach (var root in roots) DestroyNow(root);
         activeScene.isLoaded = false;
         CompactLists();
+        Textures.OnSceneBuilding();
 
         var scene = new SceneHandle(entry.name, buildIndex);
         activeScene = scene;
@@ -35,6 +36,7 @@ internal static partial class World
             buildingScene = null;
             ResumeAwake();
         }
+        Textures.OnSceneBuilt();
         return scene;
     }
 

@@ -14,4 +14,7 @@ public interface ITextureBackend
 
     /// <summary>The texture's filter mode changed; apply it to the backend's copy.</summary>
     void OnFilterChanged(Texture2D texture);
+
+    /// <summary>A scene change has released the pixels of textures left behind (once after all of them).</summary>
+    void OnPixelsReleased() { }
 }
