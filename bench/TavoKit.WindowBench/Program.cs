@@ -11,7 +11,6 @@ using RaylibApi = Raylib_cs.Raylib;
 // With "assembly" first it measures the robot's assembly scene at rest instead (see AssemblyIdleBench).
 const int Sprites = 2000;
 if (args.Length > 0 && args[0] == "curves") return EngineCurves.Run();
-if (args.Length > 0 && args[0] == "bare-first-frame") return StartupBench.BareFirstFrame();
 if (args.Length >= 3 && args[0] == "compare")
     return ScreenshotCompare.Run(args[1], args[2], args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 8);
 if (DisplayProbe.WhyNoDisplay() is { } reason)
@@ -21,6 +20,8 @@ if (DisplayProbe.WhyNoDisplay() is { } reason)
 }
 if (args.Length > 0 && args[0] == "startup")
     return StartupBench.Run(IntArg(1, 5));
+if (args.Length > 0 && args[0] == "memory")
+    return MemoryBench.Run(IntArg(1, 5));
 if (args.Length > 0 && args[0] == "table")
     return SceneTableBench.Run(IntArg(1, 300), IntArg(2, 2), args.Skip(3).ToArray());
 if (args.Length > 0 && args[0] == "storm")
