@@ -48,6 +48,7 @@ internal static class StartupBench
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  {sides[i].label} {b:F0} ms, {sides[i + 1].label} {g:F0} ms: ratio {g / b:F2}"));
             }
+            if (sides.Count == 2) Console.WriteLine("  packaged: not measured, the publishing failed (its output is above)");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"(the whole measurement took {total.Elapsed.TotalSeconds:F0} s)"));
             return 0;
         }

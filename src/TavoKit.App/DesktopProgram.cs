@@ -152,11 +152,13 @@ public static class DesktopProgram
         if (scenes is not null) host.WithScenes(scenes);
         // The game's ads, services, analytics and store calls reach the desktop host from the first scene on.
         using var desktopHost = new DesktopHost(new HouseAds(HouseAdsSwitch.AdsOn(options.noAds))).Install();
+        // The house ads' overlay shows nothing in the first frame (an ad asked for then shows from the
+        // second on), and building it there held that frame up by 10 to 25 ms; copies to the clipboard
+        // come later still.
+        desktop.afterFirstFrame = () => desktopHost.AttachWindow(new RaylibClipboard());
         var runner = new DesktopRunner(host, desktop);
         return runner.Run(() =>
         {
-            desktopHost.AttachWindow(new RaylibClipboard());
-            StartupTimeline.Mark("window");
             warmUp.Join();
             StartupTimeline.Mark("warm-up");
             if (scenes is null) host.WithScenes(GameScenes.buildList.ToArray());

@@ -215,7 +215,11 @@ public sealed class DesktopRunner
             RaylibApi.EndDrawing();
             if (options.frameReport)
                 report.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, sceneLoadedThisFrame);
-            if (frame == 1) LogFirstFrame(options.frameReport);
+            if (frame == 1)
+            {
+                LogFirstFrame(options.frameReport);
+                options.afterFirstFrame?.Invoke();
+            }
             if (options.frameReport && frame == report.firstSteadyFrame && !steadyMemoryLogged)
             {
                 steadyMemoryLogged = true;
