@@ -10,8 +10,26 @@ using RaylibApi = Raylib_cs.Raylib;
 //   dotnet run -c Release --project bench/TavoKit.WindowBench [frames]     (needs a display: source scripts/display.sh)
 // With "assembly" first it measures the robot's assembly scene at rest instead (see AssemblyIdleBench).
 const int Sprites = 2000;
+if (args.Length > 0 && args[0] is "help" or "--help" or "-h")
+{
+    Console.WriteLine("""
+        TavoKit.WindowBench [frames, 600]          2,000 sprites: our renderer against bare raylib
+          assembly [frames] [scene ...]            the robot's assembly scene at rest (and others beside it)
+          table [frames, 300] [rounds, 3] [scene ...]
+                                                   every shipped scene against a bare window drawing as many screens
+          startup [runs, 5]                        first frame: the game against a bare program, packaged and as built
+          memory [runs, 5]                         memory at the first steady frame: the game against a bare program, packaged
+          storm [seconds, 300] [scene, Robot] [seed, 1] [fast]
+                                                   resident memory under random input
+          curves                                   the engine's cost against its work (headless)
+          compare BEFORE.png AFTER.png [tolerance, 8]
+        Window modes need a display. Under a virtual one it must not reset when its last client goes
+        (Xvfb -noreset, as scripts/display.sh starts it): the table opens two windows per scene and round,
+        and a resetting server refuses the 16th.
+        """);
+    return 0;
+}
 if (args.Length > 0 && args[0] == "curves") return EngineCurves.Run();
-if (args.Length > 0 && args[0] == "bare-first-frame") return StartupBench.BareFirstFrame();
 if (args.Length >= 3 && args[0] == "compare")
     return ScreenshotCompare.Run(args[1], args[2], args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 8);
 if (DisplayProbe.WhyNoDisplay() is { } reason)
@@ -21,8 +39,10 @@ if (DisplayProbe.WhyNoDisplay() is { } reason)
 }
 if (args.Length > 0 && args[0] == "startup")
     return StartupBench.Run(IntArg(1, 5));
+if (args.Length > 0 && args[0] == "memory")
+    return MemoryBench.Run(IntArg(1, 5));
 if (args.Length > 0 && args[0] == "table")
-    return SceneTableBench.Run(IntArg(1, 300), IntArg(2, 2), args.Skip(3).ToArray());
+    return SceneTableBench.Run(IntArg(1, 300), IntArg(2, 3), args.Skip(3).ToArray());
 if (args.Length > 0 && args[0] == "storm")
     return StormBench.Run(IntArg(1, 300), args.Length > 2 ? args[2] : "Robot", IntArg(3, 1), args.Contains("fast"), args.Contains("no-ads"));
 if (args.Length > 0 && args[0] == "tour")

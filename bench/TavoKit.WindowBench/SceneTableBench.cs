@@ -18,7 +18,7 @@ using RaylibApi = Raylib_cs.Raylib;
 /// skips its clear, so the bare side does too), round after round, so both see the same machine state. Prints the table of medians,
 /// p99s, the ratio to the bare program and the steady bytes per frame. A first round of every scene is
 /// run and not counted.
-///   dotnet run -c Release --project bench/TavoKit.WindowBench -- table [frames] [rounds] [scene ...]
+///   dotnet run -c Release --project bench/TavoKit.WindowBench -- table [frames, 300] [rounds, 3] [scene ...]
 /// Scene names after the rounds (the start of a label: menu, Robot, range, shooter) measure only those.
 /// The virtual screen must not reset when its last client goes (Xvfb -noreset, as scripts/display.sh
 /// starts it): the table opens two windows per scene and round, and a resetting server refuses the 16th.
@@ -34,6 +34,7 @@ internal static class SceneTableBench
 
     public static int Run(int frames, int rounds, IReadOnlyList<string> only)
     {
+        var total = Stopwatch.StartNew();
         PixelTally.enabled = true;
         // Saves and preferences of the benchmark runs stay out of the player's own folder.
         var data = Path.Combine(Path.GetTempPath(), "tavokit-bench-" + Environment.ProcessId);
@@ -69,6 +70,7 @@ internal static class SceneTableBench
         }
         if (ours.TryGetValue("range (playing)", out var range) && ours.TryGetValue("menu", out var menu))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"range median / menu median: {range.median / menu.median:F2}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"({frames} frames x {rounds} rounds after an uncounted first round; the whole measurement took {total.Elapsed.TotalMinutes:F1} min)"));
         try { Directory.Delete(data, true); }
         catch (IOException) { }
         return 0;
@@ -132,9 +134,9 @@ internal static class SceneTableBench
     }
 
     /// <summary>
-    /// A bare raylib window that covers <paramref name="screens"/> per frame: a clear when the scene's
-    /// clears covered at least half a screen (<paramref name="clearedScreens"/>), the rest in screens of
-    /// blended texture, filtered bilinearly as the game's pictures are.
+    /// A bare raylib window that covers <paramref name="screens"/> per frame: as many clears as whole
+    /// screens the scene's clears covered (<paramref name="clearedScreens"/>, rounded), the rest in screens
+    /// of blended texture, filtered bilinearly as the game's pictures are.
     /// </summary>
     internal static FrameProbe RunBare(double screens, double clearedScreens, int frames)
     {
@@ -147,14 +149,16 @@ internal static class SceneTableBench
         RaylibApi.UnloadImage(image);
         var probe = new FrameProbe();
         var watch = new Stopwatch();
-        var clears = clearedScreens >= 0.5;
-        var layers = clears ? screens - 1.0 : screens;
+        // Each whole screen the scene's clears covered is a clear here too (two cameras that both clear
+        // are two clears), the rest is texture.
+        var clears = (int)Math.Round(clearedScreens);
+        var layers = screens - clears;
         for (var frame = 0; frame < frames + 10; frame++)
         {
             watch.Restart();
             var before = GC.GetAllocatedBytesForCurrentThread();
             RaylibApi.BeginDrawing();
-            if (clears) RaylibApi.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
+            for (var c = 0; c < clears; c++) RaylibApi.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
             var left = layers;
             while (left > 0.0)
             {

@@ -91,16 +91,23 @@ public static class DesktopProgram
             }
         }
 
-        var scenes = new List<SceneEntry>(GameScenes.buildList);
-        if (options.sceneAssembly is not null && !AddScenesFrom(options.sceneAssembly, scenes)) return ExitUsage;
-        var startIndex = FindStartScene(options.scene, scenes);
-        if (startIndex < 0)
+        // A plain start opens the menu, index 0, and needs no list to find it: the list comes from the model
+        // files, which are read on the warm-up thread while the window opens rather than before it.
+        var startIndex = 0;
+        SceneEntry[]? scenes = null;
+        if (options.scene is not null || options.sceneAssembly is not null)
         {
-            Console.Error.WriteLine($"--scene: no scene '{options.scene}' (scenes: {string.Join(", ", scenes.Select((s, i) => $"{i} {s.name}"))})");
-            return ExitUsage;
+            var list = new List<SceneEntry>(GameScenes.buildList);
+            if (options.sceneAssembly is not null && !AddScenesFrom(options.sceneAssembly, list)) return ExitUsage;
+            startIndex = FindStartScene(options.scene, list);
+            if (startIndex < 0)
+            {
+                Console.Error.WriteLine($"--scene: no scene '{options.scene}' (scenes: {string.Join(", ", list.Select((s, i) => $"{i} {s.name}"))})");
+                return ExitUsage;
+            }
+            // A shipped scene opened first gets the start scene's managers, whichever it is.
+            scenes = GameScenes.StartingIn(list, startIndex);
         }
-        // A shipped scene opened first gets the start scene's managers, whichever it is.
-        scenes = GameScenes.StartingIn(scenes, startIndex).ToList();
 
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {
@@ -121,7 +128,7 @@ public static class DesktopProgram
             AlreadyRunningNotice.Show(hasDisplay: true, options.frames, options.screenshots);
             return ExitAlreadyRunning;
         }
-        var warmUp = StartupWarmUp.Begin(menuFirst: scenes[startIndex].name == Menu.MenuScene.NAME);
+        var warmUp = StartupWarmUp.Begin(menuFirst: scenes is null || scenes[startIndex].name == Menu.MenuScene.NAME);
 
         var desktop = new DesktopOptions
         {
@@ -142,16 +149,19 @@ public static class DesktopProgram
             GameRandom.InitState(seedValue);
             GrownUpsCheck.Seed(seedValue);
         }
-        host.WithScenes(scenes.ToArray());
+        if (scenes is not null) host.WithScenes(scenes);
         // The game's ads, services, analytics and store calls reach the desktop host from the first scene on.
         using var desktopHost = new DesktopHost(new HouseAds(HouseAdsSwitch.AdsOn(options.noAds))).Install();
+        // The house ads' overlay shows nothing in the first frame (an ad asked for then shows from the
+        // second on), and building it there held that frame up by 10 to 25 ms; copies to the clipboard
+        // come later still.
+        desktop.afterFirstFrame = () => desktopHost.AttachWindow(new RaylibClipboard());
         var runner = new DesktopRunner(host, desktop);
         return runner.Run(() =>
         {
-            desktopHost.AttachWindow(new RaylibClipboard());
-            StartupTimeline.Mark("window");
             warmUp.Join();
             StartupTimeline.Mark("warm-up");
+            if (scenes is null) host.WithScenes(GameScenes.buildList.ToArray());
             host.LoadSceneNow(startIndex);
             StartupTimeline.Mark("first scene");
         });

@@ -27,6 +27,12 @@ public sealed class DesktopOptions
 
     public bool frameReport { get; set; }
 
+    /// <summary>
+    /// Called once the first frame is on screen, before the second: what the first frame does not show is
+    /// made here, so the window fills sooner.
+    /// </summary>
+    public Action? afterFirstFrame { get; set; }
+
     /// <summary>Frames after each scene load that the frame report counts as loading (see <see cref="FrameReport"/>).</summary>
     public int frameReportSettleFrames { get; set; } = FrameReport.SETTLE_FRAMES_AFTER_LOAD;
 

@@ -32,6 +32,7 @@ public sealed class DesktopRunner
     private (int, int) sizeBeforeToggle;
     private bool sceneLoadedThisFrame;
     private bool prepareSounds;
+    private bool steadyMemoryLogged;
 
     // Set from the signal handler's thread; the loop reads it once per frame and closes the window.
     private int closeSignal;
@@ -214,7 +215,16 @@ public sealed class DesktopRunner
             RaylibApi.EndDrawing();
             if (options.frameReport)
                 report.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, sceneLoadedThisFrame);
-            if (frame == 1) LogFirstFrame(options.frameReport);
+            if (frame == 1)
+            {
+                LogFirstFrame(options.frameReport);
+                options.afterFirstFrame?.Invoke();
+            }
+            if (options.frameReport && frame == report.firstSteadyFrame && !steadyMemoryLogged)
+            {
+                steadyMemoryLogged = true;
+                Log.Info(SteadyMemoryLine.Measure(frame));
+            }
 
             if (options.maxFrames > 0 && frame >= options.maxFrames) break;
             if (Application.quitRequested || RaylibApi.WindowShouldClose()) break;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TavoKit.TestSupport;
 
 namespace TavoKit.App.Tests;
@@ -54,6 +55,32 @@ public class WindowProgramTests
         Assert.Contains(lines, l => l.StartsWith("first frame after ", StringComparison.Ordinal) && l.EndsWith(" ms", StringComparison.Ordinal));
         // Three frames are all loading and settling: the first frame and the seconds after it.
         Assert.Contains(lines, l => l.StartsWith("frame report: 0 frames, median ", StringComparison.Ordinal) && l.Contains("loading: 3 frames", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void The_frame_report_names_the_menus_pixels_and_managed_heap_at_its_first_steady_frame()
+    {
+        var dir = AppProcess.NewWorkFolder();
+        var log = Path.Combine(dir, "run.log");
+        var steadyFrame = Engine.Raylib.FrameReport.SETTLE_FRAMES_AFTER_LOAD + 2;
+        var (width, height) = PngSize(Path.Combine(AppContext.BaseDirectory, "Assets", "Sprites", "models", "dino", "background.png"));
+
+        // A plain start, no scene named: the menu, its list made while the window opened.
+        var result = AppProcess.Run(new WindowRun().Frames(steadyFrame).FixedStep("0.0166666675").Log(log).FrameReport().With("--no-ads"), withSampleScenes: false);
+
+        Assert.True(result.exitCode == 0, result.stderr);
+        var line = File.ReadAllLines(log).Single(l => l.StartsWith("first steady frame ", StringComparison.Ordinal));
+        var words = line.Split(' ');
+        Assert.Equal($"{steadyFrame}:", words[3]);
+        // The driver holds at least the menu's full-screen background (the dinosaurs' meadow), four bytes a pixel.
+        Assert.True(long.Parse(words[Array.IndexOf(words, "of") + 1], CultureInfo.InvariantCulture) >= (long)width * height * 4, line);
+        Assert.True(long.Parse(words[Array.IndexOf(words, "committed") + 1], CultureInfo.InvariantCulture) > 0, line);
+    }
+
+    private static (int width, int height) PngSize(string path)
+    {
+        var header = File.ReadAllBytes(path).AsSpan(16, 8);
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..]));
     }
 
     [WindowFact]

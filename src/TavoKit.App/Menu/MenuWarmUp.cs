@@ -8,5 +8,7 @@ internal static class MenuWarmUp
         _ = MenuManagers.shippedSettings;
         _ = MenuFile.data;
         _ = ModelCatalog.entries;
+        // The build list is made from the same model files; the program asks for it once the window is open.
+        _ = GameScenes.buildList;
     }
 }
