@@ -79,9 +79,11 @@ public class ContactSheetRuns
     {
         var shape = new Shape(1024, 768);
         string Tap(int frame, string at) => $"{frame} down {at}\n{frame + 1} up {at}\n";
+        // The cards run from the right in a right-to-left language, so its first card is the mirror's.
+        var firstCard = LanguageRegistry.Find(code)?.isRightToLeft == true ? 1.5f : -1.5f;
         var script = Tap(45, shape.Centre(185f, -150f))                              // play: the model list
             + Tap(125, shape.FromTop(0f, 180f))                                      // the dinosaurs' tab
-            + Tap(150, shape.Centre(-1.5f * ModelListPager.CARD_STEP, ModelListBuilder.ROW_Y)) // the locked dinosaur
+            + Tap(150, shape.Centre(firstCard * ModelListPager.CARD_STEP, ModelListBuilder.ROW_Y)) // the locked dinosaur
             + "330 key Escape\n"                                                     // stay in the list
             + "380 key Escape\n"                                                     // back to the main screen
             + Tap(430, shape.FromBottomLeft(75f, 70f));                              // the grown-ups' gear
