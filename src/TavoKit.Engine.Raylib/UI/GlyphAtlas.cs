@@ -27,7 +27,8 @@ internal sealed class GlyphAtlas
     private static readonly GlyphRasterizer rasterizer = new();
     private static byte[] bitmap = Array.Empty<byte>();
 
-    private readonly Dictionary<uint, GlyphAtlasEntry> entries = new();
+    // Room for a screen's worth of glyphs up front, so the first texts of a scene do not grow it frame by frame.
+    private readonly Dictionary<uint, GlyphAtlasEntry> entries = new(256);
     private readonly List<GlyphAtlasPage> pages = new(2);
     private bool failed;
     private bool toldFull;

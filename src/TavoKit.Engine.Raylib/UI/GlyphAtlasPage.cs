@@ -67,7 +67,8 @@ internal sealed unsafe class GlyphAtlasPage
     {
         if (!dirty || texture.Id == 0) return;
         int w = dirtyRight - dirtyLeft, h = dirtyBottom - dirtyTop;
-        if (staging.Length < w * h * 4) staging = new byte[w * h * 4];
+        // Doubling: glyphs arriving one by one mid-play (a score's new digit) then stop allocating soon.
+        if (staging.Length < w * h * 4) staging = new byte[Math.Min(size * size * 4, Math.Max(w * h * 4, staging.Length * 2))];
         var i = 0;
         for (var row = dirtyTop; row < dirtyBottom; row++)
         {
