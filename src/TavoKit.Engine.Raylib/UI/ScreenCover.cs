@@ -107,7 +107,7 @@ internal sealed class ScreenCover
     private bool MakeScaled(Raylib_cs.Texture2D texture, Rectangle source, Rectangle target, Raylib_cs.Color tint, int width, int height)
     {
         scaledFailed = false;
-        var rt = RaylibApi.LoadRenderTexture(width, height);
+        var rt = ColourRenderTexture.Load(width, height);
         if (rt.Id == 0 || rt.Texture.Id == 0)
         {
             Log.Warning($"[Renderer] the backdrop cannot be scaled to {width}x{height}; it is drawn at full size");
@@ -128,7 +128,7 @@ internal sealed class ScreenCover
     /// <summary>Frees the scaled copy (before the window closes, or when a new one is needed).</summary>
     public void Release()
     {
-        if (hasScaled) RaylibApi.UnloadRenderTexture(scaled);
+        if (hasScaled) ColourRenderTexture.Unload(scaled);
         hasScaled = false;
     }
 }
