@@ -4,13 +4,8 @@ namespace TavoKit.Engine.Tests.UI;
 
 public class LayoutTests
 {
-    private static readonly Vector3[] corners = new Vector3[4];
 
-    private static Rect WorldRect(RectTransform rt)
-    {
-        rt.GetWorldCorners(corners);
-        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
+    private static Rect WorldRect(RectTransform rt) => WorldRects.Of(rt);
 
     [Fact]
     public void Vertical_list_stacks_three_items_from_the_top_inside_the_padding()

@@ -10,7 +10,6 @@ namespace TavoKit.Engine.Tests.UI;
 /// </summary>
 public sealed class ReadingOrderLayoutTests : IDisposable
 {
-    private static readonly Vector3[] corners = new Vector3[4];
     private readonly EngineGlobalsScope globals = new();
     private readonly EngineHost host = new(new FixedStepClock(1 / 60f));
 
@@ -20,11 +19,7 @@ public sealed class ReadingOrderLayoutTests : IDisposable
         globals.Dispose();
     }
 
-    private static Rect WorldRect(RectTransform rt)
-    {
-        rt.GetWorldCorners(corners);
-        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
+    private static Rect WorldRect(RectTransform rt) => WorldRects.Of(rt);
 
     public enum Kind { Row, Grid, Column }
 

@@ -10,7 +10,6 @@ namespace TavoKit.Engine.Tests.UI;
 /// </summary>
 public sealed class ReadingOrderMirrorTests : IDisposable
 {
-    private static readonly Vector3[] corners = new Vector3[4];
     private readonly EngineGlobalsScope globals = new();
     private readonly EngineHost host = new(new FixedStepClock(1 / 60f));
 
@@ -20,11 +19,7 @@ public sealed class ReadingOrderMirrorTests : IDisposable
         globals.Dispose();
     }
 
-    private static Rect WorldRect(RectTransform rt)
-    {
-        rt.GetWorldCorners(corners);
-        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
+    private static Rect WorldRect(RectTransform rt) => WorldRects.Of(rt);
 
     /// <summary>The same rectangle 40..140 across a 500 wide parent at x 100, given by different anchors.</summary>
     public static TheoryData<string, Vector2, Vector2, Vector2, Vector2, Vector2> Shapes() => new()
