@@ -30,8 +30,9 @@ internal static class SettingsScreenBuilder
     public const float LANGUAGE_ROW_SPACING = 62f;
     public static readonly Vector2 resetCentre = new(370f, -185f);
     public static readonly Vector2 resetSize = new(340f, 70f);
-    public static readonly Vector2 privacyCentre = new(-170f, -185f);
-    public static readonly Vector2 privacySize = new(720f, 64f);
+    // Kept 30 units clear of the reset button: a line that fills its box would otherwise touch the button's shadow.
+    public static readonly Vector2 privacyCentre = new(-180f, -185f);
+    public static readonly Vector2 privacySize = new(700f, 64f);
     public static readonly Vector2 backCentre = new(0f, -270f);
     public static readonly Vector2 switchSize = new(380f, 76f);
 
