@@ -20,19 +20,6 @@ public class WindowRightToLeftTests
     private static readonly Color shooterCard = new(0xC9 / 255f, 0xBE / 255f, 0xDD / 255f, 1f);
     private static readonly Color arrowOrange = new(0xFA / 255f, 0x79 / 255f, 0x21 / 255f, 1f);
 
-    /// <summary>Where a point of the 1280x720 layout lands in a window of this shape.</summary>
-    private sealed record Shape(int width, int height)
-    {
-        public float scale => MathF.Min(width / 1280f, height / 720f);
-
-        public (int x, int y) Centre(float x, float y) => ((int)MathF.Round(width / 2f + x * scale), (int)MathF.Round(height / 2f - y * scale));
-
-        public (int x, int y) FromTop(float x, float down) => ((int)MathF.Round(width / 2f + x * scale), (int)MathF.Round(down * scale));
-
-        public (int x, int y) FromTopLeft(float x, float down) => ((int)MathF.Round(x * scale), (int)MathF.Round(down * scale));
-
-        public (int x, int y) FromBottomLeft(float x, float up) => ((int)MathF.Round(x * scale), (int)MathF.Round(height - up * scale));
-    }
 
     private static float Slot(int i) => (i - 1.5f) * 268f;
 
@@ -44,7 +31,7 @@ public class WindowRightToLeftTests
     [InlineData(1024, 768)]
     public void Arabic_screens_read_from_the_right(int width, int height)
     {
-        var shape = new Shape(width, height);
+        var shape = new LayoutShape(width, height);
         var dir = AppProcess.NewWorkFolder();
         string Tap(int frame, (int x, int y) at) => $"{frame} down {at.x} {at.y}\n{frame + 1} up {at.x} {at.y}\n";
         var answer = new List<string>();

@@ -22,22 +22,6 @@ public class WindowScreensTests
     private static readonly Color grass = new(0x9B / 255f, 0xC5 / 255f, 0x3D / 255f, 1f);
     private static readonly Color sunshine = new(0xFD / 255f, 0xE7 / 255f, 0x4C / 255f, 1f);
 
-    /// <summary>Where a point of the 1280x720 layout lands in a window of this shape (the layout is never cut).</summary>
-    private sealed record Shape(int width, int height)
-    {
-        public float scale => MathF.Min(width / 1280f, height / 720f);
-
-        /// <summary>From the window's centre, y up, in layout units.</summary>
-        public (int x, int y) Centre(float x, float y) => ((int)MathF.Round(width / 2f + x * scale), (int)MathF.Round(height / 2f - y * scale));
-
-        public (int x, int y) FromTop(float x, float down) => ((int)MathF.Round(width / 2f + x * scale), (int)MathF.Round(down * scale));
-
-        public (int x, int y) FromBottomLeft(float x, float up) => ((int)MathF.Round(x * scale), (int)MathF.Round(height - up * scale));
-
-        public (int x, int y) FromBottomRight(float x, float up) => ((int)MathF.Round(width + x * scale), (int)MathF.Round(height - up * scale));
-
-        public (int x, int y) FromRight(float x, float y) => ((int)MathF.Round(width + x * scale), (int)MathF.Round(height / 2f - y * scale));
-    }
 
     // The model list's layout: tabs 180 below the top edge, 350 apart; card slots 268 apart in a row at
     // y -70; a card's star and lock 89 in and 112 up from its centre.
@@ -57,7 +41,7 @@ public class WindowScreensTests
     [InlineData(1920, 1080, "zh-CN", false)]
     public void Main_screen_model_list_and_model_screen_whole_in_every_shape(int width, int height, string language, bool withModel)
     {
-        var shape = new Shape(width, height);
+        var shape = new LayoutShape(width, height);
         var dir = AppProcess.NewWorkFolder();
         var data = Path.Combine(dir, "data");
         using (var menu = new ShippedMenu(dataFolder: data))

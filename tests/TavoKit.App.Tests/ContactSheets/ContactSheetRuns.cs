@@ -1,4 +1,3 @@
-using System.Globalization;
 using TavoKit.App.GrownUps;
 using TavoKit.App.Menu;
 using TavoKit.Localization;
@@ -25,20 +24,6 @@ public class ContactSheetRuns
     /// <summary>What each sheet shows, in its order: three to a row.</summary>
     public static readonly string[] shots = { "main", "lock-prompt", "finished-dialog", "grown-ups-check", "grown-ups-corner", "mini-game-intro" };
 
-    /// <summary>Where a point of the 1280x720 layout lands in a window of this shape (the layout is never cut).</summary>
-    private sealed record Shape(int width, int height)
-    {
-        private float scale => MathF.Min(width / 1280f, height / 720f);
-
-        /// <summary>From the window's centre, y up, in layout units.</summary>
-        public string Centre(float x, float y) => At(width / 2f + x * scale, height / 2f - y * scale);
-
-        public string FromTop(float x, float down) => At(width / 2f + x * scale, down * scale);
-
-        public string FromBottomLeft(float x, float up) => At(x * scale, height - up * scale);
-
-        private static string At(float x, float y) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(x)} {MathF.Round(y)}");
-    }
 
     [ContactSheetFact]
     public void One_sheet_per_language()
@@ -77,8 +62,8 @@ public class ContactSheetRuns
     /// <summary>The main screen; the dinosaurs' tab and the locked dinosaur's prompt; back, then the check and the corner.</summary>
     private static WindowRun MenuRun(string code, string dir, Func<string, string> shot)
     {
-        var shape = new Shape(1024, 768);
-        string Tap(int frame, string at) => $"{frame} down {at}\n{frame + 1} up {at}\n";
+        var shape = new LayoutShape(1024, 768);
+        string Tap(int frame, (int x, int y) at) => $"{frame} down {at.x} {at.y}\n{frame + 1} up {at.x} {at.y}\n";
         // The cards run from the right in a right-to-left language, so its first card is the mirror's.
         var firstCard = LanguageRegistry.Find(code)?.isRightToLeft == true ? 1.5f : -1.5f;
         var script = Tap(45, shape.Centre(185f, -150f))                              // play: the model list
