@@ -96,11 +96,25 @@ public sealed class RangeScenes : ISceneProvider
         }
     }
 
-    private sealed class RangeClicker : Behaviour
+    /// <summary>
+    /// A child with one mouse: starts the round, presses where <see cref="Aim"/> says and lets go the frame
+    /// after, never while paused; logs each click and, every second of play, the score, under its tag.
+    /// </summary>
+    private abstract class MouseClicker : Behaviour
     {
-        private int frames;
         private int nextReport = 60;
         private bool down;
+
+        protected int frames { get; private set; }
+
+        /// <summary>The log lines' tag, e.g. "[RangeClicks]".</summary>
+        protected abstract string logTag { get; }
+
+        /// <summary>Where to press in this frame of play, or null to wait.</summary>
+        protected abstract Vector3? Aim(Engine.Camera view);
+
+        /// <summary>Called every frame once the round's flow exists, after the round was started in its frame.</summary>
+        protected virtual void Watch(GameManager flow) { }
 
         protected override void Update()
         {
@@ -108,6 +122,7 @@ public sealed class RangeScenes : ISceneProvider
             if (!GameManager.IsInstanceExists) return;
             var flow = GameManager.instance;
             if (frames == START_FRAME) flow.StartGame();
+            Watch(flow);
             if (down)
             {
                 Input.Enqueue(InputEvent.Up(Input.mousePosition.X, Input.mousePosition.Y));
@@ -118,58 +133,55 @@ public sealed class RangeScenes : ISceneProvider
             if (frames >= nextReport)
             {
                 nextReport += 60;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "[RangeClicks] score {0:0.00}", flow.gameScore));
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} score {1:0.00}", logTag, flow.gameScore));
             }
+            if (Engine.Camera.main is not { } view || Aim(view) is not { } at) return;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} click at {1:0} {2:0} in frame {3}", logTag, at.X, at.Y, Time.frameCount));
+            Input.Enqueue(InputEvent.Down(at.X, at.Y));
+            down = true;
+        }
+    }
+
+    private sealed class RangeClicker : MouseClicker
+    {
+        protected override string logTag => "[RangeClicks]";
+
+        protected override Vector3? Aim(Engine.Camera view)
+        {
             // A child is not that quick: a click every third of a second at most.
-            if (frames % 20 != 0 || Engine.Camera.main is not { } view) return;
+            if (frames % 20 != 0) return null;
             foreach (var target in FindObjectsOfType<TargetManager>())
             {
                 if (target.bullEye is not { } eye || !target.gameObject.activeInHierarchy) continue;
                 var p = view.WorldToScreenPoint(eye.position);
                 if (p.Z <= 0f || p.X < 0f || p.Y < 0f || p.X > Screen.width || p.Y > Screen.height) continue;
                 if (target.GetComponentInChildren<Collider>() is not { enabled: true }) continue;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "[RangeClicks] click at {0:0} {1:0} in frame {2}", p.X, p.Y, Time.frameCount));
-                Input.Enqueue(InputEvent.Down(p.X, p.Y));
-                down = true;
-                return;
+                return p;
             }
+            return null;
         }
     }
 
-    private sealed class BalloonClicker : Behaviour
+    private sealed class BalloonClicker : MouseClicker
     {
-        private int frames;
-        private int nextReport = 60;
-        private bool down;
         private float scored;
 
-        protected override void Update()
+        protected override string logTag => "[RangeBalloons]";
+
+        protected override void Watch(GameManager flow)
         {
-            frames++;
-            if (!GameManager.IsInstanceExists) return;
-            var flow = GameManager.instance;
             if (frames == 2 && PlayerDataManager.IsInstanceExists) PlayerDataManager.instance.GetUserPref(ShootingRangeManager.GAME_COUNTER, 0f).value = 3f;
-            if (frames == START_FRAME) flow.StartGame();
             if (flow.gameScore > scored)
             {
                 scored = flow.gameScore;
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "[RangeBalloons] pop in frame {0}", Time.frameCount));
             }
-            if (down)
-            {
-                Input.Enqueue(InputEvent.Up(Input.mousePosition.X, Input.mousePosition.Y));
-                down = false;
-                return;
-            }
-            if (!flow.isGameStart || flow.isPaused) return;
-            if (frames >= nextReport)
-            {
-                nextReport += 60;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "[RangeBalloons] score {0:0.00}", flow.gameScore));
-            }
-            if (Engine.Camera.main is not { } view) return;
+        }
+
+        protected override Vector3? Aim(Engine.Camera view)
+        {
             if (frames == BALLOON_SNAP_FRAME) LogBalloonsInView(view);
-            if (frames % BALLOON_CLICK_EVERY != 0) return;
+            if (frames % BALLOON_CLICK_EVERY != 0) return null;
             Vector3? lowest = null;
             foreach (var balloon in FindObjectsOfType<Balloon>())
             {
@@ -180,10 +192,7 @@ public sealed class RangeScenes : ISceneProvider
                 if (p.Z <= 0f || p.X < 300f || p.X > Screen.width - 300f || p.Y < 200f || p.Y > Screen.height - 150f) continue;
                 if (lowest is null || p.Y < lowest.Value.Y) lowest = p;
             }
-            if (lowest is not { } at) return;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "[RangeBalloons] click at {0:0} {1:0} in frame {2}", at.X, at.Y, Time.frameCount));
-            Input.Enqueue(InputEvent.Down(at.X, at.Y));
-            down = true;
+            return lowest;
         }
 
         private static void LogBalloonsInView(Engine.Camera view)
